@@ -1,0 +1,156 @@
+namespace Stuntlands.Engine;
+
+/// <summary>Settings for a new engine.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>The save; in memory when not given.</summary>
+    public PreferenceStore? Preferences { get; init; }
+
+    public IDeviceServices? Device { get; init; }
+
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Bit-identical single-threaded physics, for tests and replays.</summary>
+    public bool DeterministicPhysics { get; init; }
+}
+
+/// <summary>Draws a frame; the desktop host provides one, headless runs have none.</summary>
+public interface IFrameRenderer
+{
+    void Render(GameEngine engine);
+}
+
+/// <summary>
+/// One running game: the clock, scenes, behaviours, sequences, physics, input, save and device.
+/// The newest engine is <see cref="Current"/>, which new scene objects and lookups use.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private static GameEngine? current;
+
+    private readonly List<(SceneObject Target, double Due)> delayedDestroys = new();
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        current = this;
+        Clock = new GameClock();
+        Behaviours = new BehaviourRegistry();
+        Sequences = new SequenceRunner(Clock);
+        Scenes = new SceneDirector(this);
+        Physics = new PhysicsWorld(this, options.DeterministicPhysics);
+        Input = new InputState();
+        Preferences = options.Preferences ?? PreferenceStore.InMemory();
+        Device = options.Device ?? new HeadlessDevice();
+        Random = new GameRandom(options.RandomSeed);
+    }
+
+    public static GameEngine Current =>
+        current ?? throw new InvalidOperationException("no engine is running: create a GameEngine first");
+
+    public static bool IsRunning => current != null;
+
+    public GameClock Clock { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public BehaviourRegistry Behaviours { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public InputState Input { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public IDeviceServices Device { get; }
+
+    public GameRandom Random { get; }
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>True while a frame runs; scene loads asked for then wait for its end.</summary>
+    public bool IsInFrame { get; private set; }
+
+    /// <summary>
+    /// One frame: fixed steps (from the scaled-time accumulator, capped), updates, sequences,
+    /// late updates, drawing, end-of-frame sequences, then scene loads.
+    /// </summary>
+    public void RunFrame(float unscaledSeconds)
+    {
+        current = this;
+        IsInFrame = true;
+        try
+        {
+            Clock.BeginFrame(unscaledSeconds);
+            Behaviours.RunPendingStarts();
+            RunFixedSteps();
+            Behaviours.RunPendingStarts();
+            Behaviours.RunUpdates();
+            Sequences.ResumeAfterUpdates();
+            RunDelayedDestroys();
+            Behaviours.RunLateUpdates();
+            Renderer?.Render(this);
+            Sequences.ResumeAtEndOfFrame();
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+        Scenes.ProcessLoads();
+        Behaviours.Compact();
+    }
+
+    /// <summary>Lets behaviours that asked for it prepare before <paramref name="camera"/> draws.</summary>
+    public void NotifyWillRender(Camera camera)
+    {
+        var listeners = Behaviours.RenderListeners;
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            var b = listeners[i];
+            if (b.IsActiveAndEnabled) BehaviourRegistry.Call(b, nameof(Behaviour.OnWillRender), () => b.OnWillRender(camera));
+        }
+    }
+
+    internal void ScheduleDestroy(SceneObject target, float delaySeconds) =>
+        delayedDestroys.Add((target, Clock.Time + delaySeconds));
+
+    private void RunFixedSteps()
+    {
+        int taken = 0;
+        while (Clock.TryTakeFixedStep(taken))
+        {
+            taken++;
+            Clock.InFixedStep = true;
+            try
+            {
+                Behaviours.RunPendingStarts();
+                Behaviours.RunFixedUpdates();
+                Physics.Step(Clock.FixedStep);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0) return;
+        var now = Clock.Time;
+        var due = delayedDestroys.Where(d => d.Due <= now).ToArray();
+        delayedDestroys.RemoveAll(d => d.Due <= now);
+        foreach (var (target, _) in due) SceneObject.Destroy(target);
+    }
+
+    public void Dispose()
+    {
+        Scenes.ActiveScene.DestroyAll();
+        Scenes.SurvivorScene.DestroyAll();
+        Physics.Dispose();
+        Preferences.Dispose();
+        if (current == this) current = null;
+    }
+}

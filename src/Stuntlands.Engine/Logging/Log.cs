@@ -1,0 +1,81 @@
+namespace Stuntlands.Engine;
+
+public enum LogLevel { Info, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>Receives every line the game logs.</summary>
+public interface ILogSink
+{
+    void Write(LogLine line);
+}
+
+/// <summary>
+/// The game's debug log. Lines go to every attached sink; the error count feeds the
+/// end-of-run summary.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> Sinks = new();
+    private static readonly object Gate = new();
+
+    public static int ErrorCount { get; private set; }
+
+    public static void Info(string text) => Write(new LogLine(LogLevel.Info, text));
+
+    public static void Error(string text) => Write(new LogLine(LogLevel.Error, text));
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Remove(sink);
+    }
+
+    /// <summary>Collects lines until disposed; tests read what the game logged.</summary>
+    public static LogCapture Capture() => new();
+
+    public static void ResetErrorCount()
+    {
+        lock (Gate) ErrorCount = 0;
+    }
+
+    private static void Write(LogLine line)
+    {
+        ILogSink[] sinks;
+        lock (Gate)
+        {
+            if (line.Level == LogLevel.Error) ErrorCount++;
+            sinks = Sinks.ToArray();
+        }
+        foreach (var sink in sinks) sink.Write(line);
+    }
+}
+
+public sealed class LogCapture : ILogSink, IDisposable
+{
+    private readonly List<LogLine> lines = new();
+
+    internal LogCapture() => Log.AddSink(this);
+
+    public IReadOnlyList<LogLine> Lines
+    {
+        get { lock (lines) return lines.ToArray(); }
+    }
+
+    public IEnumerable<string> Infos => Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text);
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public bool Contains(string text) => Lines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
+
+    public void Write(LogLine line)
+    {
+        lock (lines) lines.Add(line);
+    }
+
+    public void Dispose() => Log.RemoveSink(this);
+}
