@@ -241,6 +241,7 @@ public sealed class PreferenceStoreTests : IDisposable
         { "random bytes", true, false },
         { "text file", true, true },
         { "truncated database", true, false },
+        { "database with scrambled pages", true, false },
         { "foreign prefs table", true, false },
         { "zero-length file", false, false },
     };
@@ -385,6 +386,15 @@ public sealed class PreferenceStoreTests : IDisposable
                 }
                 var whole = File.ReadAllBytes(target);
                 File.WriteAllBytes(target, whole[..(whole.Length / 2)]);
+                break;
+            case "database with scrambled pages":
+                using (var store = PreferenceStore.OpenFile(target))
+                {
+                    for (var i = 0; i < 400; i++) store.SetString($"key {i}", new string('v', 200));
+                }
+                var image = File.ReadAllBytes(target);
+                new Random(7).NextBytes(image.AsSpan(image.Length - 8192));
+                File.WriteAllBytes(target, image);
                 break;
             case "foreign prefs table":
                 using (var raw = OpenRaw(target))
