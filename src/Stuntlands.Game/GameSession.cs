@@ -1,0 +1,16 @@
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game;
+
+/// <summary>Starts the game: an engine on the player's save with the build list, in the first scene.</summary>
+public static class GameSession
+{
+    public static GameEngine Start(PreferenceStore preferences, IDeviceServices device, string? firstScene = null)
+    {
+        var engine = new GameEngine(new EngineOptions { Preferences = preferences, Device = device });
+        engine.Scenes.SetBuildList(GameScenes.BuildList);
+        if (firstScene is null) engine.Scenes.LoadScene(0);
+        else engine.Scenes.LoadScene(firstScene);
+        return engine;
+    }
+}
