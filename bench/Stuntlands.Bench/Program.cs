@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stuntlands.Engine;
+
+// Headless engine figures: one "name=value unit" line each.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+
+Report("frame_empty_scene", FrameCost(_ => { }), "us");
+Report("frame_1000_behaviours_with_sequences", FrameCost(SpawnBusyBehaviours), "us");
+Report("preference_write_file", PreferenceWriteCost(), "us");
+
+static void Report(string name, double value, string unit) =>
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.###} {unit}"));
+
+static double FrameCost(Action<GameEngine> populate)
+{
+    using var engine = new GameEngine();
+    populate(engine);
+    var host = new HeadlessHost(engine);
+    host.RunFrames(300); // warm up the JIT and the lists
+    const int frames = 3000;
+    var clock = Stopwatch.StartNew();
+    host.RunFrames(frames);
+    return clock.Elapsed.TotalMicroseconds / frames;
+}
+
+static void SpawnBusyBehaviours(GameEngine engine)
+{
+    for (int i = 0; i < 1000; i++)
+    {
+        var b = new SceneObject($"busy{i}").AddComponent<Busy>();
+        b.StartSequence(b.Tick());
+    }
+}
+
+static double PreferenceWriteCost()
+{
+    var dir = Directory.CreateTempSubdirectory("stuntlands-bench-");
+    try
+    {
+        using var store = PreferenceStore.OpenFile(Path.Combine(dir.FullName, "prefs.db"));
+        for (int i = 0; i < 100; i++) store.SetInt("XP", i);
+        const int writes = 2000;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < writes; i++) store.SetInt("XP", i);
+        return clock.Elapsed.TotalMicroseconds / writes;
+    }
+    finally
+    {
+        dir.Delete(recursive: true);
+    }
+}
+
+internal sealed class Busy : Behaviour
+{
+    private int frames;
+    private int ticks;
+
+    protected override void OnUpdate() => frames++;
+
+    public IEnumerator<Wait?> Tick()
+    {
+        while (true)
+        {
+            ticks++;
+            yield return ticks % 2 == 0 ? Wait.NextFrame : Wait.Seconds(0.05f);
+        }
+    }
+}
