@@ -40,6 +40,9 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneDirector(this);
         Physics = new PhysicsWorld(this, options.DeterministicPhysics);
         Input = new InputState();
+        Audio = new AudioSystem();
+        Ui = new UiSystem();
+        Graphics = new GraphicsSettings();
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
         Device = options.Device ?? new HeadlessDevice();
         Random = new GameRandom(options.RandomSeed);
@@ -62,6 +65,12 @@ public sealed class GameEngine : IDisposable
 
     public InputState Input { get; }
 
+    public AudioSystem Audio { get; }
+
+    public UiSystem Ui { get; }
+
+    public GraphicsSettings Graphics { get; }
+
     public PreferenceStore Preferences { get; }
 
     public IDeviceServices Device { get; }
@@ -74,8 +83,8 @@ public sealed class GameEngine : IDisposable
     public bool IsInFrame { get; private set; }
 
     /// <summary>
-    /// One frame: fixed steps (from the scaled-time accumulator, capped), updates, sequences,
-    /// late updates, drawing, end-of-frame sequences, then scene loads.
+    /// One frame: pointer routing to the UI, fixed steps (from the scaled-time accumulator, capped),
+    /// updates, sequences, late updates, sound, drawing, end-of-frame sequences, then scene loads.
     /// </summary>
     public void RunFrame(float unscaledSeconds)
     {
@@ -84,6 +93,7 @@ public sealed class GameEngine : IDisposable
         try
         {
             Clock.BeginFrame(unscaledSeconds);
+            Ui.RoutePointer(Input);
             Behaviours.RunPendingStarts();
             RunFixedSteps();
             Behaviours.RunPendingStarts();
@@ -91,6 +101,7 @@ public sealed class GameEngine : IDisposable
             Sequences.ResumeAfterUpdates();
             RunDelayedDestroys();
             Behaviours.RunLateUpdates();
+            Audio.Advance(Clock.UnscaledDeltaTime);
             Renderer?.Render(this);
             Sequences.ResumeAtEndOfFrame();
         }
