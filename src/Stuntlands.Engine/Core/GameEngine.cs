@@ -43,6 +43,7 @@ public sealed class GameEngine : IDisposable
         Audio = new AudioSystem();
         Ui = new UiSystem();
         Graphics = new GraphicsSettings();
+        Screen = new Screen();
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
         Device = options.Device ?? new HeadlessDevice();
         Random = new GameRandom(options.RandomSeed);
@@ -70,6 +71,8 @@ public sealed class GameEngine : IDisposable
     public UiSystem Ui { get; }
 
     public GraphicsSettings Graphics { get; }
+
+    public Screen Screen { get; }
 
     public PreferenceStore Preferences { get; }
 
