@@ -1,7 +1,46 @@
 namespace Stuntlands.Engine;
 
-/// <summary>PLACEHOLDER: the engine's sound state (listener volume, playing sources).</summary>
+/// <summary>One start of a clip: which source played what, in which frame (the clock's frame count).</summary>
+public readonly record struct AudioStart(AudioSource Source, AudioClip Clip, long Frame);
+
+/// <summary>
+/// The engine's sound state: the main volume, the sources that may play, and a record of recent
+/// starts that tests read. It makes no sound itself; a desktop output mirrors it each frame.
+/// </summary>
 public sealed class AudioSystem
 {
-    internal void Advance(float unscaledSeconds) => _ = unscaledSeconds;
+    /// <summary>How many recent starts are kept; older ones are dropped.</summary>
+    public const int StartHistoryLength = 256;
+
+    private readonly List<AudioSource> sources = new();
+    private readonly List<AudioStart> starts = new();
+    private float listenerVolume = 1f;
+
+    /// <summary>The main volume from 0 to 1; it scales every source.</summary>
+    public float ListenerVolume
+    {
+        get => listenerVolume;
+        set => listenerVolume = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+    }
+
+    /// <summary>Enabled sources on active objects, playing or not.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>Recent starts, oldest first.</summary>
+    public IReadOnlyList<AudioStart> Starts => starts;
+
+    internal void Register(AudioSource source) => sources.Add(source);
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    internal void RecordStart(AudioStart start)
+    {
+        if (starts.Count == StartHistoryLength) starts.RemoveAt(0);
+        starts.Add(start);
+    }
+
+    internal void Advance(float unscaledSeconds)
+    {
+        for (int i = 0; i < sources.Count; i++) sources[i].Advance(unscaledSeconds);
+    }
 }
