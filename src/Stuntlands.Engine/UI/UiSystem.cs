@@ -1,7 +1,128 @@
+using System.Numerics;
+
 namespace Stuntlands.Engine;
 
-/// <summary>PLACEHOLDER: the engine's UI state and pointer routing.</summary>
+/// <summary>A UI object that is shown, with where it lies on the screen.</summary>
+public readonly record struct UiNode(SceneObject Object, UiFrame Frame);
+
+/// <summary>
+/// The engine's UI: the canvases switched on, the pointer's routing to their controls, and the
+/// immediate GUI pass. Draw order: canvases by sort order, in each one parents before children
+/// and earlier siblings before later ones, then the immediate GUI over everything. The pointer
+/// goes to the top-most shown object under it that takes the pointer; if that object is a control
+/// or inside one, the control gets it, otherwise the object blocks it.
+/// </summary>
 public sealed class UiSystem
 {
-    internal void RoutePointer(InputState input) => _ = input;
+    private readonly List<Canvas> canvases = new();
+    private readonly PointerRouter router = new();
+    private long tickets;
+
+    public ImmediateGui Gui { get; } = new();
+
+    /// <summary>The control under the pointer, for the painter's hover look.</summary>
+    public Selectable? Hovered => router.Hovered;
+
+    /// <summary>The control the pointer went down on and still holds.</summary>
+    public Selectable? Pressed => router.Pressed;
+
+    /// <summary>Canvases switched on, in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases =>
+        canvases.OrderBy(c => c.SortOrder).ThenBy(c => c.EnableTicket).ToArray();
+
+    /// <summary>Every shown UI object in draw order.</summary>
+    public List<UiNode> VisibleNodes()
+    {
+        var nodes = new List<UiNode>();
+        foreach (var canvas in Canvases) Collect(canvas.Owner, canvas.Frame, nodes);
+        return nodes;
+    }
+
+    /// <summary>The first shown UI object with this name, in draw order.</summary>
+    public UiNode? Find(string objectName)
+    {
+        foreach (var node in VisibleNodes())
+            if (node.Object.Name == objectName) return node;
+        return null;
+    }
+
+    /// <summary>The centre, in window pixels, of the shown UI object with this name: where to tap it.</summary>
+    public Vector2? LocateControl(string objectName) => Find(objectName)?.Frame.Rect.Center;
+
+    /// <summary>The control a press at <paramref name="point"/> would reach, or null when nothing or a blocker is there.</summary>
+    public Selectable? ControlAt(Vector2 point) => ControlAt(VisibleNodes(), point);
+
+    internal void Register(Canvas canvas)
+    {
+        canvas.EnableTicket = ++tickets;
+        canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>Start of every frame: the immediate GUI's pass, then the canvases get what it left of the pointer.</summary>
+    internal void RoutePointer(InputState input)
+    {
+        var engine = GameEngine.Current;
+        RunGuiPass(engine, input);
+        router.Route(input, Gui.HasPointer ? null : ControlAt(input.PointerPosition));
+    }
+
+    private static void Collect(SceneObject obj, UiFrame frame, List<UiNode> into)
+    {
+        into.Add(new UiNode(obj, frame));
+        foreach (var child in obj.Transform.Children)
+        {
+            var o = child.Owner;
+            // A canvas inside another is drawn in its own turn.
+            if (!o.ActiveInHierarchy || o.GetComponent<Canvas>() != null) continue;
+            Collect(o, o.GetComponent<UiLayout>() is { } layout ? layout.Resolve(frame) : frame, into);
+        }
+    }
+
+    private static Selectable? ControlAt(List<UiNode> nodes, Vector2 point)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            if (!node.Frame.Rect.Contains(point) || !TakesPointer(node.Object)) continue;
+            return node.Object.GetComponentInParent<Selectable>() is { IsUsable: true } control ? control : null;
+        }
+        return null;
+    }
+
+    private static bool TakesPointer(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } or Slider { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    private void RunGuiPass(GameEngine engine, InputState input)
+    {
+        Gui.BeginPass(input, new UiRect(0f, 0f, engine.Screen.Width, engine.Screen.Height));
+        try
+        {
+            foreach (var scene in (ReadOnlySpan<Scene>)[engine.Scenes.ActiveScene, engine.Scenes.SurvivorScene])
+                foreach (var root in scene.Roots.ToArray()) DrawGuiIn(root);
+        }
+        finally
+        {
+            Gui.EndPass();
+        }
+    }
+
+    private void DrawGuiIn(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var c in obj.Components.ToArray())
+        {
+            // Behaviours draw once started, so what their start hook sets up is there.
+            if (c is not IImmediateGui gui || c.IsDestroyed || c is Behaviour { IsActiveAndEnabled: false } or Behaviour { HasStarted: false }) continue;
+            Gui.BeginComponent();
+            try { gui.DrawGui(Gui); }
+            catch (Exception e) { BehaviourRegistry.ReportHookFailure(c, nameof(IImmediateGui.DrawGui), e); }
+        }
+        foreach (var child in obj.Transform.Children.ToArray()) DrawGuiIn(child.Owner);
+    }
 }

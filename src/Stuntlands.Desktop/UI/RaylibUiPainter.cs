@@ -1,0 +1,92 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Color = Stuntlands.Engine.Color;
+
+namespace Stuntlands.Desktop;
+
+/// <summary>
+/// Draws the UI over the finished 3D frame: every shown canvas object in the engine's draw order
+/// (its images, texts and sliders, in component order, tinted by the control on the object), then
+/// the immediate GUI's draw list on top.
+/// </summary>
+public sealed class RaylibUiPainter : IDisposable
+{
+    private static readonly Sprite Pill = Sprite.Rounded(float.MaxValue);
+    private static readonly Color HandleShadow = new(0f, 0f, 0f, 0.3f);
+
+    private readonly FontLibrary fonts = new();
+    private readonly TextureStore textures = new();
+
+    public void Paint(GameEngine engine)
+    {
+        textures.BeginFrame(engine.Clock.FrameCount);
+        foreach (var node in engine.Ui.VisibleNodes())
+        {
+            var tint = node.Object.GetComponent<Selectable>()?.CurrentTint ?? Color.White;
+            foreach (var component in node.Object.Components)
+            {
+                switch (component)
+                {
+                    case Image { IsActiveAndEnabled: true } image: DrawImage(image, node.Frame, tint); break;
+                    case Text { IsActiveAndEnabled: true } text: DrawText(text, node.Frame, tint); break;
+                    case Slider { IsActiveAndEnabled: true } slider: DrawSlider(slider, node.Frame.Rect, tint); break;
+                }
+            }
+        }
+        foreach (var command in engine.Ui.Gui.DrawList) DrawGui(command);
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+    }
+
+    private void DrawImage(Image image, UiFrame frame, Color tint)
+    {
+        var color = image.Color * tint;
+        var shape = image.ShapeRect(frame.Rect);
+        var outline = SpriteGeometry.Outline(image.Sprite, shape, frame.Scale);
+        List<Vector2> triangles;
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            var (start, sweep) = image.RadialSweep();
+            triangles = SpriteGeometry.RadialFan(outline, start, sweep);
+        }
+        else triangles = SpriteGeometry.Fan(outline);
+        void Draw()
+        {
+            if (image.Sprite.Texture is { } texture) RaylibShapes.Textured(triangles, textures.ForSampling(texture), shape, color);
+            else RaylibShapes.Triangles(triangles, color);
+        }
+        if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical) RaylibShapes.Clipped(image.LinearFillRect(shape), Draw);
+        else Draw();
+    }
+
+    private void DrawText(Text text, UiFrame frame, Color tint) =>
+        TextDrawer.Draw(fonts.For(text.Bold), text.Value, frame.Rect, text.FontSize * frame.Scale, text.Alignment,
+            text.Color * tint, text.Effect, text.EffectColor);
+
+    private static void DrawSlider(Slider slider, UiRect rect, Color tint)
+    {
+        var (start, end) = Slider.Travel(rect);
+        float thickness = rect.Height * slider.TrackThickness;
+        float top = rect.Center.Y - thickness * 0.5f;
+        float handleX = start + (end - start) * slider.NormalizedValue;
+        var track = new UiRect(rect.X, top, rect.Width, thickness);
+        RaylibShapes.Fill(SpriteGeometry.Outline(Pill, track, 1f), slider.TrackColor * tint);
+        RaylibShapes.Fill(SpriteGeometry.Outline(Pill, track with { Width = handleX - track.X }, 1f), slider.FillColor * tint);
+
+        float r = MathF.Min(rect.Height, rect.Width) * 0.5f;
+        var handle = new UiRect(handleX - r, rect.Center.Y - r, 2f * r, 2f * r);
+        RaylibShapes.Fill(SpriteGeometry.Outline(Sprite.Circle, handle with { Y = handle.Y + r * 0.12f }, 1f), HandleShadow);
+        RaylibShapes.Fill(SpriteGeometry.Outline(Sprite.Circle, handle.Inset(r * 0.08f), 1f), slider.HandleColor * tint);
+    }
+
+    private void DrawGui(GuiDrawCommand command)
+    {
+        var style = command.Style;
+        RaylibShapes.RoundedRect(command.Rect, style.CornerRadius, style.BackgroundFor(command.State));
+        TextDrawer.Draw(fonts.For(style.Bold), command.Text, command.Rect.Inset(style.Padding), style.FontSize, style.Alignment, style.TextColor);
+    }
+}

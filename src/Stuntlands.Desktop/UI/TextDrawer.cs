@@ -1,0 +1,39 @@
+using System.Numerics;
+using Raylib_cs;
+using Stuntlands.Engine;
+
+namespace Stuntlands.Desktop;
+
+/// <summary>Draws text aligned in a rectangle, line by line, with an optional shadow or outline behind it.</summary>
+internal static class TextDrawer
+{
+    private const float LineGap = 0.18f;
+    private const float StrokeShare = 0.06f;
+
+    private static readonly Vector2[] OutlineOffsets =
+        [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
+
+    public static void Draw(Font font, string text, UiRect rect, float size, TextAlign align, Engine.Color color, TextEffect effect = TextEffect.None, Engine.Color effectColor = default)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f || color.A <= 0f) return;
+        var lines = text.Split('\n');
+        float lineHeight = size * (1f + LineGap);
+        float blockHeight = lineHeight * lines.Length - size * LineGap;
+        var place = align.Placement();
+        float y = rect.Y + (rect.Height - blockHeight) * place.Y;
+        float stroke = MathF.Max(1f, size * StrokeShare);
+        var shade = (effectColor with { A = effectColor.A * color.A }).ToRaylib();
+        var ink = color.ToRaylib();
+        foreach (var line in lines)
+        {
+            float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
+            // Whole pixels keep the glyphs sharp.
+            var at = new Vector2(MathF.Round(rect.X + (rect.Width - width) * place.X), MathF.Round(y));
+            if (effect == TextEffect.Shadow) Raylib.DrawTextEx(font, line, at + new Vector2(0f, stroke * 1.5f), size, 0f, shade);
+            if (effect == TextEffect.Outline)
+                foreach (var offset in OutlineOffsets) Raylib.DrawTextEx(font, line, at + offset * stroke, size, 0f, shade);
+            Raylib.DrawTextEx(font, line, at, size, 0f, ink);
+            y += lineHeight;
+        }
+    }
+}
