@@ -1,0 +1,33 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Stuntlands.Engine;
+
+/// <summary>The physics shapes built for a collider and the physics body that carries them.</summary>
+internal sealed class ColliderAttachment
+{
+    public ColliderAttachment(RigidBody? body, JitterBody host, List<RigidBodyShape> shapes, Transform transform)
+    {
+        Body = body;
+        Host = host;
+        Shapes = shapes;
+        Position = transform.Position;
+        Rotation = transform.Rotation;
+        Scale = transform.LossyScale;
+    }
+
+    /// <summary>Null for a static collider, whose <see cref="Host"/> is its own static body.</summary>
+    public RigidBody? Body { get; }
+
+    public JitterBody Host { get; }
+
+    public List<RigidBodyShape> Shapes { get; }
+
+    // The collider's world pose as the shapes were last placed; a static collider follows changes.
+    public Vector3 Position { get; set; }
+
+    public Quaternion Rotation { get; set; }
+
+    public Vector3 Scale { get; }
+}

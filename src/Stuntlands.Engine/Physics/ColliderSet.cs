@@ -1,0 +1,158 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Stuntlands.Engine;
+
+/// <summary>
+/// The enabled colliders and the physics shapes built for them: each goes onto its rigid body's
+/// physics body, or onto a static body of its own when it has no rigid body.
+/// </summary>
+internal sealed class ColliderSet
+{
+    private readonly World world;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> leaving = new();
+    private readonly Dictionary<RigidBodyShape, Collider> owners = new(ReferenceEqualityComparer.Instance);
+    private int lastId;
+    private bool needsReconcile;
+
+    public ColliderSet(World world) => this.world = world;
+
+    public Collider? OwnerOf(RigidBodyShape shape) => owners.GetValueOrDefault(shape);
+
+    public void Add(Collider collider)
+    {
+        if (collider.PhysicsId == 0) collider.PhysicsId = ++lastId;
+        collider.IsRegistered = true;
+        colliders.Add(collider);
+        needsReconcile = true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        collider.IsRegistered = false;
+        colliders.Remove(collider);
+        if (collider.Attachment != null) leaving.Add(collider);
+    }
+
+    public void MarkChanged(Collider collider)
+    {
+        collider.NeedsRebuild = true;
+        needsReconcile = true;
+    }
+
+    /// <summary>A rigid body came or went, so colliders may belong elsewhere now.</summary>
+    public void MarkBodiesChanged() => needsReconcile = true;
+
+    public IEnumerable<Collider> AttachedTo(RigidBody body) => colliders.Where(c => c.Attachment?.Body == body);
+
+    /// <summary>Takes the shapes of disabled colliders out of the world.</summary>
+    public void DetachLeaving()
+    {
+        foreach (var collider in leaving)
+            if (!collider.IsRegistered) Detach(collider);
+        leaving.Clear();
+    }
+
+    /// <summary>Forgets the shapes on a body about to be removed (they go with it).</summary>
+    public void ForgetBody(RigidBody body)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.Attachment?.Body != body) continue;
+            Release(collider);
+            needsReconcile = true;
+        }
+    }
+
+    /// <summary>Puts every collider's shapes where they belong, rebuilding changed ones.</summary>
+    public void Reconcile()
+    {
+        if (!needsReconcile) return;
+        needsReconcile = false;
+        foreach (var collider in colliders) Reconcile(collider);
+    }
+
+    /// <summary>Moves static colliders' bodies after their transforms; rebuilds one whose scale changed.</summary>
+    public void FollowStaticTransforms()
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.Attachment is not { Body: null } a) continue;
+            var t = collider.Transform;
+            if (t.LossyScale != a.Scale)
+            {
+                Detach(collider);
+                Attach(collider, null);
+                continue;
+            }
+            var position = t.Position;
+            var rotation = t.Rotation;
+            if (position == a.Position && rotation == a.Rotation) continue;
+            a.Host.Position = position.ToJitter();
+            a.Host.Orientation = rotation.ToJitter();
+            a.Position = position;
+            a.Rotation = rotation;
+        }
+    }
+
+    private void Reconcile(Collider collider)
+    {
+        var body = collider.AttachedBody;
+        var current = collider.Attachment;
+        if (current != null && current.Body == body && !collider.NeedsRebuild) return;
+        if (current != null) Detach(collider);
+        collider.NeedsRebuild = false;
+        // A disabled body keeps its colliders out of the world until it comes back.
+        if (body == null || body.NativeBody != null) Attach(collider, body);
+    }
+
+    private void Attach(Collider collider, RigidBody? body)
+    {
+        var shapes = new List<RigidBodyShape>();
+        MakeHost(body, collider, out var host, out var frame);
+        collider.BuildShapes(frame, shapes);
+        host.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in shapes) owners[shape] = collider;
+        collider.Attachment = new ColliderAttachment(body, host, shapes, collider.Transform);
+        body?.ShapesChanged();
+    }
+
+    private void MakeHost(RigidBody? body, Collider collider, out Jitter2.Dynamics.RigidBody host, out ShapeFrame frame)
+    {
+        if (body != null)
+        {
+            host = body.NativeBody!;
+            frame = ShapeFrame.Relative(collider.Transform, body.Transform);
+            return;
+        }
+        var t = collider.Transform;
+        host = world.CreateRigidBody();
+        host.Tag = collider;
+        host.Position = t.Position.ToJitter();
+        host.Orientation = t.Rotation.ToJitter();
+        host.MotionType = MotionType.Static;
+        host.Friction = collider.Friction;
+        host.Restitution = collider.Restitution;
+        frame = ShapeFrame.Static(t);
+    }
+
+    private void Detach(Collider collider)
+    {
+        var a = collider.Attachment!;
+        if (a.Body == null) world.Remove(a.Host);
+        else
+        {
+            a.Host.RemoveShapes(a.Shapes, MassInertiaUpdateMode.Preserve);
+            a.Body.ShapesChanged();
+        }
+        Release(collider);
+    }
+
+    private void Release(Collider collider)
+    {
+        foreach (var shape in collider.Attachment!.Shapes) owners.Remove(shape);
+        collider.Attachment = null;
+    }
+}

@@ -1,0 +1,62 @@
+namespace Stuntlands.Engine;
+
+/// <summary>
+/// Hands contact events to the behaviours on each side's collider object and on its body's object
+/// (once when they are the same object), each side getting the other collider.
+/// </summary>
+internal sealed class ContactDispatcher
+{
+    private readonly List<Behaviour> receivers = new();
+
+    public void Deliver(List<ContactEvent> events)
+    {
+        foreach (var e in events)
+        {
+            var (first, second) = e.Pair;
+            switch (e.Kind)
+            {
+                case ContactEventKind.TriggerEnter:
+                    Notify(first, second, nameof(Behaviour.OnTriggerEnter), b => b.OnTriggerEnter(second));
+                    Notify(second, first, nameof(Behaviour.OnTriggerEnter), b => b.OnTriggerEnter(first));
+                    break;
+                case ContactEventKind.TriggerExit:
+                    Notify(first, second, nameof(Behaviour.OnTriggerExit), b => b.OnTriggerExit(second));
+                    Notify(second, first, nameof(Behaviour.OnTriggerExit), b => b.OnTriggerExit(first));
+                    break;
+                case ContactEventKind.CollisionEnter:
+                    var forFirst = CollisionWith(second, e.Sample.Reversed);
+                    var forSecond = CollisionWith(first, e.Sample);
+                    Notify(first, second, nameof(Behaviour.OnCollisionEnter), b => b.OnCollisionEnter(forFirst));
+                    Notify(second, first, nameof(Behaviour.OnCollisionEnter), b => b.OnCollisionEnter(forSecond));
+                    break;
+            }
+        }
+    }
+
+    private static Collision CollisionWith(Collider other, ContactSample seenByReceiver) => new()
+    {
+        Other = other,
+        OtherBody = other.Attachment?.Body,
+        Point = seenByReceiver.Point,
+        Normal = seenByReceiver.Normal,
+        RelativeVelocity = seenByReceiver.RelativeVelocity,
+    };
+
+    private void Notify(Collider side, Collider other, string hook, Action<Behaviour> call)
+    {
+        // An earlier handler may have switched either side off, and its pairs went with it.
+        if (!side.TakesPart || !other.TakesPart) return;
+        receivers.Clear();
+        Collect(side.Owner);
+        var bodyObject = side.Attachment!.Body?.Owner;
+        if (bodyObject != null && bodyObject != side.Owner) Collect(bodyObject);
+        foreach (var receiver in receivers)
+            if (receiver.IsActiveAndEnabled) BehaviourRegistry.Call(receiver, hook, () => call(receiver));
+    }
+
+    private void Collect(SceneObject target)
+    {
+        foreach (var component in target.Components)
+            if (component is Behaviour b) receivers.Add(b);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Stuntlands.Engine;
+
+namespace Stuntlands.Engine.Tests.Physics;
+
+public sealed class RaycastTests : IDisposable
+{
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    // A ray straight down from y = 10 meets, in order: a trigger zone (top at 6), a crate (top at 1.5), the floor (top at 0).
+    [Theory]
+    [InlineData(false, false, 20f, "crate", 8.5f)]
+    [InlineData(false, true, 20f, "zone", 4f)]
+    [InlineData(true, false, 20f, "floor", 10f)]
+    [InlineData(true, true, 20f, "zone", 4f)]
+    [InlineData(false, false, 8.5f, null, 0f)]
+    [InlineData(true, false, 9.9f, null, 0f)]
+    public void A_ray_finds_the_nearest_collider_it_may_hit(bool ignoreCrate, bool includeTriggers, float maxDistance, string? expected, float distance)
+    {
+        Props.Floor();
+        Props.Zone(new Vector3(0f, 5f, 0f), new Vector3(2f, 2f, 2f));
+        var crate = Props.Crate("crate", new Vector3(0f, 1f, 0f));
+        crate.IsKinematic = true;
+        game.Host.RunFrames(1);
+
+        bool found = game.Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), new Vector3(0f, -3f, 0f), maxDistance, out var hit,
+            ignore: ignoreCrate ? crate : null, includeTriggers: includeTriggers);
+
+        Assert.Equal(expected != null, found);
+        if (expected == null) return;
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 1e-4f);
+        Assert.Equal(new Vector3(0f, 10f - distance, 0f), hit.Point);
+        VectorAssert.Near(Vector3.UnitY, hit.Normal, 1e-4f);
+        Assert.Same(expected == "crate" ? crate : null, hit.Body);
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(-10f, false)]
+    public void Mesh_triangles_are_hit_from_their_front_in_the_objects_pose(float fromHeight, bool hits)
+    {
+        // A 1 x 1 square, counter-clockwise seen from above, scaled and raised by its object.
+        var ground = new SceneObject("ground");
+        ground.Transform.Position = new Vector3(0f, 2f, 0f);
+        ground.Transform.LocalScale = new Vector3(8f, 1f, 8f);
+        ground.AddComponent<MeshCollider>().SetTriangles(
+            [new(-0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f)],
+            [0, 1, 2, 0, 2, 3]);
+        game.Host.RunFrames(1);
+
+        // Off the unscaled square, inside the scaled one.
+        var origin = new Vector3(3f, fromHeight, -3f);
+        bool found = game.Engine.Physics.Raycast(origin, new Vector3(0f, -MathF.Sign(fromHeight), 0f), 50f, out var hit);
+
+        Assert.Equal(hits, found);
+        if (!hits) return;
+        Assert.Equal(8f, hit.Distance, 1e-4f);
+        VectorAssert.Near(Vector3.UnitY, hit.Normal, 1e-4f);
+    }
+}

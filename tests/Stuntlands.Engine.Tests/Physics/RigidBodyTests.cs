@@ -1,0 +1,159 @@
+using System.Numerics;
+using Stuntlands.Engine;
+
+namespace Stuntlands.Engine.Tests.Physics;
+
+public sealed class RigidBodyTests : IDisposable
+{
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    [InlineData(-6f)]
+    public void A_force_acts_over_each_step_alongside_gravity(float netUpwardAcceleration)
+    {
+        var crate = Props.Crate("crate", new Vector3(0f, 50f, 0f));
+        crate.Mass = 3f;
+        var push = crate.Owner.AddComponent<SteadyPush>();
+        push.Force = new Vector3(0f, 3f * (9.81f + netUpwardAcceleration), 0f);
+
+        game.Host.RunSeconds(2);
+
+        // A force a step late or counted per substep would be off by several times these margins.
+        float t = game.Engine.Clock.FixedStepCount * game.Engine.Clock.FixedStep;
+        float rise = netUpwardAcceleration * t * t / 2f;
+        Assert.Equal(50f + rise, crate.Transform.Position.Y, 1e-3f + MathF.Abs(rise) * 0.005f);
+        Assert.Equal(netUpwardAcceleration * t, crate.Velocity.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void Impulses_change_velocity_at_once_and_spin_the_body_when_off_centre()
+    {
+        var crate = Props.Crate("crate", new Vector3(0f, 2f, 0f));
+        crate.UseGravity = false;
+        crate.Mass = 4f;
+        game.Host.RunFrames(2);
+
+        crate.AddImpulse(new Vector3(8f, 0f, 0f));
+        Assert.Equal(new Vector3(2f, 0f, 0f), crate.Velocity);
+        Assert.Equal(Vector3.Zero, crate.AngularVelocity);
+
+        // Upwards at the +X face: turns anticlockwise seen from +Z.
+        crate.AddImpulseAtPosition(new Vector3(0f, 4f, 0f), crate.Transform.Position + new Vector3(0.5f, 0f, 0f));
+        Assert.Equal(new Vector3(2f, 1f, 0f), crate.Velocity);
+        Assert.True(crate.AngularVelocity.Z > 0f && MathF.Abs(crate.AngularVelocity.X) < 1e-5f, $"spin {crate.AngularVelocity}");
+    }
+
+    [Theory]
+    [InlineData(0.02f, 1f)]
+    [InlineData(60f, 1f)]
+    [InlineData(1f, 30f)]
+    public void Changing_masses_at_run_time_keeps_a_resting_stack_resting(float bottomMass, float topMass)
+    {
+        Props.Floor();
+        var bottom = Props.Crate("bottom", new Vector3(0f, 0.5f, 0f));
+        var top = Props.Crate("top", new Vector3(0f, 1.5f, 0f));
+        game.Host.RunSeconds(2);
+        var bottomAtRest = bottom.Transform.Position;
+        var topAtRest = top.Transform.Position;
+
+        bottom.Mass = bottomMass;
+        top.Mass = topMass;
+        bottom.WakeUp();
+        top.WakeUp();
+        game.Host.RunSeconds(2);
+
+        VectorAssert.Near(bottomAtRest, bottom.Transform.Position, 0.01f);
+        VectorAssert.Near(topAtRest, top.Transform.Position, 0.01f);
+        Assert.True(top.Velocity.Length() < 0.05f, $"top still moving at {top.Velocity}");
+    }
+
+    [Fact]
+    public void Colliders_on_child_objects_are_shapes_of_the_body_and_move_with_it()
+    {
+        Props.Floor();
+        var cart = new SceneObject("cart");
+        cart.Transform.Position = new Vector3(0f, 3f, 0f);
+        cart.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var body = cart.AddComponent<RigidBody>();
+        // Two wheels on a scaled axle: 1 m from the middle, 0.5 m in radius.
+        var axle = new SceneObject("axle", cart.Transform);
+        axle.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        foreach (float side in new[] { -0.5f, 0.5f })
+        {
+            var wheel = new SceneObject("wheel", axle.Transform).AddComponent<SphereCollider>();
+            wheel.Transform.LocalPosition = new Vector3(side, -1f, 0f);
+            wheel.Transform.LocalScale = new Vector3(0.5f, 1f, 1f);
+        }
+        game.Host.RunSeconds(3);
+
+        // The wheels rest on the floor, so the cart's origin sits 1.5 m up; turned a quarter, the wheels lie along Z.
+        Assert.Equal(1.5f, cart.Transform.Position.Y, 0.02f);
+        var wheels = cart.GetComponentsInChildren<SphereCollider>();
+        Assert.All(wheels, w => Assert.Same(body, w.AttachedBody));
+        Assert.Equal(0.5f, wheels[0].Transform.Position.Y, 0.02f);
+        Assert.True(game.Engine.Physics.Raycast(new Vector3(0f, 5f, 1f), -Vector3.UnitY, 10f, out var hit));
+        Assert.Same(wheels[0], hit.Collider);
+        Assert.Same(body, hit.Body);
+        Assert.Equal(4f, hit.Distance, 0.03f);
+    }
+
+    [Fact]
+    public void Moving_a_body_from_game_code_teleports_it_and_keeps_its_velocity()
+    {
+        var crate = Props.Crate("crate", new Vector3(0f, 10f, 0f));
+        crate.UseGravity = false;
+        crate.Velocity = new Vector3(3f, 0f, 0f);
+        game.Host.RunSeconds(0.5);
+
+        var target = new Vector3(-20f, 4f, 7f);
+        crate.Transform.Position = target;
+        long stepsBefore = game.Engine.Clock.FixedStepCount;
+        game.Host.RunUntil(() => game.Engine.Clock.FixedStepCount > stepsBefore, maxSeconds: 1);
+
+        Assert.Equal(new Vector3(3f, 0f, 0f), crate.Velocity);
+        VectorAssert.Near(target + new Vector3(3f * game.Engine.Clock.FixedStep, 0f, 0f), crate.Transform.Position, 1e-4f);
+        // Drawing blends the last step's motion, not the jump.
+        Assert.Equal(target, crate.InterpolatedPosition(0f));
+        Assert.Equal(crate.Transform.Position, crate.InterpolatedPosition(1f));
+    }
+
+    [Fact]
+    public void A_copy_of_a_moving_body_is_simulated_on_its_own()
+    {
+        Props.Floor();
+        var original = Props.Crate("crate", new Vector3(0f, 5f, 0f));
+        game.Host.RunSeconds(0.3);
+
+        var copy = SceneObject.Instantiate(original.Owner).GetComponent<RigidBody>()!;
+        copy.Transform.Position = new Vector3(10f, 8f, 0f);
+        game.Host.RunSeconds(3);
+
+        Assert.NotSame(original.NativeBody, copy.NativeBody);
+        Assert.Equal(0.5f, original.Transform.Position.Y, 0.02f);
+        VectorAssert.Near(new Vector3(10f, 0.5f, 0f), copy.Transform.Position, 0.02f);
+    }
+
+    [Fact]
+    public void A_mesh_collider_under_a_body_is_reported_once_and_ignored()
+    {
+        using var log = Stuntlands.Engine.Log.Capture();
+        var crate = Props.Crate("crate", new Vector3(0f, 3f, 0f));
+        crate.Owner.AddComponent<MeshCollider>().SetTriangles([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 1, 2]);
+        crate.Owner.GetComponent<BoxCollider>()!.Size = new Vector3(2f);
+        game.Host.RunSeconds(1);
+
+        Assert.Single(log.Errors, e => e.Contains("mesh colliders are static only"));
+        Assert.Single(crate.NativeBody!.Shapes);
+    }
+
+    public sealed class SteadyPush : Behaviour
+    {
+        public Vector3 Force;
+
+        protected internal override void OnFixedUpdate() => GetComponent<RigidBody>()!.AddForce(Force);
+    }
+}
