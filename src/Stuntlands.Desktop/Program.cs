@@ -8,51 +8,144 @@ namespace Stuntlands.Desktop;
 
 public static class Program
 {
+    // Without --frames, a screenshot is taken once the first scene has had time to settle.
+    private const int DefaultScreenshotFrames = 30;
+
+    private static readonly SceneDefinition[] ToolScenes = [ShowcaseScene.Definition];
+
     public static int Main(string[] args)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save and the log (default: the XDG data and state folders)" };
+        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+        var headless = new Option<bool>("--headless") { Description = "No window: run at a fixed 1/60 s frame as fast as possible" };
         var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name" };
+        var script = new Option<string?>("--script") { Description = "Run an automation script against the game" };
 
-        // Until the window exists the game runs its frame loop headless, at 1/60 s frames.
-        var root = new RootCommand("Stuntlands, a stunt-driving game") { dataDir, seconds, scene };
-        root.SetAction(result => Run(new RunOptions(result.GetValue(dataDir), result.GetValue(seconds), result.GetValue(scene))));
+        var root = new RootCommand("Stuntlands, a stunt-driving game")
+        {
+            dataDir, window, fullscreen, headless, seconds, screenshot, frames, scene, script,
+        };
+        root.SetAction(result =>
+        {
+            if (!TryParseWindow(result.GetValue(window), out var w, out var h))
+                return Usage($"--window wants WIDTHxHEIGHT with both at least 320x240, got '{result.GetValue(window)}'");
+            var shot = result.GetValue(screenshot);
+            var options = new HostOptions
+            {
+                DataDir = result.GetValue(dataDir),
+                WindowWidth = w,
+                WindowHeight = h,
+                Fullscreen = result.GetValue(fullscreen),
+                Headless = result.GetValue(headless),
+                Seconds = result.GetValue(seconds),
+                ScreenshotPath = shot,
+                Frames = result.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),
+                Scene = result.GetValue(scene),
+                ScriptPath = result.GetValue(script),
+            };
+            return Validate(options) is string problem ? Usage(problem) : Run(options);
+        });
         return root.Parse(args).Invoke();
     }
 
-    private static int Run(RunOptions options)
+    private static string? Validate(HostOptions o)
+    {
+        if (o.Frames is <= 0) return "--frames must be at least 1";
+        if (o.Seconds is double s && !(s > 0)) return "--seconds must be a positive number";
+        if (o.ScreenshotPath != null && o.Headless) return "--screenshot needs a window; drop --headless";
+        var scenes = GameScenes.BuildList.Concat(ToolScenes).Select(d => d.Name).ToArray();
+        if (o.Scene != null && !scenes.Contains(o.Scene))
+            return $"there is no scene '{o.Scene}'; the scenes are {string.Join(", ", scenes)}";
+        if (o.ScriptPath != null && !File.Exists(o.ScriptPath)) return $"the script {o.ScriptPath} does not exist";
+        return null;
+    }
+
+    private static int Usage(string problem)
+    {
+        Console.Error.WriteLine($"error: {problem}");
+        return 2;
+    }
+
+    private static bool TryParseWindow(string? text, out int width, out int height)
+    {
+        width = 1280;
+        height = 720;
+        if (text == null) return true;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width >= 320 && height >= 240;
+    }
+
+    private static int Run(HostOptions options)
     {
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
         Console.WriteLine($"Stuntlands {version.Split('+')[0]}");
 
-        if (options.Scene is string wanted && GameScenes.BuildList.All(d => d.Name != wanted))
+        IReadOnlyList<ScriptCommand>? commands = null;
+        if (options.ScriptPath is string scriptPath)
         {
-            Console.Error.WriteLine($"error: there is no scene '{wanted}'; the scenes are {string.Join(", ", GameScenes.BuildList.Select(d => d.Name))}");
-            return 2;
+            try
+            {
+                commands = ScriptCommand.ParseAll(scriptPath, File.ReadAllLines(scriptPath));
+            }
+            catch (FormatException e)
+            {
+                return Usage(e.Message);
+            }
         }
 
         var folders = DataFolders.Resolve(options.DataDir);
         var console = new ConsoleLogSink();
-        using var file = FileLogSink.TryOpen(folders.LogFile);
+        using var logFile = FileLogSink.TryOpen(folders.LogFile);
         Log.AddSink(console);
-        if (file != null) Log.AddSink(file);
+        if (logFile != null) Log.AddSink(logFile);
         try
         {
-            using var engine = GameSession.Start(PreferenceStore.OpenFile(folders.SaveFile), new HeadlessDevice(), options.Scene);
-            var host = new HeadlessHost(engine);
-            if (options.Seconds is double s) host.RunSeconds(s);
-            else while (!host.QuitRequested) host.RunFrame();
-            engine.Preferences.Flush();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"summary: scene={engine.Scenes.ActiveSceneName} frames={engine.Clock.FrameCount} seconds={host.Seconds:0.###} errors={Log.ErrorCount}"));
-            return 0;
+            return RunGame(options, folders, commands);
         }
         finally
         {
             Log.RemoveSink(console);
-            if (file != null) Log.RemoveSink(file);
+            if (logFile != null) Log.RemoveSink(logFile);
         }
     }
 
-    private sealed record RunOptions(string? DataDir, double? Seconds, string? Scene);
+    private static int RunGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? commands)
+    {
+        if (!options.Headless && !DisplayProbe.TryOpen(out var problem))
+        {
+            Console.Error.WriteLine($"error: {problem}");
+            return 3;
+        }
+        var desktop = options.Headless ? null : new DesktopDevice();
+        IDeviceServices device = (IDeviceServices?)desktop ?? new HeadlessDevice();
+        using var engine = GameSession.Start(PreferenceStore.OpenFile(folders.SaveFile), device, options.Scene, ToolScenes);
+
+        using var window = desktop == null ? null : WindowLoop.Open(engine, options, desktop);
+        HostLoop loop = window ?? (HostLoop)new HeadlessLoop(engine, options, () => device is HeadlessDevice { QuitRequested: true });
+        if (commands != null) loop.Script = new ScriptRunner(options.ScriptPath!, commands, loop);
+
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            loop.RequestStop();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            return loop.Run();
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            // Every change is written as it happens; this makes sure the file is settled on exit.
+            engine.Preferences.Flush();
+        }
+    }
 }

@@ -5,10 +5,12 @@ namespace Stuntlands.Game;
 /// <summary>Starts the game: an engine on the player's save with the build list, in the first scene.</summary>
 public static class GameSession
 {
-    public static GameEngine Start(PreferenceStore preferences, IDeviceServices device, string? firstScene = null)
+    /// <param name="extraScenes">Scenes beyond the game's three (tools such as a showcase), placed after them.</param>
+    public static GameEngine Start(PreferenceStore preferences, IDeviceServices device, string? firstScene = null,
+        IEnumerable<SceneDefinition>? extraScenes = null)
     {
         var engine = new GameEngine(new EngineOptions { Preferences = preferences, Device = device });
-        engine.Scenes.SetBuildList(GameScenes.BuildList);
+        engine.Scenes.SetBuildList(GameScenes.BuildList.Concat(extraScenes ?? []));
         if (firstScene is null) engine.Scenes.LoadScene(0);
         else engine.Scenes.LoadScene(firstScene);
         return engine;

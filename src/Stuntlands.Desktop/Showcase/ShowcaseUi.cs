@@ -94,6 +94,8 @@ public static class ShowcaseUi
         slider.HandleColor = Ink;
         slider.OnValueChanged.Add(v => readout.Value = string.Create(CultureInfo.InvariantCulture, $"{v:0}%"));
         slider.Value = 65f;
+        // Logged from here on, so a test driving the real window can see the drag land.
+        slider.OnValueChanged.Add(v => Log.Info(string.Create(CultureInfo.InvariantCulture, $"showcase slider: {v:0}")));
         return slider;
     }
 

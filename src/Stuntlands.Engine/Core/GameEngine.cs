@@ -72,6 +72,9 @@ public sealed class GameEngine : IDisposable
 
     public GraphicsSettings Graphics { get; }
 
+    /// <summary>The enabled cameras, renderers and lights the renderer draws.</summary>
+    public RenderRegistry Rendering { get; } = new();
+
     public Screen Screen { get; }
 
     public PreferenceStore Preferences { get; }

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+using Stuntlands.Engine;
+
+namespace Stuntlands.Desktop;
+
+/// <summary>
+/// The frame loop shared by the window and headless runs: input, the script's step, the frame,
+/// and the reasons to stop (quit, script end or failure, time or frame limits, window closed).
+/// </summary>
+internal abstract class HostLoop : IScriptHost
+{
+    private readonly HostOptions options;
+    private readonly Func<bool> deviceWantsQuit;
+    private bool stopRequested;
+
+    protected HostLoop(GameEngine engine, HostOptions options, Func<bool> deviceWantsQuit)
+    {
+        Engine = engine;
+        this.options = options;
+        this.deviceWantsQuit = deviceWantsQuit;
+    }
+
+    public GameEngine Engine { get; }
+
+    public double Seconds { get; private set; }
+
+    public ScriptRunner? Script { get; set; }
+
+    public abstract bool RequestScreenshot(string path);
+
+    public Vector2? LocateControl(string objectName) => Engine.Ui.LocateControl(objectName);
+
+    /// <summary>Asks the loop to end after the current frame (Ctrl+C, a closed window).</summary>
+    public void RequestStop() => stopRequested = true;
+
+    /// <summary>Runs frames until something ends the run; returns the process exit code.</summary>
+    public int Run()
+    {
+        long frames = 0;
+        while (true)
+        {
+            if (stopRequested || WindowClosed()) break;
+            Engine.Input.BeginFrame();
+            ReadInput(Engine.Input);
+            Script?.BeforeFrame(Engine.Input);
+            if (Script?.Failure is string failure)
+            {
+                Console.Error.WriteLine($"script failed: {failure}");
+                PrintSummary();
+                return 1;
+            }
+            if (Script is { QuitRequested: true } || deviceWantsQuit()) break;
+
+            bool lastFrame = options.Frames is int n && frames + 1 >= n;
+            if (lastFrame && options.ScreenshotPath != null) RequestScreenshot(options.ScreenshotPath);
+            Seconds += DrawFrame();
+            frames++;
+
+            if (lastFrame) break;
+            if (options.Seconds is double limit && Seconds >= limit - 1e-9) break;
+        }
+        PrintSummary();
+        return ScreenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>True once a requested screenshot could not be written.</summary>
+    protected bool ScreenshotFailed { get; set; }
+
+    protected virtual bool WindowClosed() => false;
+
+    protected abstract void ReadInput(InputState input);
+
+    /// <summary>Runs and presents one frame; returns its length in seconds.</summary>
+    protected abstract float DrawFrame();
+
+    private void PrintSummary() =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"summary: scene={Engine.Scenes.ActiveSceneName} frames={Engine.Clock.FrameCount} seconds={Seconds:0.###} errors={Log.ErrorCount}"));
+}
+
+/// <summary>No window: fixed 1/60 s frames as fast as the machine allows.</summary>
+internal sealed class HeadlessLoop(GameEngine engine, HostOptions options, Func<bool> deviceWantsQuit)
+    : HostLoop(engine, options, deviceWantsQuit)
+{
+    public override bool RequestScreenshot(string path)
+    {
+        Log.Error($"Cannot save {path}: there is no window to take a screenshot of (drop --headless)");
+        ScreenshotFailed = true;
+        return false;
+    }
+
+    // Nobody holds anything in a headless run but the script, which sets its keys every frame.
+    protected override void ReadInput(InputState input) => input.ReleaseAll();
+
+    protected override float DrawFrame()
+    {
+        Engine.RunFrame(HeadlessHost.DefaultFrameTime);
+        return HeadlessHost.DefaultFrameTime;
+    }
+}

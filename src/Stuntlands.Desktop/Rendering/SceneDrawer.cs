@@ -1,0 +1,86 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Material = Raylib_cs.Material;
+using Raylib = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Stuntlands.Desktop;
+
+/// <summary>
+/// Goes through the enabled mesh renderers and draws those a view keeps: on a layer it shows,
+/// not a skipped detail, and inside its frustum.
+/// </summary>
+internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, SurfaceShaders shaders)
+{
+    /// <summary>Objects drawn by the last call, for the benchmark and the curious.</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>Every kept object with its materials' shaders.</summary>
+    public void DrawSurfaces(GameEngine engine, in Frustum frustum, int layerMask, bool vertexLighting)
+    {
+        var renderers = engine.Rendering.Renderers;
+        float fraction = engine.Clock.FixedStepFraction;
+        bool details = engine.Graphics.DetailProps;
+        DrawnObjects = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!Keeps(r, layerMask, details, frustum, fraction, out var model)) continue;
+            var parts = meshes.Get(r.Mesh!);
+            var materials = r.SharedMaterials;
+            for (int s = 0; s < parts.Length && s < materials.Length; s++)
+            {
+                var m = materials[s];
+                if (parts[s].VertexCount == 0 || m == null) continue;
+                var shader = shaders.For(m.Kind, vertexLighting);
+                shader?.Draw(parts[s], model, LookOf(m, textures));
+            }
+            DrawnObjects++;
+        }
+    }
+
+    /// <summary>Every kept shadow caster, with one depth-only material.</summary>
+    public void DrawCasters(GameEngine engine, in Frustum frustum, Material depth)
+    {
+        var renderers = engine.Rendering.Renderers;
+        float fraction = engine.Clock.FixedStepFraction;
+        bool details = engine.Graphics.DetailProps;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || !Keeps(r, -1, details, frustum, fraction, out var model)) continue;
+            foreach (var part in meshes.Get(r.Mesh!))
+                if (part.VertexCount > 0) Raylib.DrawMesh(part, depth, model);
+        }
+    }
+
+    /// <param name="model">The model matrix in raylib's column-vector layout.</param>
+    public static bool Keeps(MeshRenderer r, int layerMask, bool details, in Frustum frustum, float fraction, out Matrix4x4 model)
+    {
+        model = default;
+        var mesh = r.Mesh;
+        if (mesh == null || mesh.VertexCount == 0 || (layerMask & (1 << r.Owner.Layer)) == 0 || (r.IsDetail && !details)) return false;
+        var world = DrawPose.WorldMatrix(r.Transform, fraction);
+        var bounds = mesh.Bounds;
+        var center = Vector3.Transform(bounds.Center, world);
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        if (!frustum.Intersects(center, bounds.Extents.Length() * scale)) return false;
+        model = ColumnMatrix.FromRowVector(world);
+        return true;
+    }
+
+    public static SurfaceLook LookOf(Stuntlands.Engine.Material m, TextureStore textures)
+    {
+        var (r, g, b, a) = m.Color.ToBytes();
+        var reflection = m.Kind == ShaderKind.Reflective ? m.GetTexture(ShaderProperties.ReflectionTexture) : null;
+        return new SurfaceLook(
+            textures.ForSampling(m.MainTexture),
+            new RlColor(r, g, b, a),
+            new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y),
+            m.GetFloat(ShaderProperties.Glossiness),
+            textures.ForSampling(reflection),
+            reflection == null ? 0f : m.GetFloat(ShaderProperties.Reflectivity));
+    }
+}

@@ -1,0 +1,189 @@
+namespace Stuntlands.Desktop;
+
+/// <summary>
+/// The GLSL of every shader the renderer uses. The surface shader is one source compiled in
+/// variants by defines, so lit, per-vertex lit, unlit and reflective surfaces stay consistent.
+/// </summary>
+internal static class ShaderSource
+{
+    public const string UnlitDefine = "UNLIT";
+    public const string VertexLightingDefine = "VERTEX_LIGHTING";
+    public const string ReflectiveDefine = "REFLECTIVE";
+
+    public static string WithDefines(string source, params string[] defines)
+    {
+        var header = "#version 330\n";
+        foreach (var d in defines) header += $"#define {d}\n";
+        return header + source;
+    }
+
+    public const string SurfaceVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        uniform vec3 sunDirection;
+
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        out float vertexSun;
+
+        void main()
+        {
+            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            tint = vertexColor;
+            vertexSun = max(dot(worldNormal, -sunDirection), 0.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        in float vertexSun;
+
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambientColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 cameraPosition;
+        uniform float glossiness;
+        uniform float reflectivity;
+        uniform vec2 viewportSize;
+        uniform vec3 fogColor;
+        // x: 0 none, 1 linear, 2 exponential squared; y: start; z: end; w: density.
+        uniform vec4 fogParams;
+        uniform mat4 lightMatrix;
+        // x: strength (0 turns shadows off); y: one shadow-map texel in texture units;
+        // z: how far to push the lookup off the surface, in metres; w: depth bias.
+        uniform vec4 shadowParams;
+        uniform float shadowDistance;
+
+        out vec4 finalColor;
+
+        float sunVisibility(vec3 n)
+        {
+            if (shadowParams.x <= 0.0) return 1.0;
+            vec4 clip = lightMatrix * vec4(worldPosition + n * shadowParams.z, 1.0);
+            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - shadowParams.w > texture(texture2, p.xy + vec2(x, y) * shadowParams.y).r ? 0.0 : 1.0;
+            float fade = smoothstep(shadowDistance * 0.8, shadowDistance, length(worldPosition - cameraPosition));
+            return mix(1.0 - shadowParams.x * (1.0 - lit / 9.0), 1.0, fade);
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
+            vec3 color = albedo.rgb;
+        #ifndef UNLIT
+            vec3 n = normalize(worldNormal);
+        #ifdef VERTEX_LIGHTING
+            float sun = vertexSun;
+        #else
+            float sun = max(dot(n, -sunDirection), 0.0);
+        #endif
+            float visible = sun > 0.0 ? sunVisibility(n) : 1.0;
+            color *= ambientColor + sunColor * sun * visible;
+        #ifndef VERTEX_LIGHTING
+            vec3 toEye = normalize(cameraPosition - worldPosition);
+            vec3 halfway = normalize(toEye - sunDirection);
+            float shine = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6;
+            color += sunColor * shine * visible * step(0.0001, sun);
+        #endif
+        #endif
+        #ifdef REFLECTIVE
+            color = mix(color, texture(texture1, gl_FragCoord.xy / viewportSize).rgb, reflectivity);
+        #endif
+            float d = length(worldPosition - cameraPosition);
+            float clearness = 1.0;
+            if (fogParams.x > 1.5) clearness = exp(-(fogParams.w * d) * (fogParams.w * d));
+            else if (fogParams.x > 0.5) clearness = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, color, clearness), albedo.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 ndc;
+
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+
+        uniform mat4 clipToWorld;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float sunCosine;
+        uniform vec3 fogColor;
+        uniform float fogHaze;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 nearPoint = clipToWorld * vec4(ndc, -1.0, 1.0);
+            vec4 farPoint = clipToWorld * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
+            float h = dir.y;
+            vec3 sky = h >= 0.0
+                ? mix(horizonColor, topColor, pow(h, 0.6))
+                : mix(horizonColor, groundColor, pow(min(-h * 4.0, 1.0), 0.5));
+            float towardSun = max(dot(dir, -sunDirection), 0.0);
+            sky += sunColor * (pow(towardSun, 200.0) * 0.5 + pow(towardSun, 12.0) * 0.15);
+            float disc = smoothstep(sunCosine - 0.0004, sunCosine + 0.0004, towardSun);
+            sky = mix(sky, min(sunColor + 0.4, vec3(1.0)), disc * step(0.0, h));
+            sky = mix(sky, fogColor, fogHaze * (1.0 - smoothstep(0.0, 0.3, h)));
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+}

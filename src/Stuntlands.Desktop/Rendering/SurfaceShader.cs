@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stuntlands.Desktop;
+
+/// <summary>
+/// One compiled variant of the surface shader with its uniform locations, and the raylib
+/// material that draws meshes with it: map 0 is the main texture, map 1 the reflection, map 2
+/// the sun's shadow map.
+/// </summary>
+internal sealed unsafe class SurfaceShader : IDisposable
+{
+    private readonly Shader shader;
+    private readonly Material material;
+    private readonly int uvTransform, glossiness, reflectivity, viewportSize;
+    private readonly int ambientColor, sunDirection, sunColor, cameraPosition, fogColor, fogParams;
+    private readonly int lightMatrix, shadowParams, shadowDistance;
+
+    public SurfaceShader(params string[] defines)
+    {
+        shader = Raylib.LoadShaderFromMemory(
+            ShaderSource.WithDefines(ShaderSource.SurfaceVertex, defines),
+            ShaderSource.WithDefines(ShaderSource.SurfaceFragment, defines));
+        if (!Raylib.IsShaderValid(shader))
+            throw new InvalidOperationException($"the surface shader ({string.Join(", ", defines)}) did not compile; see the log");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        uvTransform = Location("uvTransform");
+        glossiness = Location("glossiness");
+        reflectivity = Location("reflectivity");
+        viewportSize = Location("viewportSize");
+        ambientColor = Location("ambientColor");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
+        cameraPosition = Location("cameraPosition");
+        fogColor = Location("fogColor");
+        fogParams = Location("fogParams");
+        lightMatrix = Location("lightMatrix");
+        shadowParams = Location("shadowParams");
+        shadowDistance = Location("shadowDistance");
+    }
+
+    /// <summary>What stays the same for every object a camera draws.</summary>
+    public void SetView(in SceneLighting lighting, Vector3 eye, Vector2 viewport)
+    {
+        Raylib.SetShaderValue(shader, ambientColor, lighting.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogParams, lighting.Fog, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, cameraPosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, viewportSize, viewport, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueMatrix(shader, lightMatrix, lighting.Shadows.LightMatrix);
+        Raylib.SetShaderValue(shader, shadowParams, lighting.Shadows.Params, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, shadowDistance, lighting.Shadows.Distance, ShaderUniformDataType.Float);
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = lighting.Shadows.Map;
+    }
+
+    public void Draw(in Mesh mesh, in Matrix4x4 model, in SurfaceLook look)
+    {
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = look.MainTexture;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = look.Color;
+        material.Maps[(int)MaterialMapIndex.Specular].Texture = look.Reflection;
+        Raylib.SetShaderValue(shader, uvTransform, look.UvTransform, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, glossiness, look.Glossiness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, reflectivity, look.Reflectivity, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(mesh, material, model);
+    }
+
+    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    public void Dispose()
+    {
+        // The maps point at textures other caches own, so only the map array itself is freed here.
+        Raylib.MemFree(material.Maps);
+        Raylib.UnloadShader(shader);
+    }
+}
+
+/// <summary>A material's values as the surface shader takes them.</summary>
+internal readonly record struct SurfaceLook(
+    Texture2D MainTexture, Color Color, Vector4 UvTransform, float Glossiness, Texture2D Reflection, float Reflectivity);

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Stuntlands.Engine;
+
+namespace Stuntlands.Desktop;
+
+/// <summary>The surface shader variants, one per way of shading a material.</summary>
+internal sealed class SurfaceShaders : IDisposable
+{
+    private readonly SurfaceShader lit = new();
+    private readonly SurfaceShader litPerVertex = new(ShaderSource.VertexLightingDefine);
+    private readonly SurfaceShader unlit = new(ShaderSource.UnlitDefine);
+    private readonly SurfaceShader reflective = new(ShaderSource.ReflectiveDefine);
+
+    /// <summary>The variant for a material; null for kinds that are not drawn on meshes (the sky).</summary>
+    public SurfaceShader? For(ShaderKind kind, bool vertexLighting) => kind switch
+    {
+        ShaderKind.Lit => vertexLighting ? litPerVertex : lit,
+        ShaderKind.Unlit => unlit,
+        ShaderKind.Reflective => reflective,
+        _ => null,
+    };
+
+    public void SetView(in SceneLighting lighting, Vector3 eye, Vector2 viewport)
+    {
+        lit.SetView(lighting, eye, viewport);
+        litPerVertex.SetView(lighting, eye, viewport);
+        unlit.SetView(lighting, eye, viewport);
+        reflective.SetView(lighting, eye, viewport);
+    }
+
+    public void Dispose()
+    {
+        lit.Dispose();
+        litPerVertex.Dispose();
+        unlit.Dispose();
+        reflective.Dispose();
+    }
+}

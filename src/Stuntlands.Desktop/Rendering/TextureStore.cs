@@ -1,0 +1,96 @@
+using Raylib_cs;
+using Stuntlands.Engine;
+using EngineTexture = Stuntlands.Engine.Texture;
+using EngineTexture2D = Stuntlands.Engine.Texture2D;
+using EngineTextureFilter = Stuntlands.Engine.TextureFilter;
+using EngineTextureWrap = Stuntlands.Engine.TextureWrap;
+using TextureFilter = Raylib_cs.TextureFilter;
+using TextureWrap = Raylib_cs.TextureWrap;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Stuntlands.Desktop;
+
+/// <summary>The GPU side of textures: pixels made in code, and render textures cameras draw into.</summary>
+internal sealed unsafe class TextureStore : IDisposable
+{
+    /// <summary>Resources unused this many frames are freed (a scene that is gone).</summary>
+    private const long IdleFrames = 600;
+
+    private readonly GpuCache<EngineTexture2D, Texture2D> pictures;
+    private readonly GpuCache<RenderTexture, RenderTexture2D> targets;
+    private readonly Func<EngineTexture2D, long, bool> picturesToFree;
+    private readonly Func<RenderTexture, long, bool> targetsToFree;
+    private long frame;
+
+    public TextureStore()
+    {
+        pictures = new(Upload, static (_, t) => Raylib.UnloadTexture(t), static t => t.Version);
+        targets = new(CreateTarget, static (rt, t) =>
+        {
+            Raylib.UnloadRenderTexture(t);
+            rt.Release();
+        }, static rt => rt.Version);
+        picturesToFree = (_, lastUsed) => frame - lastUsed > IdleFrames;
+        targetsToFree = (rt, lastUsed) => !rt.IsCreated || frame - lastUsed > IdleFrames;
+        White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Raylib's 1×1 white texture, for surfaces without one.</summary>
+    public Texture2D White { get; }
+
+    /// <summary>The render texture being drawn into, which must not be sampled at the same time.</summary>
+    public RenderTexture? Drawing { get; set; }
+
+    public void BeginFrame(long frameNumber)
+    {
+        frame = frameNumber;
+        pictures.Evict(picturesToFree);
+        targets.Evict(targetsToFree);
+    }
+
+    public Texture2D ForSampling(EngineTexture? texture) => texture switch
+    {
+        EngineTexture2D picture => pictures.Get(picture, frame),
+        RenderTexture rt when rt != Drawing => targets.Get(rt, frame).Texture,
+        _ => White,
+    };
+
+    public RenderTexture2D ForDrawing(RenderTexture rt) => targets.Get(rt, frame);
+
+    private static Texture2D Upload(EngineTexture2D source)
+    {
+        uint id;
+        fixed (byte* pixels = source.Pixels)
+            id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (source.Filter == EngineTextureFilter.Trilinear) Raylib.GenTextureMipmaps(ref texture);
+        Sample(texture, source);
+        return texture;
+    }
+
+    private static RenderTexture2D CreateTarget(RenderTexture source)
+    {
+        var target = Raylib.LoadRenderTexture(source.Width, source.Height);
+        // No mipmaps are made for what a camera draws, so trilinear falls back to bilinear.
+        Sample(target.Texture, source);
+        source.MarkCreated();
+        return target;
+    }
+
+    private static void Sample(Texture2D texture, EngineTexture source)
+    {
+        Raylib.SetTextureFilter(texture, source.Filter switch
+        {
+            EngineTextureFilter.Point => TextureFilter.Point,
+            EngineTextureFilter.Trilinear when texture.Mipmaps > 1 => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        });
+        Raylib.SetTextureWrap(texture, source.Wrap == EngineTextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+    }
+
+    public void Dispose()
+    {
+        pictures.Dispose();
+        targets.Dispose();
+    }
+}

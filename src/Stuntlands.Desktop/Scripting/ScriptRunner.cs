@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using Stuntlands.Engine;
+
+namespace Stuntlands.Desktop;
+
+/// <summary>What a script needs from the host it drives.</summary>
+internal interface IScriptHost
+{
+    GameEngine Engine { get; }
+
+    /// <summary>Seconds of frame time the host has run.</summary>
+    double Seconds { get; }
+
+    /// <summary>Saves a picture of the next drawn frame; false when there is no window.</summary>
+    bool RequestScreenshot(string path);
+
+    /// <summary>The centre of a visible control in window pixels, or null.</summary>
+    Vector2? LocateControl(string objectName);
+}
+
+/// <summary>
+/// Plays an automation script against the live game, one step per frame: it presses keys and
+/// clicks controls through the same input path as a player, and checks what is on screen.
+/// </summary>
+internal sealed class ScriptRunner
+{
+    // A tap shorter than a frame can be missed, so presses are held for a few frames (~50 ms).
+    private const int PressFrames = 3;
+    private const float DefaultKeySeconds = 0.05f;
+
+    private readonly string path;
+    private readonly IScriptHost host;
+    private readonly IEnumerator<bool> steps;
+    private readonly HashSet<Key> heldKeys = new();
+    private Vector2? pointerAt;
+    private bool pointerDown;
+
+    public ScriptRunner(string path, IReadOnlyList<ScriptCommand> commands, IScriptHost host)
+    {
+        this.path = path;
+        this.host = host;
+        steps = Run(commands).GetEnumerator();
+    }
+
+    public bool Finished { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Set when an expectation failed; the game should print it and exit non-zero.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Moves the script on by one frame and lays its input over the player's.</summary>
+    public void BeforeFrame(InputState input)
+    {
+        if (!Finished)
+        {
+            try
+            {
+                Finished = !steps.MoveNext();
+            }
+            catch (ScriptFailure failure)
+            {
+                Failure = failure.Message;
+                Finished = true;
+            }
+        }
+        foreach (var key in heldKeys) input.SetKey(key, true);
+        if (pointerAt is Vector2 p)
+        {
+            input.PointerPosition = p;
+            input.SetPointerButton(0, pointerDown);
+        }
+    }
+
+    private IEnumerable<bool> Run(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var c in commands)
+        {
+            var steps = c.Verb switch
+            {
+                "click" => Click(c),
+                "key" => HoldKey(c, c.Args.Count > 1 ? c.SecondsArg(1, path) : DefaultKeySeconds),
+                "hold" => HoldKey(c, c.SecondsArg(1, path)),
+                "wait" => WaitFor(c.SecondsArg(0, path)),
+                "screenshot" => Screenshot(c),
+                "expect-active" => Check(() => ExpectActive(c)),
+                "wait-active" => WaitActive(c),
+                "expect-text" => Check(() => ExpectText(c)),
+                "set-pref" => Check(() => SetPref(c)),
+                "quit" => Quit(),
+                _ => throw Fail(c, "unknown command"),
+            };
+            foreach (var step in steps) yield return step;
+            if (QuitRequested) yield break;
+        }
+    }
+
+    private IEnumerable<bool> Click(ScriptCommand c)
+    {
+        var name = c.Args[0];
+        var centre = host.LocateControl(name) ?? throw Fail(c, $"no visible control named '{name}'");
+        pointerAt = centre;
+        pointerDown = false;
+        yield return true; // hover first, as a real pointer would
+        pointerDown = true;
+        for (int i = 0; i < PressFrames; i++) yield return true;
+        pointerDown = false;
+        yield return true;
+        pointerAt = null;
+    }
+
+    private IEnumerable<bool> HoldKey(ScriptCommand c, float seconds)
+    {
+        if (!KeyMap.TryParse(c.Args[0], out var key)) throw Fail(c, $"unknown key '{c.Args[0]}'");
+        heldKeys.Add(key);
+        double until = host.Seconds + Math.Max(seconds, DefaultKeySeconds);
+        while (host.Seconds < until) yield return true;
+        heldKeys.Remove(key);
+        yield return true;
+    }
+
+    private IEnumerable<bool> WaitFor(float seconds)
+    {
+        double until = host.Seconds + seconds;
+        while (host.Seconds < until) yield return true;
+    }
+
+    private IEnumerable<bool> Screenshot(ScriptCommand c)
+    {
+        if (!host.RequestScreenshot(c.Args[0])) throw Fail(c, "screenshots need a window (run without --headless)");
+        yield return true;
+    }
+
+    private IEnumerable<bool> WaitActive(ScriptCommand c)
+    {
+        double until = host.Seconds + c.SecondsArg(1, path);
+        while (!IsActive(c.Args[0]))
+        {
+            if (host.Seconds >= until) throw Fail(c, $"'{c.Args[0]}' did not become active within {c.Args[1]} s");
+            yield return true;
+        }
+    }
+
+    private IEnumerable<bool> Quit()
+    {
+        QuitRequested = true;
+        yield break;
+    }
+
+    private static IEnumerable<bool> Check(Action check)
+    {
+        check();
+        yield break;
+    }
+
+    private void ExpectActive(ScriptCommand c)
+    {
+        if (!IsActive(c.Args[0])) throw Fail(c, $"'{c.Args[0]}' is not active");
+    }
+
+    private void ExpectText(ScriptCommand c)
+    {
+        var name = c.Args[0];
+        var expected = c.RestFrom(1);
+        var obj = SceneObject.Find(name) ?? throw Fail(c, $"no active object named '{name}'");
+        var text = obj.GetComponent<Text>() ?? throw Fail(c, $"'{name}' shows no text");
+        if (text.Value != expected) throw Fail(c, $"'{name}' shows \"{text.Value}\", expected \"{expected}\"");
+    }
+
+    private void SetPref(ScriptCommand c)
+    {
+        var prefs = host.Engine.Preferences;
+        var (key, kind, value) = (c.Args[0], c.Args[1], c.RestFrom(2));
+        switch (kind)
+        {
+            case "int" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
+                prefs.SetInt(key, i);
+                break;
+            case "float" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                prefs.SetFloat(key, f);
+                break;
+            case "string":
+                prefs.SetString(key, value);
+                break;
+            default:
+                throw Fail(c, $"cannot set '{key}' to {kind} '{value}' (kinds: int, float, string)");
+        }
+    }
+
+    private static bool IsActive(string name) => SceneObject.Find(name) != null;
+
+    private ScriptFailure Fail(ScriptCommand c, string reason) => new($"{path}:{c.LineNumber}: {c.Text}: {reason}");
+
+    private sealed class ScriptFailure(string message) : Exception(message);
+}

@@ -1,0 +1,27 @@
+namespace Stuntlands.VehicleKit;
+
+/// <summary>What a driver asks of a car this step. Axes are clamped by the car.</summary>
+public struct DriveInput
+{
+    /// <summary>0 (off) to 1 (full throttle).</summary>
+    public float Throttle;
+
+    /// <summary>0 to 1; held while stopped, it drives the car backwards.</summary>
+    public float Brake;
+
+    /// <summary>-1 full left to 1 full right.</summary>
+    public float Steer;
+
+    public bool Handbrake;
+
+    public static DriveInput None => default;
+}
+
+/// <summary>
+/// Something that drives a car: the player's controls or the AI driver. The car asks its driver
+/// once per physics step; with may-control off it does not ask and holds its brakes.
+/// </summary>
+public interface ICarDriver
+{
+    DriveInput Drive(CarController car);
+}

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Stuntlands.Desktop.Tests;
+
+/// <summary>The built game run as its own process, as a player would start it.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly StringBuilder errors = new();
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The game next to the test assembly, started with its own data folder and no sound card.</summary>
+    public static GameProcess Start(string? display, string dataDir, params string[] args)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "stuntlands.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        start.ArgumentList.Add(exe);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        if (display != null) start.Environment["DISPLAY"] = display;
+        start.Environment["ALSA_CONFIG_PATH"] = NullSoundCard.ConfigPath;
+        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
+    }
+
+    public int ProcessId => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    public string Output { get { lock (output) return output.ToString(); } }
+
+    public string Errors { get { lock (errors) return errors.ToString(); } }
+
+    /// <summary>Waits for the game to end by itself; kills it and fails past the limit.</summary>
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {limit.TotalSeconds} s\nstdout:\n{Output}\nstderr:\n{Errors}");
+        }
+        process.WaitForExit(); // flush the output readers
+        return process.ExitCode;
+    }
+
+    public bool WaitForOutput(string text, TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Output.Contains(text, StringComparison.Ordinal)) return true;
+            if (process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+}
+
+/// <summary>An ALSA setup with a null device, so the game's sound runs without hardware.</summary>
+public static class NullSoundCard
+{
+    public static readonly string ConfigPath = Write();
+
+    private static string Write()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "stuntlands-null-alsa.conf");
+        File.WriteAllText(path, "pcm.!default { type null }\n");
+        return path;
+    }
+}

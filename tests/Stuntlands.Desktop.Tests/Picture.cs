@@ -1,0 +1,65 @@
+using Raylib_cs;
+
+namespace Stuntlands.Desktop.Tests;
+
+/// <summary>A saved screenshot, read back for checks on what it shows.</summary>
+public sealed class Picture
+{
+    private readonly Color[,] pixels;
+
+    private Picture(Color[,] pixels) => this.pixels = pixels;
+
+    public int Width => pixels.GetLength(0);
+
+    public int Height => pixels.GetLength(1);
+
+    public static Picture Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width == 0) throw new InvalidDataException($"{path} is not a readable image");
+            var pixels = new Color[image.Width, image.Height];
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                    pixels[x, y] = Raylib.GetImageColor(image, x, y);
+            return new Picture(pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public Color At(int x, int y) => pixels[x, y];
+
+    /// <summary>How many different colours a region holds (coarsely binned): a blank area has one.</summary>
+    public int DistinctColours(int x0, int y0, int x1, int y1)
+    {
+        var seen = new HashSet<int>();
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+            {
+                var c = pixels[x, y];
+                seen.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3));
+            }
+        return seen.Count;
+    }
+
+    /// <summary>Mean colour of a region.</summary>
+    public (double R, double G, double B) Mean(int x0, int y0, int x1, int y1)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var c = pixels[x, y];
+                r += c.R;
+                g += c.G;
+                b += c.B;
+                n++;
+            }
+        return (r / n, g / n, b / n);
+    }
+}

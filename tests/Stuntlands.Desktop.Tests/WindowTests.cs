@@ -1,0 +1,72 @@
+namespace Stuntlands.Desktop.Tests;
+
+[Collection(ScreenCollection.Name)]
+public class WindowTests(VirtualScreen screen) : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("stuntlands-window-");
+
+    public void Dispose() => data.Delete(recursive: true);
+
+    private string Script(params string[] lines)
+    {
+        var path = Path.Combine(data.FullName, "script.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [Fact]
+    public void The_showcase_draws_sky_lit_geometry_and_ui()
+    {
+        var shot = Path.Combine(data.FullName, "showcase.png");
+        using var game = GameProcess.Start(screen.Display, data.FullName, "--scene", "showcase", "--screenshot", shot, "--frames", "20");
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours(0, 0, 1280, 720) > 200, "the frame is nearly blank");
+        // The sky fills the top of the view and is blue rather than grey or black.
+        var sky = picture.Mean(400, 100, 880, 140);
+        Assert.True(sky.B > sky.R + 20 && sky.B > 120, $"no blue sky at the top: {sky}");
+        // The lower half holds shaded geometry: many tones, not one flat colour.
+        Assert.True(picture.DistinctColours(0, 400, 1280, 720) > 60, "no lit geometry in the lower half");
+    }
+
+    [Fact]
+    public void A_scripted_click_fires_once_and_a_hidden_button_takes_none()
+    {
+        var script = Script(
+            "wait 0.3",
+            "click showcaseButton",
+            "expect-text clickCount Clicks: 1",
+            "click hiddenButton",
+            "quit");
+        using var game = GameProcess.Start(screen.Display, data.FullName, "--scene", "showcase", "--script", script);
+        Assert.Equal(1, game.WaitForExit(Limit));
+        Assert.Contains("script.txt:4: click hiddenButton: no visible control named 'hiddenButton'", game.Errors);
+    }
+
+    [Fact]
+    public void F11_and_Escape_keep_the_window_a_slider_drags_and_closing_exits_cleanly()
+    {
+        using var game = GameProcess.Start(screen.Display, data.FullName, "--scene", "showcase");
+        var window = XDesktop.FindWindow(screen.Display, TimeSpan.FromSeconds(30));
+        Assert.True(game.WaitForOutput("Scene loaded: showcase", Limit));
+
+        XDesktop.XDo(screen.Display, "key", "--window", window, "--delay", "80", "F11", "Escape", "F11");
+        Thread.Sleep(500);
+        Assert.False(game.HasExited, "a key closed the window");
+
+        var slider = SliderTrack();
+        XDesktop.XDo(screen.Display, "mousemove", $"{slider.Left}", $"{slider.Y}", "mousedown", "1", "sleep", "0.1",
+            "mousemove", $"{slider.Right}", $"{slider.Y}", "sleep", "0.1", "mouseup", "1");
+        Assert.True(game.WaitForOutput("showcase slider: 100", TimeSpan.FromSeconds(10)), $"the slider did not follow the drag\n{game.Output}");
+
+        XDesktop.RequestClose(screen.Display, window);
+        Assert.Equal(0, game.WaitForExit(Limit));
+        Assert.StartsWith("summary: scene=showcase", game.Output.TrimEnd().Split('\n')[^1]);
+    }
+
+    /// <summary>Where the showcase's volume slider runs on a 1280×720 window; the drag overshoots its right end.</summary>
+    private static (int Left, int Right, int Y) SliderTrack() => (80, 480, 527);
+}

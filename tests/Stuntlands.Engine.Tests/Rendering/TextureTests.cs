@@ -1,0 +1,51 @@
+using Stuntlands.Engine;
+
+namespace Stuntlands.Engine.Tests.Rendering;
+
+public class TextureTests
+{
+    [Theory]
+    [InlineData("#FF8000", 1f, 128 / 255f, 0f, 1f)]
+    [InlineData("33669980", 0.2f, 0.4f, 0.6f, 128 / 255f)]
+    public void Colours_read_from_hex(string hex, float r, float g, float b, float a)
+    {
+        var c = Color.FromHex(hex);
+        Assert.Equal((r, g, b, a), (c.R, c.G, c.B, c.A));
+    }
+
+    [Theory]
+    [InlineData("#FFF")]
+    [InlineData("#GG0000")]
+    public void Bad_hex_colours_are_refused(string hex) => Assert.Throws<FormatException>(() => Color.FromHex(hex));
+
+    [Fact]
+    public void Noise_tiles_without_a_seam()
+    {
+        var t = ProceduralTextures.Noise(64, Color.Black, Color.White, 4, seed: 9);
+        float worstSeam = 0f, typicalStep = 0f;
+        for (int y = 0; y < 64; y++)
+        {
+            worstSeam = MathF.Max(worstSeam, MathF.Abs(t.GetPixel(63, y).R - t.GetPixel(0, y).R));
+            worstSeam = MathF.Max(worstSeam, MathF.Abs(t.GetPixel(y, 63).R - t.GetPixel(y, 0).R));
+            typicalStep = MathF.Max(typicalStep, MathF.Abs(t.GetPixel(31, y).R - t.GetPixel(32, y).R));
+        }
+        // Across the wrap the noise changes no more than between any two neighbours inside.
+        Assert.True(worstSeam <= typicalStep * 1.5f + 0.02f, $"seam {worstSeam} against {typicalStep}");
+        Assert.NotEqual(t.GetPixel(5, 5), t.GetPixel(40, 21));
+    }
+
+    [Fact]
+    public void A_render_texture_resize_or_release_asks_for_a_new_image()
+    {
+        var rt = new RenderTexture(256, 128);
+        rt.MarkCreated();
+        int version = rt.Version;
+
+        rt.Resize(512, 256);
+        Assert.True(rt.Version > version);
+
+        rt.Release();
+        Assert.False(rt.IsCreated);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rt.Resize(0, 10));
+    }
+}
