@@ -37,8 +37,5 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    /// <summary>Scales the colour but keeps its alpha.</summary>
-    public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
-
     private static byte ToByte(float v) => (byte)MathF.Round(MathUtil.Clamp01(v) * 255f);
 }
