@@ -6,14 +6,18 @@ using Stuntlands.Engine;
 
 namespace Stuntlands.RenderBench;
 
-/// <summary>One quality level: the engine's frames and the raw replay, in alternating blocks so load from elsewhere hits both alike.</summary>
+/// <summary>
+/// One quality level: the engine's frames and the raw replay, in alternating blocks so load
+/// from elsewhere hits both alike. Times are medians, drawing and presenting included.
+/// </summary>
 internal static class LevelBench
 {
     private const int WarmUpFrames = 60;
     private const int Blocks = 6;
     private const int FramesPerBlock = 50;
 
-    public static int Run(int level)
+    /// <param name="extraObjects">Crates added to the showcase, to see how the cost grows with the object count.</param>
+    public static int Run(int level, int extraObjects)
     {
         using var engine = new GameEngine();
         engine.Graphics.QualityLevel = level;
@@ -25,7 +29,11 @@ internal static class LevelBench
         try
         {
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            engine.Scenes.SetBuildList([new SceneDefinition("showcase", Showcase3D.Build)]);
+            engine.Scenes.SetBuildList([new SceneDefinition("showcase", scene =>
+            {
+                Showcase3D.Build(scene);
+                Crowd.Add(extraObjects);
+            })]);
             engine.Scenes.LoadScene("showcase");
             var host = new HeadlessHost(engine);
             host.RunFrame();
@@ -48,7 +56,7 @@ internal static class LevelBench
                 rawTimes.AddRange(Frames(rawFrame, FramesPerBlock));
             }
 
-            string name = $"showcase_q{level}";
+            string name = extraObjects == 0 ? $"showcase_q{level}" : $"showcase_plus{extraObjects}_q{level}";
             double engineMs = Median(engineTimes), rawMs = Median(rawTimes);
             Report($"{name}_engine_frame", engineMs, "ms");
             Report($"{name}_raw_frame", rawMs, "ms");

@@ -4,9 +4,9 @@ using Stuntlands.Desktop;
 using Stuntlands.Engine;
 using Stuntlands.RenderBench;
 
-// Frame cost of the showcase at 1280×720 per quality level, through the engine and as the same
-// raylib calls without it. One process per level, since multisampling is fixed at window creation.
-// Prints one "name=value unit" line per figure.
+// Frame cost of the showcase at 1280×720 per quality level (and once with 500 more objects),
+// through the engine and as the same raylib calls without it. One process per run, since
+// multisampling is fixed when the window is made. Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
 if (!DisplayProbe.TryOpen(out var problem))
@@ -14,24 +14,26 @@ if (!DisplayProbe.TryOpen(out var problem))
     Console.Error.WriteLine($"renderbench: cannot run: {problem}");
     return 2;
 }
-if (args is ["--level", var text] && int.TryParse(text, out int level)) return LevelBench.Run(level);
+if (args is ["--level", var l, "--extra", var e] && int.TryParse(l, out int onlyLevel) && int.TryParse(e, out int onlyExtra))
+    return LevelBench.Run(onlyLevel, onlyExtra);
 
-for (int l = 0; l < QualityPreset.Levels.Count; l++)
+(int Level, int Extra)[] runs = [.. Enumerable.Range(0, QualityPreset.Levels.Count).Select(l => (l, 0)), (3, 500)];
+foreach (var (level, extra) in runs)
 {
     var self = Environment.ProcessPath!;
     var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
     if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(LevelBench).Assembly.Location);
-    start.ArgumentList.Add("--level");
-    start.ArgumentList.Add(l.ToString(CultureInfo.InvariantCulture));
+    foreach (var arg in new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--extra", extra.ToString(CultureInfo.InvariantCulture) })
+        start.ArgumentList.Add(arg);
     using var child = Process.Start(start)!;
-    // Raylib's own log goes to the child's output too; only the figures are passed on.
     var stderr = child.StandardError.ReadToEndAsync();
+    // Only the figures are passed on, not raylib's own log lines.
     while (child.StandardOutput.ReadLine() is string line)
         if (line.Contains('=') && !line.StartsWith("INFO", StringComparison.Ordinal) && !line.StartsWith("WARNING", StringComparison.Ordinal)) Console.WriteLine(line);
     child.WaitForExit();
     if (child.ExitCode != 0)
     {
-        Console.Error.WriteLine($"renderbench: level {l} failed ({child.ExitCode}): {await stderr}");
+        Console.Error.WriteLine($"renderbench: level {level} failed ({child.ExitCode}): {await stderr}");
         return 1;
     }
 }

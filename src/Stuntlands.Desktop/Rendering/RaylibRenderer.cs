@@ -41,9 +41,6 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
     public static ConfigFlags WindowFlagsFor(GraphicsSettings settings) =>
         (settings.VerticalSync ? ConfigFlags.VSyncHint : 0) | (settings.AntiAliasing >= 2 ? ConfigFlags.Msaa4xHint : 0);
 
-    /// <summary>Objects the last camera drew.</summary>
-    public int DrawnObjects => drawer.DrawnObjects;
-
     /// <summary>The sun and shadows of the last frame.</summary>
     public FrameLight Light => light;
 
@@ -67,13 +64,15 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
         var sun = settings.ActiveSun(current.Rendering);
         light = new FrameLight(sun, shadowMap.Render(current, ShadowViewer(), sun, drawer, textures.White));
 
-        if (!cameras.Exists(static c => c.TargetTexture == null)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // With no camera on the screen (a menu of UI only) it shows black rather than an old frame.
+        bool screenCamera = cameras.Exists(static c => c.TargetTexture == null);
+        if (!screenCamera) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in cameras)
             if (camera.IsActiveAndEnabled) pass.Render(current, camera, light, screenShake);
 
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelView2D);
-        screen.Present();
+        if (screenCamera) screen.Present();
     }
 
     /// <summary>Draws one camera now, with this frame's sun and shadows (a mirror's camera, say).</summary>

@@ -12,16 +12,12 @@ namespace Stuntlands.Desktop;
 /// </summary>
 internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, SurfaceShaders shaders)
 {
-    /// <summary>Objects drawn by the last call, for the benchmark and the curious.</summary>
-    public int DrawnObjects { get; private set; }
-
     /// <summary>Every kept object with its materials' shaders.</summary>
     public void DrawSurfaces(GameEngine engine, in Frustum frustum, int layerMask, bool vertexLighting)
     {
         var renderers = engine.Rendering.Renderers;
         float fraction = engine.Clock.FixedStepFraction;
         bool details = engine.Graphics.DetailProps;
-        DrawnObjects = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -35,7 +31,6 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
                 var shader = shaders.For(m.Kind, vertexLighting);
                 shader?.Draw(parts[s], model, LookOf(m, textures));
             }
-            DrawnObjects++;
         }
     }
 

@@ -13,6 +13,7 @@ internal static class Showcase3D
     /// <summary>The roadside screen sits on its own layer so the camera it shows does not see itself.</summary>
     private const int ScreenLayer = 1;
     private const float RoadHalfWidth = 5f;
+    private const float ScreenZ = -50f;
     private static readonly Vector3 MainCameraPosition = new(6.5f, 3.6f, -5f);
 
     public static void Build(Scene scene)
@@ -26,7 +27,7 @@ internal static class Showcase3D
         AddTrees(random, 46);
         AddRocks(random, 28);
         var feed = AddTvCamera(-21f);
-        AddScreen(feed, -44f);
+        AddScreen(feed, ScreenZ);
         AddMainCamera();
     }
 
@@ -121,12 +122,15 @@ internal static class Showcase3D
         car.Transform.Position = new Vector3(RoadX(z), 0.12f, z);
         car.Transform.Rotation = AlongRoad(z);
 
+        // One mesh, two materials: the paint, and the spoiler in black trim as sub-mesh 1.
         var body = new MeshBuilder();
         body.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(1.9f, 0.56f, 4.3f));
-        body.AddBox(new Vector3(0f, 0.98f, 1.95f), new Vector3(1.7f, 0.08f, 0.35f)); // spoiler
+        body.SubMesh = 1;
+        body.AddBox(new Vector3(0f, 0.98f, 1.95f), new Vector3(1.7f, 0.08f, 0.35f));
         body.AddBox(new Vector3(-0.75f, 0.88f, 1.95f), new Vector3(0.08f, 0.22f, 0.2f));
         body.AddBox(new Vector3(0.75f, 0.88f, 1.95f), new Vector3(0.08f, 0.22f, 0.2f));
-        Place("Body", body.ToMesh("car body"), Lit("car paint", Color.FromHex("#D23A2A"), 0.7f), Vector3.Zero, car.Transform);
+        var paint = Place("Body", body.ToMesh("car body"), Lit("car paint", Color.FromHex("#D23A2A"), 0.7f), Vector3.Zero, car.Transform);
+        paint.SharedMaterials = [paint.SharedMaterial!, Lit("trim", Color.FromHex("#202226"), 0.4f)];
 
         var cabin = new MeshBuilder();
         cabin.AddBox(new Vector3(0f, 1.14f, 0.25f), new Vector3(1.6f, 0.5f, 2.1f));
@@ -156,7 +160,7 @@ internal static class Showcase3D
             float z = -170f + random.NextSingle() * 220f;
             float side = random.Next(2) == 0 ? -1f : 1f;
             float x = RoadX(z) + side * (RoadHalfWidth + minGap + random.NextSingle() * (maxGap - minGap));
-            if (MathF.Abs(z + 44f) > 8f || side > 0f) return new Vector3(x, 0f, z);
+            if (MathF.Abs(z - ScreenZ) > 8f || side < 0f) return new Vector3(x, 0f, z);
         }
     }
 
@@ -214,7 +218,7 @@ internal static class Showcase3D
     private static void AddScreen(RenderTexture feed, float z)
     {
         var stand = new SceneObject("Screen stand") { Layer = ScreenLayer };
-        stand.Transform.Position = new Vector3(RoadX(z) - 15f, 0f, z);
+        stand.Transform.Position = new Vector3(RoadX(z) + 14f, 0f, z);
         stand.Transform.LookAt(MainCameraPosition with { Y = 0f });
 
         const float w = 4.8f, h = 2.7f, bottom = 2.6f;
@@ -239,6 +243,6 @@ internal static class Showcase3D
         var camera = new SceneObject("Main camera").AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Transform.Position = MainCameraPosition;
-        camera.Transform.LookAt(new Vector3(-4f, 1.0f, -32f));
+        camera.Transform.LookAt(new Vector3(-8f, 1.5f, -32f));
     }
 }

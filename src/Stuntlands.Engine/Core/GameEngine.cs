@@ -126,7 +126,10 @@ public sealed class GameEngine : IDisposable
         for (int i = 0; i < listeners.Count; i++)
         {
             var b = listeners[i];
-            if (b.IsActiveAndEnabled) BehaviourRegistry.Call(b, nameof(Behaviour.OnWillRender), () => b.OnWillRender(camera));
+            if (!b.IsActiveAndEnabled) continue;
+            // Called straight, not through a closure: this runs for every camera every frame.
+            try { b.OnWillRender(camera); }
+            catch (Exception e) { BehaviourRegistry.ReportHookFailure(b, nameof(Behaviour.OnWillRender), e); }
         }
     }
 
