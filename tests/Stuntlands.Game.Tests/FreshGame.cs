@@ -13,6 +13,8 @@ public sealed class FreshGame : IDisposable
     {
         if (GameEngine.IsRunning) GameEngine.Current.Dispose();
         Car_Game_Constant.ResetToInitialValues();
+        Game_Sound_Manager._instance = null;
+        Game_Menus_Script_Handler.msh = null;
         Engine = GameSession.Start(save ?? PreferenceStore.InMemory(), new HeadlessDevice(), firstScene);
         Host = new HeadlessHost(Engine);
     }
