@@ -6,7 +6,8 @@ using Stuntlands.RenderBench;
 
 // Frame cost of the showcase at 1280×720 per quality level (and once with 500 more objects),
 // through the engine and as the same raylib calls without it. One process per run, since
-// multisampling is fixed when the window is made. Prints one "name=value unit" line per figure.
+// multisampling is fixed when the window is made. Then the real game's start-up time and memory.
+// Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
 if (!DisplayProbe.TryOpen(out var problem))
@@ -37,4 +38,4 @@ foreach (var (level, extra) in runs)
         return 1;
     }
 }
-return 0;
+return StartupBench.Run();

@@ -56,12 +56,20 @@ internal abstract class HostLoop : IScriptHost
             if (lastFrame && options.ScreenshotPath != null) RequestScreenshot(options.ScreenshotPath);
             Seconds += DrawFrame();
             frames++;
+            if (frames == 1) ReportFirstFrame();
 
             if (lastFrame) break;
             if (options.Seconds is double limit && Seconds >= limit - 1e-9) break;
         }
+        Log.Info($"Resident memory after {frames} frames: {Environment.WorkingSet / (1024 * 1024)} MB");
         PrintSummary();
         return ScreenshotFailed ? 1 : 0;
+    }
+
+    private static void ReportFirstFrame()
+    {
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {sinceStart.TotalSeconds:0.000} s after start"));
     }
 
     /// <summary>True once a requested screenshot could not be written.</summary>

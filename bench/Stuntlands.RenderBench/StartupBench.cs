@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Stuntlands.RenderBench;
+
+/// <summary>
+/// Starts the real game on the showcase for 300 frames and reads what it logs: the time from
+/// process start to the first presented frame, and its resident memory at the end.
+/// </summary>
+internal static partial class StartupBench
+{
+    public static int Run()
+    {
+        var data = Directory.CreateTempSubdirectory("stuntlands-startup-");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { typeof(Stuntlands.Desktop.Program).Assembly.Location, "--data-dir", data.FullName, "--scene", "showcase", "--frames", "300" })
+                start.ArgumentList.Add(a);
+            using var game = Process.Start(start)!;
+            var output = game.StandardOutput.ReadToEnd();
+            game.WaitForExit();
+            var first = FirstFrame().Match(output);
+            var memory = Resident().Match(output);
+            if (game.ExitCode != 0 || !first.Success || !memory.Success)
+            {
+                Console.Error.WriteLine($"renderbench: the game run failed ({game.ExitCode}):\n{output}{game.StandardError.ReadToEnd()}");
+                return 1;
+            }
+            Console.WriteLine($"startup_to_first_frame={first.Groups[1].Value} s");
+            Console.WriteLine($"resident_memory_after_300_frames={memory.Groups[1].Value} MB");
+            return 0;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [GeneratedRegex(@"First frame presented ([0-9.]+) s after start")]
+    private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"Resident memory after 300 frames: ([0-9]+) MB")]
+    private static partial Regex Resident();
+}
