@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Stuntlands.Engine;
 using Stuntlands.Game;
+using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Desktop;
 
@@ -11,7 +12,7 @@ public static class Program
     // Without --frames, a screenshot is taken once the first scene has had time to settle.
     private const int DefaultScreenshotFrames = 30;
 
-    private static readonly SceneDefinition[] ToolScenes = [ShowcaseScene.Definition];
+    private static readonly SceneDefinition[] ToolScenes = [ShowcaseScene.Definition, ProvingGround.Definition];
 
     public static int Main(string[] args)
     {

@@ -1,0 +1,82 @@
+using Stuntlands.Engine;
+
+namespace Stuntlands.VehicleKit;
+
+/// <summary>
+/// Drives the car it sits on round a <see cref="WaypointRoute"/>: it steers for its navigator
+/// (a child object running ahead on the route), plans its speed for the corners ahead within the
+/// car's top speed, backs off when stuck and puts the car back on its wheels when overturned.
+/// Switching the navigator object off and on again (as pooling or a restart does) does not
+/// lose the car: the navigator places itself afresh on the nearest stretch of route ahead.
+/// </summary>
+public sealed class AiDriver : Behaviour, ICarDriver
+{
+    public const string NavigatorName = "Navigator";
+
+    // The target runs further ahead the faster the car goes, which smooths the line at speed.
+    private const float MinLookAhead = 6f;
+    private const float LookAheadPerSpeed = 0.45f;
+
+    [NotCopied] private RouteNavigator? navigator;
+    [NotCopied] private CarController? car;
+    [NotCopied] private StuckRecovery stuck = new();
+    [NotCopied] private OverturnWatch overturn = new();
+
+    public WaypointRoute? Route
+    {
+        get => Navigator.Route;
+        set => Navigator.Route = value;
+    }
+
+    /// <summary>The grip and braking the driver plans corners with; a braver planner is quicker and riskier.</summary>
+    public CornerSpeedPlanner Planner { get; set; } = new(CornerGrip: 1f, Braking: 7f);
+
+    /// <summary>The child object the car aims at; made on first use when the car has none.</summary>
+    public RouteNavigator Navigator => navigator ??= FindOrMakeNavigator();
+
+    protected override void OnCreate()
+    {
+        stuck = new StuckRecovery();
+        overturn = new OverturnWatch();
+    }
+
+    protected override void OnEnable()
+    {
+        car = GetComponent<CarController>();
+        if (car == null)
+        {
+            Log.Error($"{this} needs a CarController on its object");
+            return;
+        }
+        car.Driver = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (car != null && car.Driver == this) car.Driver = null;
+    }
+
+    public DriveInput Drive(CarController driven)
+    {
+        float seconds = Engine.Clock.DeltaTime;
+        overturn.Update(driven, seconds);
+        var position = driven.Transform.Position;
+        float speed = driven.SpeedKmh / 3.6f;
+        var nav = Navigator;
+        if (nav.Route == null) return DriveInput.None;
+        nav.Advance(position, MinLookAhead + LookAheadPerSpeed * MathF.Max(speed, 0f));
+        float steer = Pursuit.SteerTowards(driven.Transform, nav.Target);
+
+        float wanted = MathF.Min(driven.TopSpeed / 3.6f, Planner.SafeSpeed(nav.Route.Path, nav.RouteDistance, MathF.Max(speed, 0f)));
+        stuck.Update(seconds, wantsToGo: wanted > 1f, speed);
+        if (stuck.Reversing) return new DriveInput { Brake = 1f, Steer = -steer };
+        return Pursuit.Pedals(wanted - speed, steer);
+    }
+
+    private RouteNavigator FindOrMakeNavigator()
+    {
+        var existing = Transform.Find(NavigatorName)?.Owner;
+        var obj = existing ?? new SceneObject(NavigatorName, Transform);
+        return obj.GetComponent<RouteNavigator>() ?? obj.AddComponent<RouteNavigator>();
+    }
+}

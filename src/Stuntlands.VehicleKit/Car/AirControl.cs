@@ -1,0 +1,27 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Stuntlands.VehicleKit;
+
+/// <summary>
+/// With every wheel off the ground, gently turns the car level and calms its pitch and roll
+/// spin, so jumps land on the wheels. Spin about the vertical is left alone.
+/// </summary>
+internal static class AirControl
+{
+    public static void Level(JitterBody native, in BodyState state, CarTuning tuning, float dt)
+    {
+        var up = state.Up;
+        var tilt = Vector3.Cross(up, Vector3.UnitY);
+        float sin = tilt.Length();
+        float angle = MathF.Atan2(sin, up.Y);
+        // Exactly upside down there is no best way round: roll over the side.
+        var axis = sin > 1e-4f ? tilt / sin : up.Y < 0f ? state.Forward : Vector3.Zero;
+        var spin = state.AngularVelocity;
+        var tumbling = spin - Vector3.UnitY * spin.Y;
+        var change = (axis * (angle * tuning.AirLevelling) - tumbling * tuning.AirSpinDamping) * dt;
+        var w = spin + change;
+        native.AngularVelocity = new JVector(w.X, w.Y, w.Z);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Stuntlands.VehicleKit;
+
+/// <summary>
+/// The body on its four wheels: each substep it pushes the body up with the springs and along
+/// the ground with the tyres, as impulses at the contact points, and caps the speed.
+/// Wheels are in the order front-left, front-right, rear-left, rear-right.
+/// </summary>
+internal sealed class Chassis
+{
+    // A car whose centre is this close above the ground is lying on it, not flying.
+    private const float FlyingClearance = 1.5f;
+
+    private readonly Wheel[] wheels;
+    private bool lyingDown;
+    private readonly float[] loads = new float[4];
+    private readonly float[] stops = new float[4];
+    private CarTuning tuning;
+
+    public Chassis(CarTuning tuning)
+    {
+        this.tuning = tuning;
+        wheels = new Wheel[4];
+        Fit(tuning);
+    }
+
+    public IReadOnlyList<Wheel> Wheels => wheels;
+
+    public int Grounded { get; private set; }
+
+    /// <summary>From the wheel's mount to the ground at full droop.</summary>
+    public float Reach => tuning.SuspensionTravel + tuning.WheelRadius;
+
+    /// <summary>How high the mounts sit above the centre of mass so the car rests at its tuned height.</summary>
+    public static float MountHeight(CarTuning t) =>
+        t.SuspensionTravel + t.WheelRadius - t.CentreOfMassHeight - StaticSag(t);
+
+    /// <summary>How far the springs settle under the car's own weight.</summary>
+    public static float StaticSag(CarTuning t)
+    {
+        float omega = MathF.Tau * t.SpringFrequency;
+        return 9.81f / (omega * omega);
+    }
+
+    public void Fit(CarTuning t)
+    {
+        tuning = t;
+        float x = t.Track * 0.5f, y = MountHeight(t), z = t.Wheelbase * 0.5f;
+        wheels[0] = new Wheel(new Vector3(-x, y, -z), isFront: true, isLeft: true);
+        wheels[1] = new Wheel(new Vector3(x, y, -z), isFront: true, isLeft: false);
+        wheels[2] = new Wheel(new Vector3(-x, y, z), isFront: false, isLeft: true);
+        wheels[3] = new Wheel(new Vector3(x, y, z), isFront: false, isLeft: false);
+        Grounded = 0;
+    }
+
+    public void Probe(PhysicsWorld physics, JitterBody native, RigidBody body)
+    {
+        var state = BodyState.Read(native);
+        bool anySurface = false;
+        foreach (var wheel in wheels)
+        {
+            wheel.Probe(physics, state, body, Reach);
+            anySurface |= wheel.HasSurface;
+        }
+        lyingDown = !anySurface && physics.Raycast(state.Position, -Vector3.UnitY, FlyingClearance, out _, body);
+    }
+
+    public void Forget()
+    {
+        foreach (var wheel in wheels) wheel.Forget();
+        Grounded = 0;
+        lyingDown = false;
+    }
+
+    public void SubStep(JitterBody native, RigidBody body, in DriveCommand command, Vector3 gravity, float dt)
+    {
+        var state = BodyState.Read(native);
+        int grounded = 0;
+        foreach (var wheel in wheels)
+            if (wheel.Touch(state, Reach)) grounded++;
+        Grounded = grounded;
+        if (grounded == 0)
+        {
+            foreach (var wheel in wheels) wheel.SpinRate *= 1f - MathF.Min(1f, dt);
+            if (!lyingDown) AirControl.Level(native, state, tuning, dt);
+            return;
+        }
+        Suspend(state, dt);
+        float driveWeights = DriveWeights();
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            if (!wheels[i].IsGrounded) continue;
+            var impulse = TyreImpulse(i, state, command, gravity, driveWeights, dt);
+            var point = wheels[i].ContactPoint;
+            body.AddImpulseAtPosition(impulse, point);
+            wheels[i].SurfaceBody?.AddImpulseAtPosition(-impulse, point);
+        }
+        LimitSpeed(body, state, command.TopSpeed, gravity, dt);
+        if (grounded >= 2) SlideAssist.Hold(native, BodyState.Read(native), tuning, command.Handbrake, dt);
+    }
+
+    /// <summary>Spring, damper, bump stop and anti-roll loads of the grounded wheels.</summary>
+    private void Suspend(in BodyState state, float dt)
+    {
+        float cornerMass = state.Mass * 0.25f;
+        float omega = MathF.Tau * tuning.SpringFrequency;
+        float stiffness = cornerMass * omega * omega;
+        float damping = 2f * tuning.DampingRatio * cornerMass * omega;
+        float travel = tuning.SuspensionTravel;
+        float stopStart = travel - tuning.BumpStopRange;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var wheel = wheels[i];
+            loads[i] = stops[i] = 0f;
+            if (!wheel.IsGrounded) continue;
+            float pressed = MathF.Min(wheel.Compression, travel);
+            // Along the ground normal: sliding over the ground neither presses nor lifts the spring.
+            float closing = -Vector3.Dot(RelativeVelocity(wheel, state), wheel.ContactNormal);
+            float force = stiffness * pressed + damping * closing;
+            if (pressed > stopStart) force += stiffness * tuning.BumpStopStiffness * (pressed - stopStart);
+            loads[i] = force;
+            // Past the bump stop the wheel is solid: stop the corner closing and ease it back out.
+            float overrun = wheel.Compression - travel;
+            if (overrun > 0f)
+                stops[i] = MathF.Max(0f, closing * cornerMass - force * dt) + cornerMass * overrun * 0.2f / dt;
+        }
+        float roll = stiffness * tuning.AntiRoll;
+        for (int axle = 0; axle < 4; axle += 2)
+        {
+            float shift = roll * (wheels[axle].Compression - wheels[axle + 1].Compression);
+            if (wheels[axle].IsGrounded) loads[axle] += shift;
+            if (wheels[axle + 1].IsGrounded) loads[axle + 1] -= shift;
+        }
+        for (int i = 0; i < loads.Length; i++) loads[i] = MathF.Max(0f, loads[i]);
+    }
+
+    /// <summary>Sum of the grounded wheels' shares of the drive.</summary>
+    private float DriveWeights()
+    {
+        float sum = 0f;
+        for (int i = 0; i < wheels.Length; i++)
+            if (wheels[i].IsGrounded) sum += DriveShare(i);
+        return sum;
+    }
+
+    private float DriveShare(int wheel) => 0.5f * (wheels[wheel].IsFront ? 1f - tuning.RearDriveShare : tuning.RearDriveShare);
+
+    /// <summary>
+    /// Spring push plus tyre grip at one wheel. Grip cancels at most the sliding the wheel sees
+    /// (its share of the body's mass), so a car at rest stays exactly still; on the move the
+    /// sideways grip follows the slip angle; everything is capped by the friction circle.
+    /// </summary>
+    private Vector3 TyreImpulse(int i, in BodyState state, in DriveCommand command, Vector3 gravity, float driveWeights, float dt)
+    {
+        var wheel = wheels[i];
+        var normal = wheel.ContactNormal;
+        var heading = wheel.IsFront ? Steered(state, command.SteerRadians) : state.Forward;
+        var along = Vector3.Normalize(heading - normal * Vector3.Dot(heading, normal));
+        var side = Vector3.Cross(along, normal);
+        // Gravity is added after this push within the substep: grip has to hold against it too.
+        var slip = RelativeVelocity(wheel, state) + gravity * dt;
+        float alongSpeed = Vector3.Dot(slip, along);
+        float sideSpeed = Vector3.Dot(slip, side);
+        float share = state.Mass;
+        float load = loads[i];
+
+        float slipAngle = MathF.Atan2(MathF.Abs(sideSpeed), MathF.Abs(alongSpeed));
+        float rear = wheel.IsFront ? 1f : tuning.RearStability;
+        float sideways = Clamp(-sideSpeed * share, tuning.CorneringStiffness * rear * load * slipAngle * dt);
+
+        bool locked = command.Hold || (command.Handbrake && !wheel.IsFront);
+        float drag = tuning.RollingResistance + (command.Coasting ? tuning.EngineBraking : 0f);
+        float braking = locked ? float.MaxValue : (command.BrakePedal * tuning.BrakeTorque / tuning.WheelRadius + drag * load) * dt;
+        float drive = driveWeights > 0f ? command.DriveForce * DriveShare(i) / driveWeights * dt : 0f;
+        float forward = drive + Clamp(-alongSpeed * share, braking);
+
+        float grip = tuning.Grip * rear * wheel.SurfaceFriction * (command.Handbrake && !wheel.IsFront ? tuning.HandbrakeGrip : 1f);
+        float push = load * dt + stops[i];
+        float limit = grip * push;
+        float used = MathF.Sqrt(forward * forward + sideways * sideways);
+        if (used > limit)
+        {
+            float scale = limit / used;
+            forward *= scale;
+            sideways *= scale;
+        }
+        wheel.SpinRate = locked ? 0f : alongSpeed / tuning.WheelRadius;
+        return normal * push + along * forward + side * sideways;
+    }
+
+    /// <summary>A hard cap on speed along the body, downhill too.</summary>
+    private static void LimitSpeed(RigidBody body, in BodyState state, float topSpeed, Vector3 gravity, float dt)
+    {
+        float speed = Vector3.Dot(body.Velocity + gravity * dt, state.Forward);
+        float excess = MathF.Abs(speed) - topSpeed;
+        if (excess > 0f) body.AddImpulse(state.Forward * (-MathF.Sign(speed) * excess * state.Mass));
+    }
+
+    private static Vector3 Steered(in BodyState state, float radians) =>
+        state.Forward * MathF.Cos(radians) + state.Right * MathF.Sin(radians);
+
+    /// <summary>The body's velocity at the contact point relative to the ground under it.</summary>
+    private static Vector3 RelativeVelocity(Wheel wheel, in BodyState state)
+    {
+        var point = wheel.ContactPoint;
+        var velocity = state.PointVelocity(point);
+        if (wheel.SurfaceBody is { } ground)
+            velocity -= ground.Velocity + Vector3.Cross(ground.AngularVelocity, point - ground.Transform.Position);
+        return velocity;
+    }
+
+    private static float Clamp(float value, float limit) => Math.Clamp(value, -limit, limit);
+}

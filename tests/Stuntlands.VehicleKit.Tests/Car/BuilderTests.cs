@@ -1,0 +1,73 @@
+using System.Numerics;
+using Stuntlands.Engine;
+
+namespace Stuntlands.VehicleKit.Tests.Car;
+
+public sealed class BuilderTests
+{
+    public static TheoryData<CarStyle> Styles => new(Enum.GetValues<CarStyle>());
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void EveryStyleBuildsTheHierarchyTheGameLooksFor(CarStyle style)
+    {
+        using var track = new TestTrack();
+        var look = new CarLook(Color.FromHex("#3050C0"), style, Color.FromHex("#F0C020"));
+        var car = CarBuilder.Build("rival", look, new CarTuning(), "Enemy");
+        track.Host.RunSeconds(0.1);
+
+        var root = car.Owner;
+        Assert.NotNull(root.GetComponent<RigidBody>()?.NativeBody);
+        var collider = Assert.Single(root.GetComponentsInChildren<BoxCollider>());
+        Assert.Equal("Enemy", collider.Tag);
+        Assert.Same(root.Transform, collider.Transform.Parent!.Parent);
+        Assert.Equal("Body", collider.Transform.Parent.Owner.Name);
+        var wheels = root.Transform.Find("Wheels")!;
+        Assert.Equal(4, wheels.ChildCount);
+        Assert.NotNull(root.Transform.Find("Visual"));
+        Assert.All(root.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(r.Mesh!.SubMeshCount, r.SharedMaterials.Length));
+    }
+
+    [Fact]
+    public void TheStylesLookDifferent()
+    {
+        using var track = new TestTrack();
+        var shapes = Enum.GetValues<CarStyle>()
+            .Select(style => CarBuilder.Build(style.ToString(), TestTrack.Look with { Style = style }, new CarTuning(), "Player"))
+            .Select(car => car.Transform.Find("Visual")!.GetChild(0).Owner.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Extents * 2f)
+            .ToList();
+
+        Assert.Equal(shapes.Count, shapes.Distinct().Count());
+        Assert.All(shapes, size => Assert.True(size.Z > 3.5f && size.X > 1.6f && size.Y > 0.8f, $"body of {size}"));
+    }
+
+    [Fact]
+    public void WheelsFollowTheRoadSpinAndSteerAtTheFront()
+    {
+        using var track = new TestTrack();
+        var (car, driver) = track.AddCar(Vector3.Zero);
+        driver.Input = new DriveInput { Throttle = 1f, Steer = -1f };
+        track.Host.RunSeconds(2);
+        var wheels = car.Transform.Find("Wheels")!;
+        var before = Poses(wheels);
+
+        track.Host.RunFrame();
+
+        var after = Poses(wheels);
+        float radius = car.Tuning.WheelRadius;
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.NotEqual(before[i].Rotation, after[i].Rotation);
+            Assert.InRange(after[i].Position.Y, radius - 0.05f, radius + 0.05f);
+            float yaw = MathF.Atan2(-after[i].Axle.Z, after[i].Axle.X) - MathF.Atan2(-car.Transform.Right.Z, car.Transform.Right.X);
+            if (i < 2) Assert.True(MathF.Abs(yaw) > 0.1f, $"front wheel {i} not steered");
+            else Assert.Equal(0f, yaw, 0.001f);
+        }
+    }
+
+    private static List<(Vector3 Position, Quaternion Rotation, Vector3 Axle)> Poses(Transform wheels) =>
+        Enumerable.Range(0, wheels.ChildCount)
+            .Select(i => wheels.GetChild(i))
+            .Select(t => (t.Position, t.LocalRotation, Axle: t.Right))
+            .ToList();
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Stuntlands.VehicleKit.Tests.Car;
+
+public sealed class SpeedTests
+{
+    // Opponent tunings the game uses: top speed (km/h) and torque.
+    public static TheoryData<float, float> Opponents => new() { { 80f, 3200f }, { 170f, 3500f }, { 240f, 4000f } };
+
+    [Theory]
+    [MemberData(nameof(Opponents))]
+    public void FullThrottleReachesTopSpeedAndNeverPassesIt(float topSpeed, float torque)
+    {
+        using var track = new TestTrack();
+        var (car, driver) = track.AddCar(new Vector3(0f, 0f, 1400f));
+        car.TopSpeed = topSpeed;
+        car.EngineTorque = torque;
+        driver.FullThrottle();
+        float fastest = 0f;
+        void Note() => fastest = MathF.Max(fastest, car.SpeedKmh);
+
+        double taken = track.RunUntil(() => { Note(); return car.SpeedKmh >= topSpeed - 1f; }, 30, $"reaching {topSpeed} km/h");
+        track.Watch(4, Note);
+
+        Assert.True(taken > 3, $"reached {topSpeed} km/h in {taken:0.0} s, too quick to be driving");
+        Assert.True(fastest <= topSpeed + 0.3f, $"went {fastest} km/h against a limit of {topSpeed}");
+        Assert.Equal(car.Tuning.GearRatios.Count, car.Gear);
+        Assert.InRange(car.Rpm, car.Tuning.ShiftUpRpm, car.Tuning.RedlineRpm);
+    }
+
+    [Fact]
+    public void TheOpponentTuningsAreClearlyApart()
+    {
+        var toEighty = new List<double>();
+        var toCommonSpeed = new List<double>();
+        foreach (var row in Opponents)
+        {
+            float topSpeed = (float)row[0], torque = (float)row[1];
+            using var track = new TestTrack();
+            var (car, driver) = track.AddCar(new Vector3(0f, 0f, 1400f));
+            car.TopSpeed = topSpeed;
+            car.EngineTorque = torque;
+            driver.FullThrottle();
+            // 80 % of the slowest car's top speed: a mark every tuning passes.
+            toCommonSpeed.Add(track.RunUntil(() => car.SpeedKmh >= 64f, 30, "64 km/h"));
+            toEighty.Add(toCommonSpeed[^1] + track.RunUntil(() => car.SpeedKmh >= 0.8f * topSpeed, 30, $"80 % of {topSpeed} km/h"));
+        }
+
+        for (int i = 1; i < toEighty.Count; i++)
+        {
+            Assert.True(toEighty[i] > toEighty[i - 1] * 1.15, $"80 % of top speed took {string.Join(", ", toEighty)} s");
+            Assert.True(toCommonSpeed[i] < toCommonSpeed[i - 1] * 0.9, $"64 km/h took {string.Join(", ", toCommonSpeed)} s");
+        }
+    }
+
+    [Fact]
+    public void DownhillTheLimitStillHolds()
+    {
+        const float degrees = -12f, topSpeed = 100f;
+        using var track = new TestTrack();
+        var (car, driver) = track.AddCarOnSlope(track.AddSlope(degrees), degrees);
+        car.TopSpeed = topSpeed;
+        driver.FullThrottle();
+        float fastest = 0f;
+
+        track.Watch(12, () => fastest = MathF.Max(fastest, car.SpeedKmh));
+
+        Assert.Equal(4, car.WheelsGrounded);
+        Assert.True(car.SpeedKmh > topSpeed - 1f, $"only {car.SpeedKmh} km/h downhill");
+        Assert.True(fastest <= topSpeed + 0.3f, $"went {fastest} km/h against a limit of {topSpeed}");
+    }
+
+    [Fact]
+    public void ReleasedItRollsToAStop()
+    {
+        using var track = new TestTrack();
+        var (car, _) = track.AddCar(Vector3.Zero);
+        TestTrack.Launch(car, 100f);
+        track.Host.RunSeconds(3);
+        float afterThree = car.SpeedKmh;
+
+        track.RunUntil(() => MathF.Abs(car.SpeedKmh) < 0.01f, 60, "coming to rest");
+
+        Assert.InRange(afterThree, 60f, 98f);
+    }
+}
