@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stuntlands.VehicleKit;
@@ -21,7 +20,6 @@ internal static class AirControl
         var spin = state.AngularVelocity;
         var tumbling = spin - Vector3.UnitY * spin.Y;
         var change = (axis * (angle * tuning.AirLevelling) - tumbling * tuning.AirSpinDamping) * dt;
-        var w = spin + change;
-        native.AngularVelocity = new JVector(w.X, w.Y, w.Z);
+        native.AngularVelocity = (spin + change).ToJitter();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stuntlands.VehicleKit;
@@ -12,11 +11,11 @@ internal readonly struct BodyState
 {
     private BodyState(JitterBody body)
     {
-        Position = ToNumerics(body.Position);
+        Position = body.Position.ToNumerics();
         var o = body.Orientation;
         Rotation = new Quaternion(o.X, o.Y, o.Z, o.W);
-        Velocity = ToNumerics(body.Velocity);
-        AngularVelocity = ToNumerics(body.AngularVelocity);
+        Velocity = body.Velocity.ToNumerics();
+        AngularVelocity = body.AngularVelocity.ToNumerics();
         Mass = body.Mass;
         Up = Vector3.Transform(Vector3.UnitY, Rotation);
         Forward = Vector3.Transform(-Vector3.UnitZ, Rotation);
@@ -44,6 +43,4 @@ internal readonly struct BodyState
     public Vector3 ToWorld(Vector3 local) => Position + Vector3.Transform(local, Rotation);
 
     public Vector3 PointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
-
-    private static Vector3 ToNumerics(JVector v) => new(v.X, v.Y, v.Z);
 }

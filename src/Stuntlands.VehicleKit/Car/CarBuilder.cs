@@ -19,7 +19,7 @@ public static class CarBuilder
         var root = new SceneObject(name, parent);
         var body = root.AddComponent<RigidBody>();
         body.Mass = tuning.Mass;
-        // The tyres and the air control do all the slowing down.
+        // No damping: the tyres and the air control do all the slowing down.
         body.LinearDamping = 0f;
         body.AngularDamping = 0f;
         var car = root.AddComponent<CarController>();
@@ -58,9 +58,7 @@ public static class CarBuilder
         var objects = new Transform[wheels.Count];
         for (int i = 0; i < objects.Length; i++)
         {
-            var renderer = AddRenderer(WheelNames[i], holder.Transform, wheels[i].IsLeft ? left : right, materials);
-            renderer.Transform.LocalPosition = wheels[i].Mount - Vector3.UnitY * (car.Tuning.SuspensionTravel - Chassis.StaticSag(car.Tuning));
-            objects[i] = renderer.Transform;
+            objects[i] = AddRenderer(WheelNames[i], holder.Transform, wheels[i].IsLeft ? left : right, materials).Transform;
         }
         return objects;
     }

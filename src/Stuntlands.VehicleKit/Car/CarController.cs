@@ -12,6 +12,7 @@ public sealed class CarController : Behaviour
 {
     // Slower than this (m/s) with no pedal pressed, the brakes hold the car still.
     private const float HoldSpeed = 0.6f;
+    private static readonly CarTuning Standard = new();
 
     [NotCopied] private RigidBody? body;
     [NotCopied] private Action<float>? onSubStep;
@@ -23,7 +24,7 @@ public sealed class CarController : Behaviour
     [NotCopied] private DriveCommand command;
     [NotCopied] private Vector3 gravity;
     [NotCopied] private bool probePending;
-    private CarTuning tuning = new();
+    private CarTuning tuning = Standard;
 
     /// <summary>How the car is built and drives; setting it refits the wheels.</summary>
     public CarTuning Tuning
@@ -40,10 +41,10 @@ public sealed class CarController : Behaviour
     public bool CanControl { get; set; } = true;
 
     /// <summary>Hard speed limit in km/h, forwards and backwards, on the flat and downhill.</summary>
-    public float TopSpeed { get; set; } = new CarTuning().TopSpeed;
+    public float TopSpeed { get; set; } = Standard.TopSpeed;
 
     /// <summary>The pull of the engine at the driven wheels in first gear, N·m; higher gears give less.</summary>
-    public float EngineTorque { get; set; } = new CarTuning().EngineTorque;
+    public float EngineTorque { get; set; } = Standard.EngineTorque;
 
     /// <summary>Whether hard hits dent the body. Impacts are reported either way.</summary>
     public bool UseDamage { get; set; }
@@ -90,7 +91,9 @@ public sealed class CarController : Behaviour
         var t = Transform;
         var rotation = Transform.LookRotation(Heading(t), Vector3.UnitY);
         var position = t.Position;
-        if (Engine.Physics.Raycast(position + Vector3.UnitY, -Vector3.UnitY, 200f, out var hit, body))
+        // From about roof height of a car on its wheels: above the road, below a bridge over it.
+        var above = position + Vector3.UnitY * tuning.CentreOfMassHeight;
+        if (Engine.Physics.Raycast(above, -Vector3.UnitY, 200f, out var hit, body))
             position = hit.Point + Vector3.UnitY * tuning.CentreOfMassHeight;
         t.SetPositionAndRotation(position, rotation);
         if (body != null)
@@ -120,7 +123,7 @@ public sealed class CarController : Behaviour
     {
         if (body == null) return;
         float dt = Engine.Clock.FixedStep;
-        var input = CanControl && Driver != null ? Driver.Drive(this) : DriveInput.None;
+        var input = CanControl && Driver != null ? Clamped(Driver.Drive(this)) : DriveInput.None;
         float speed = Vector3.Dot(body.Velocity, Transform.Forward);
         float topSpeed = TopSpeed / 3.6f;
         Steering.Update(tuning, input.Steer, speed * 3.6f, dt);
@@ -134,7 +137,8 @@ public sealed class CarController : Behaviour
             hold,
             Gearbox.DrivePedal <= 0f,
             Steering.Angle * MathUtil.Deg2Rad,
-            topSpeed);
+            topSpeed,
+            (input.Handbrake ? tuning.HandbrakeSlideAngle : tuning.SlideAngle) * MathUtil.Deg2Rad);
         gravity = Engine.Physics.Gravity;
         probePending = true;
     }
@@ -162,6 +166,17 @@ public sealed class CarController : Behaviour
         }
         Chassis.SubStep(native, body, command, gravity, dt);
     }
+
+    /// <summary>The driver's wishes within their ranges; anything not a number counts as nothing.</summary>
+    private static DriveInput Clamped(DriveInput input) => new()
+    {
+        Throttle = Axis(input.Throttle, 0f),
+        Brake = Axis(input.Brake, 0f),
+        Steer = Axis(input.Steer, -1f),
+        Handbrake = input.Handbrake,
+    };
+
+    private static float Axis(float value, float least) => float.IsFinite(value) ? Math.Clamp(value, least, 1f) : 0f;
 
     /// <summary>Where the car points across the ground, even when it stands on its nose or tail.</summary>
     private static Vector3 Heading(Transform t)

@@ -6,7 +6,8 @@ namespace Stuntlands.VehicleKit;
 
 /// <summary>
 /// The body on its four wheels: each substep it pushes the body up with the springs and along
-/// the ground with the tyres, as impulses at the contact points, and caps the speed.
+/// the ground with the tyres, as impulses at the contact points, caps the speed and keeps slides
+/// in check; with every wheel off the ground it levels the car instead.
 /// Wheels are in the order front-left, front-right, rear-left, rear-right.
 /// </summary>
 internal sealed class Chassis
@@ -14,16 +15,17 @@ internal sealed class Chassis
     // A car whose centre is this close above the ground is lying on it, not flying.
     private const float FlyingClearance = 1.5f;
 
-    private readonly Wheel[] wheels;
-    private bool lyingDown;
+    private readonly Wheel[] wheels = new Wheel[4];
     private readonly float[] loads = new float[4];
     private readonly float[] stops = new float[4];
+    // Each contact point's velocity over the ground, worked out once a substep.
+    private readonly Vector3[] contactVelocities = new Vector3[4];
     private CarTuning tuning;
+    private bool lyingDown;
 
     public Chassis(CarTuning tuning)
     {
         this.tuning = tuning;
-        wheels = new Wheel[4];
         Fit(tuning);
     }
 
@@ -35,14 +37,12 @@ internal sealed class Chassis
     public float Reach => tuning.SuspensionTravel + tuning.WheelRadius;
 
     /// <summary>How high the mounts sit above the centre of mass so the car rests at its tuned height.</summary>
-    public static float MountHeight(CarTuning t) =>
-        t.SuspensionTravel + t.WheelRadius - t.CentreOfMassHeight - StaticSag(t);
-
-    /// <summary>How far the springs settle under the car's own weight.</summary>
-    public static float StaticSag(CarTuning t)
+    private static float MountHeight(CarTuning t)
     {
         float omega = MathF.Tau * t.SpringFrequency;
-        return 9.81f / (omega * omega);
+        // The springs settle this far under the car's own weight.
+        float sag = 9.81f / (omega * omega);
+        return t.SuspensionTravel + t.WheelRadius - t.CentreOfMassHeight - sag;
     }
 
     public void Fit(CarTuning t)
@@ -84,6 +84,7 @@ internal sealed class Chassis
         Grounded = grounded;
         if (grounded == 0)
         {
+            // Wheels in the air run down.
             foreach (var wheel in wheels) wheel.SpinRate *= 1f - MathF.Min(1f, dt);
             if (!lyingDown) AirControl.Level(native, state, tuning, dt);
             return;
@@ -99,7 +100,7 @@ internal sealed class Chassis
             wheels[i].SurfaceBody?.AddImpulseAtPosition(-impulse, point);
         }
         LimitSpeed(body, state, command.TopSpeed, gravity, dt);
-        if (grounded >= 2) SlideAssist.Hold(native, BodyState.Read(native), tuning, command.Handbrake, dt);
+        if (grounded >= 2) SlideAssist.Hold(native, state, command, tuning.SlideRecovery, dt);
     }
 
     /// <summary>Spring, damper, bump stop and anti-roll loads of the grounded wheels.</summary>
@@ -117,8 +118,9 @@ internal sealed class Chassis
             loads[i] = stops[i] = 0f;
             if (!wheel.IsGrounded) continue;
             float pressed = MathF.Min(wheel.Compression, travel);
+            contactVelocities[i] = RelativeVelocity(wheel, state);
             // Along the ground normal: sliding over the ground neither presses nor lifts the spring.
-            float closing = -Vector3.Dot(RelativeVelocity(wheel, state), wheel.ContactNormal);
+            float closing = -Vector3.Dot(contactVelocities[i], wheel.ContactNormal);
             float force = stiffness * pressed + damping * closing;
             if (pressed > stopStart) force += stiffness * tuning.BumpStopStiffness * (pressed - stopStart);
             loads[i] = force;
@@ -157,17 +159,18 @@ internal sealed class Chassis
     {
         var wheel = wheels[i];
         var normal = wheel.ContactNormal;
-        var heading = wheel.IsFront ? Steered(state, command.SteerRadians) : state.Forward;
+        var heading = wheel.IsFront ? state.Forward * command.SteerCos + state.Right * command.SteerSin : state.Forward;
         var along = Vector3.Normalize(heading - normal * Vector3.Dot(heading, normal));
         var side = Vector3.Cross(along, normal);
         // Gravity is added after this push within the substep: grip has to hold against it too.
-        var slip = RelativeVelocity(wheel, state) + gravity * dt;
+        var slip = contactVelocities[i] + gravity * dt;
         float alongSpeed = Vector3.Dot(slip, along);
         float sideSpeed = Vector3.Dot(slip, side);
-        float share = state.Mass;
+        float share = state.Mass / Grounded;
         float load = loads[i];
 
-        float slipAngle = MathF.Atan2(MathF.Abs(sideSpeed), MathF.Abs(alongSpeed));
+        // The slip angle's tangent: the same as the angle while the tyre grips; past that the friction limit rules.
+        float slipAngle = MathF.Abs(sideSpeed) / MathF.Max(MathF.Abs(alongSpeed), 0.01f);
         float rear = wheel.IsFront ? 1f : tuning.RearStability;
         float sideways = Clamp(-sideSpeed * share, tuning.CorneringStiffness * rear * load * slipAngle * dt);
 
@@ -198,9 +201,6 @@ internal sealed class Chassis
         float excess = MathF.Abs(speed) - topSpeed;
         if (excess > 0f) body.AddImpulse(state.Forward * (-MathF.Sign(speed) * excess * state.Mass));
     }
-
-    private static Vector3 Steered(in BodyState state, float radians) =>
-        state.Forward * MathF.Cos(radians) + state.Right * MathF.Sin(radians);
 
     /// <summary>The body's velocity at the contact point relative to the ground under it.</summary>
     private static Vector3 RelativeVelocity(Wheel wheel, in BodyState state)

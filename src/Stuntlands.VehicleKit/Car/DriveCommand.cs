@@ -1,6 +1,6 @@
 namespace Stuntlands.VehicleKit;
 
-/// <summary>What the wheels are asked to do during one physics step.</summary>
+/// <summary>What the wheels are asked to do during one physics step. Speeds in m/s, angles in radians.</summary>
 internal readonly record struct DriveCommand(
     float DriveForce,
     float BrakePedal,
@@ -8,4 +8,13 @@ internal readonly record struct DriveCommand(
     bool Hold,
     bool Coasting,
     float SteerRadians,
-    float TopSpeed);
+    float TopSpeed,
+    float SlideLimit)
+{
+    // Worked out once a step rather than in every substep.
+    public float SteerCos { get; } = MathF.Cos(SteerRadians);
+
+    public float SteerSin { get; } = MathF.Sin(SteerRadians);
+
+    public float SlideLimitTan { get; } = MathF.Tan(SlideLimit);
+}

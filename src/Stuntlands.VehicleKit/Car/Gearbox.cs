@@ -1,3 +1,5 @@
+using Stuntlands.Engine;
+
 namespace Stuntlands.VehicleKit;
 
 /// <summary>
@@ -32,10 +34,10 @@ internal sealed class Gearbox
     /// <summary>The pedal that slows the car in the current direction.</summary>
     public float BrakePedal { get; private set; }
 
+    /// <param name="input">Pedals already within 0–1.</param>
     public void Update(CarTuning tuning, in DriveInput input, float forwardSpeed, float topSpeed, bool grounded, float dt)
     {
-        float throttle = Math.Clamp(input.Throttle, 0f, 1f);
-        float brake = Math.Clamp(input.Brake, 0f, 1f);
+        float throttle = input.Throttle, brake = input.Brake;
         ChooseDirection(throttle, brake, forwardSpeed);
         bool reversing = Gear == Reverse;
         DrivePedal = reversing ? brake : throttle;
@@ -47,18 +49,15 @@ internal sealed class Gearbox
             ? WheelRpm(tuning, forwardSpeed, topSpeed, Gear)
             : tuning.IdleRpm + DrivePedal * (tuning.RedlineRpm - tuning.IdleRpm);
         target = Math.Clamp(target, tuning.IdleRpm, tuning.RedlineRpm);
-        float step = RevRate * dt;
-        Rpm = MathF.Abs(target - Rpm) <= step ? target : Rpm + MathF.CopySign(step, target - Rpm);
+        Rpm = MathUtil.MoveTowards(Rpm, target, RevRate * dt);
     }
 
     /// <summary>Newtons along the car's forward axis.</summary>
     public float DriveForce(CarTuning tuning, float engineTorque, float forwardSpeed, float topSpeed)
     {
-        var ratios = tuning.GearRatios;
-        float ratio = Gear == Reverse ? ratios[0] : ratios[Gear - 1];
         float limit = Gear == Reverse ? MathF.Min(tuning.ReverseSpeed / 3.6f, topSpeed) : topSpeed;
         float headroom = Math.Clamp((limit - MathF.Abs(forwardSpeed)) / LimiterBand, 0f, 1f);
-        float pull = engineTorque * ratio / ratios[0] / tuning.WheelRadius * DrivePedal * headroom;
+        float pull = engineTorque * Ratio(tuning, Gear) / tuning.GearRatios[0] / tuning.WheelRadius * DrivePedal * headroom;
         return Gear == Reverse ? -pull : pull;
     }
 
@@ -98,9 +97,10 @@ internal sealed class Gearbox
     /// <summary>Engine revs turned by the wheels in a gear; top gear meets the red line at top speed.</summary>
     private static float WheelRpm(CarTuning tuning, float forwardSpeed, float topSpeed, int gear)
     {
-        var ratios = tuning.GearRatios;
-        float finalDrive = tuning.RedlineRpm / (MathF.Max(topSpeed, 1f) * ratios[^1]);
-        float ratio = gear == Reverse ? ratios[0] : ratios[gear - 1];
-        return MathF.Abs(forwardSpeed) * ratio * finalDrive;
+        float finalDrive = tuning.RedlineRpm / (MathF.Max(topSpeed, 1f) * tuning.GearRatios[^1]);
+        return MathF.Abs(forwardSpeed) * Ratio(tuning, gear) * finalDrive;
     }
+
+    /// <summary>Reverse runs on first gear's ratio.</summary>
+    private static float Ratio(CarTuning tuning, int gear) => tuning.GearRatios[gear == Reverse ? 0 : gear - 1];
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stuntlands.VehicleKit;
@@ -16,26 +15,29 @@ internal static class SlideAssist
     // How fast yaw that swings the car further off its path dies away once past the limit (per second).
     private const float SwingDamping = 12f;
 
-    public static void Hold(JitterBody native, in BodyState state, CarTuning tuning, bool handbrake, float dt)
+    /// <param name="state">The body's pose this substep; its motion is read afresh, after the tyres have pushed.</param>
+    public static void Hold(JitterBody native, in BodyState state, in DriveCommand command, float recovery, float dt)
     {
         var up = state.Up;
-        var velocity = state.Velocity - up * Vector3.Dot(state.Velocity, up);
+        var velocity = native.Velocity.ToNumerics();
+        velocity -= up * Vector3.Dot(velocity, up);
         float speed = velocity.Length();
         if (speed < MinSpeed) return;
         float along = Vector3.Dot(velocity, state.Forward);
         // Rolling backwards the car should follow its tail.
         var heading = along >= 0f ? state.Forward : -state.Forward;
-        float slip = MathF.Atan2(Vector3.Dot(Vector3.Cross(heading, velocity), up), Vector3.Dot(heading, velocity));
-        float limit = (handbrake ? tuning.HandbrakeSlideAngle : tuning.SlideAngle) * MathF.PI / 180f;
-        float excess = MathF.Abs(slip) - limit;
-        if (excess <= 0f) return;
-        var spin = state.AngularVelocity;
+        float sideways = Vector3.Dot(Vector3.Cross(heading, velocity), up);
+        float ahead = Vector3.Dot(heading, velocity);
+        // Most of the time the car is well inside the limit: no angle needed.
+        if (MathF.Abs(sideways) <= ahead * command.SlideLimitTan) return;
+        float slip = MathF.Atan2(sideways, ahead);
+        float excess = MathF.Abs(slip) - command.SlideLimit;
+        var spin = native.AngularVelocity.ToNumerics();
         float yaw = Vector3.Dot(spin, up);
         float toward = MathF.Sign(slip);
         // Turning further away from the path is damped out; turning back towards it is left alone.
         float away = yaw * toward < 0f ? yaw : 0f;
-        float change = toward * excess * tuning.SlideRecovery * dt - away * MathF.Min(1f, SwingDamping * dt);
-        var w = spin + up * change;
-        native.AngularVelocity = new JVector(w.X, w.Y, w.Z);
+        float change = toward * excess * recovery * dt - away * MathF.Min(1f, SwingDamping * dt);
+        native.AngularVelocity = (spin + up * change).ToJitter();
     }
 }

@@ -1,3 +1,5 @@
+using Stuntlands.Engine;
+
 namespace Stuntlands.VehicleKit;
 
 /// <summary>
@@ -9,13 +11,12 @@ internal sealed class Steering
     /// <summary>Degrees, positive to the right.</summary>
     public float Angle { get; private set; }
 
+    /// <param name="input">-1 (full left) to 1 (full right).</param>
     public void Update(CarTuning tuning, float input, float speedKmh, float dt)
     {
         float fade = Math.Clamp(MathF.Abs(speedKmh) / tuning.SteerFadeSpeed, 0f, 1f);
         float lockAngle = tuning.SteerLock * (1f + (tuning.HighSpeedSteer - 1f) * fade);
-        float wanted = Math.Clamp(input, -1f, 1f) * lockAngle;
-        float step = tuning.SteerRate * dt;
-        Angle = MathF.Abs(wanted - Angle) <= step ? wanted : Angle + MathF.CopySign(step, wanted - Angle);
+        Angle = MathUtil.MoveTowards(Angle, input * lockAngle, tuning.SteerRate * dt);
     }
 
     public void Centre() => Angle = 0f;

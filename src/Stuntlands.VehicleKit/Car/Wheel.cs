@@ -49,9 +49,6 @@ public sealed class Wheel
     /// <summary>The body under the tyre, if it is not static ground.</summary>
     internal RigidBody? SurfaceBody { get; private set; }
 
-    /// <summary>Rolling angle in radians, for drawing.</summary>
-    public float SpinAngle { get; private set; }
-
     /// <summary>Rolling speed in radians per second.</summary>
     public float SpinRate { get; internal set; }
 
@@ -90,8 +87,6 @@ public sealed class Wheel
         HasSurface = false;
         Droop();
     }
-
-    internal void Roll(float seconds) => SpinAngle = (SpinAngle + SpinRate * seconds) % MathF.Tau;
 
     private bool Droop()
     {

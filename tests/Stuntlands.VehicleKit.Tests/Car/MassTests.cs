@@ -22,7 +22,8 @@ public sealed class MassTests
             {
                 Assert.Equal(4, car.WheelsGrounded);
                 Assert.True(car.Transform.Up.Y > 0.99f, $"tilted to {car.Transform.Up} at {mass} kg");
-                Assert.InRange(car.Transform.Position.Y, 0.45f, 0.55f);
+                // The springs scale with the mass, so the car rides at the same height.
+                Assert.InRange(car.Transform.Position.Y, 0.485f, 0.515f);
                 Assert.True(body.AngularVelocity.Length() < 2f, $"spinning at {body.AngularVelocity} at {mass} kg");
             });
             Assert.True(car.SpeedKmh > speed + 10f, $"{speed} to {car.SpeedKmh} km/h at {mass} kg");
