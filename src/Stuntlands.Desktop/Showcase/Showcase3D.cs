@@ -19,7 +19,7 @@ internal static class Showcase3D
     public static void Build(Scene scene)
     {
         var random = new Random(3);
-        SetTheLook(GameEngine.Current.Graphics);
+        Look.Apply(GameEngine.Current.Graphics, "showcase");
         AddGround();
         AddRoad();
         AddRamp(-36f);
@@ -38,27 +38,18 @@ internal static class Showcase3D
     private static Quaternion AlongRoad(float z) =>
         Transform.LookRotation(new Vector3(-9f / 60f * MathF.Cos(z / 60f), 0f, -1f), Vector3.UnitY);
 
-    private static void SetTheLook(GraphicsSettings g)
+    private static readonly OutdoorLook Look = new()
     {
-        var sky = new Material(ShaderKind.Sky, "forest sky");
-        sky.SetColor(ShaderProperties.TopColor, Color.FromHex("#3C7CCB"));
-        sky.SetColor(ShaderProperties.HorizonColor, Color.FromHex("#CFE1EE"));
-        sky.SetColor(ShaderProperties.GroundColor, Color.FromHex("#8E9A92"));
-        g.SkyMaterial = sky;
-        g.AmbientColor = Color.FromHex("#5E6878");
-        g.FogEnabled = true;
-        g.FogMode = FogMode.Linear;
-        g.FogColor = Color.FromHex("#CFE1EE");
-        g.FogStart = 45f;
-        g.FogEnd = 260f;
-
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Color = Color.FromHex("#FFF1DA");
-        sun.Intensity = 0.9f;
-        sun.ShadowStrength = 0.65f;
-        sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.72f, -0.6f, 0.12f), Vector3.UnitY);
-        g.Sun = sun;
-    }
+        SkyTop = Color.FromHex("#3C7CCB"),
+        Horizon = Color.FromHex("#CFE1EE"),
+        SkyGround = Color.FromHex("#8E9A92"),
+        Ambient = Color.FromHex("#5E6878"),
+        FogStart = 45f,
+        FogEnd = 260f,
+        SunIntensity = 0.9f,
+        ShadowStrength = 0.65f,
+        SunDirection = new Vector3(-0.72f, -0.6f, 0.12f),
+    };
 
     private static MeshRenderer Place(string name, Mesh mesh, Material material, Vector3 position, Transform? parent = null)
     {

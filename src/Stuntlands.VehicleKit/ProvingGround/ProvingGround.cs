@@ -47,7 +47,7 @@ public static class ProvingGround
     {
         _ = scene;
         var engine = GameEngine.Current;
-        Scenery.SetTheLook(engine.Graphics);
+        Scenery.Look.Apply(engine.Graphics, "proving ground");
         Scenery.AddGround(1300f);
         Scenery.AddTrees(110, keepClear: new Vector2(310f, 210f), spread: 600f, seed: 7);
 

@@ -8,27 +8,17 @@ public static class Scenery
 {
     public const float GrassFriction = 0.75f;
 
-    public static void SetTheLook(GraphicsSettings graphics)
+    public static readonly OutdoorLook Look = new()
     {
-        var sky = new Material(ShaderKind.Sky, "proving ground sky");
-        sky.SetColor(ShaderProperties.TopColor, Color.FromHex("#3A78C8"));
-        sky.SetColor(ShaderProperties.HorizonColor, Color.FromHex("#D3E3EE"));
-        sky.SetColor(ShaderProperties.GroundColor, Color.FromHex("#8E9A8C"));
-        graphics.SkyMaterial = sky;
-        graphics.AmbientColor = Color.FromHex("#5F6977");
-        graphics.FogEnabled = true;
-        graphics.FogMode = FogMode.Linear;
-        graphics.FogColor = Color.FromHex("#D3E3EE");
-        graphics.FogStart = 80f;
-        graphics.FogEnd = 420f;
-
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Color = Color.FromHex("#FFF1DA");
-        sun.Intensity = 0.95f;
-        sun.ShadowStrength = 0.6f;
-        sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.55f, -0.7f, 0.35f), Vector3.UnitY);
-        graphics.Sun = sun;
-    }
+        SkyTop = Color.FromHex("#3A78C8"),
+        Horizon = Color.FromHex("#D3E3EE"),
+        SkyGround = Color.FromHex("#8E9A8C"),
+        Ambient = Color.FromHex("#5F6977"),
+        FogStart = 80f,
+        FogEnd = 420f,
+        SunIntensity = 0.95f,
+        SunDirection = new Vector3(-0.55f, -0.7f, 0.35f),
+    };
 
     /// <summary>A square of grass with a solid slab under it, its top at height 0.</summary>
     public static void AddGround(float size)
