@@ -9,10 +9,10 @@ namespace Stuntlands.VehicleKit;
 /// </summary>
 internal sealed class BodyDents
 {
-    private const float Radius = 0.6f;
-    private const float MaxDepth = 0.14f;
+    private const float Radius = 0.7f;
+    private const float MaxDepth = 0.18f;
     // Metres of dent per m/s of impact speed above the reporting threshold.
-    private const float DepthPerSpeed = 0.008f;
+    private const float DepthPerSpeed = 0.012f;
 
     private readonly Mesh mesh;
     private readonly Transform frame;
@@ -40,13 +40,18 @@ internal sealed class BodyDents
         var centre = Nearest(frame.InverseTransformPoint(worldPoint));
         var push = frame.InverseTransformDirection(worldPush);
         if (push.LengthSquared() < 1e-8f) return;
-        push = Vector3.Normalize(push) * MathF.Min(MaxDepth, excessSpeed * DepthPerSpeed);
+        push = Vector3.Normalize(push);
+        float depth = MathF.Min(MaxDepth, excessSpeed * DepthPerSpeed);
+        var middle = mesh.Bounds.Center;
         var vertices = mesh.Vertices;
         for (int i = 0; i < vertices.Length; i++)
         {
             float reach = 1f - Vector3.Distance(built[i], centre) / Radius;
             if (reach <= 0f) continue;
-            var offset = vertices[i] + push * (reach * reach) - built[i];
+            // Along the blow and in towards the middle: panels crumple rather than slide over each other.
+            var inward = middle - built[i];
+            var crush = Vector3.Normalize(push + (inward.LengthSquared() > 1e-8f ? Vector3.Normalize(inward) : Vector3.Zero));
+            var offset = vertices[i] + crush * (depth * reach * reach) - built[i];
             float length = offset.Length();
             if (length > MaxDepth) offset *= MaxDepth / length;
             vertices[i] = built[i] + offset;

@@ -10,7 +10,7 @@ namespace Stuntlands.VehicleKit;
 /// </summary>
 internal static class CarBodyMesh
 {
-    public const int Paint = 0, Glass = 1, Trim = 2, Lamp = 3, TailLamp = 4, Accent = 5;
+    private const int Paint = 0, Glass = 1, Trim = 2, Lamp = 3, TailLamp = 4, Accent = 5;
 
     // Largest facet side on the body panels, small enough for dents to take shape.
     private const float FacetSize = 0.3f;

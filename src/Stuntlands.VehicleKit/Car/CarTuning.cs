@@ -90,7 +90,7 @@ public sealed record CarTuning
     /// <summary>Drag of the tyres rolling, as a share of their load; always on.</summary>
     public float RollingResistance { get; init; } = 0.02f;
 
-    /// <summary>Extra drag with the throttle released, as a share of the driven wheels' load.</summary>
+    /// <summary>Extra drag with the throttle released, as a share of the tyres' load.</summary>
     public float EngineBraking { get; init; } = 0.08f;
 
     /// <summary>Front wheels' full lock at walking pace, degrees.</summary>

@@ -34,7 +34,7 @@ internal sealed class Chassis
     public int Grounded { get; private set; }
 
     /// <summary>From the wheel's mount to the ground at full droop.</summary>
-    public float Reach => tuning.SuspensionTravel + tuning.WheelRadius;
+    private float Reach => tuning.SuspensionTravel + tuning.WheelRadius;
 
     /// <summary>How high the mounts sit above the centre of mass so the car rests at its tuned height.</summary>
     private static float MountHeight(CarTuning t)

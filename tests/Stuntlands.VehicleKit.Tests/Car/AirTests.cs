@@ -5,12 +5,15 @@ namespace Stuntlands.VehicleKit.Tests.Car;
 public sealed class AirTests
 {
     [Theory]
-    [InlineData(90f, 15f)]
-    [InlineData(140f, 22f)]
-    [InlineData(200f, 12f)]
-    public void ARampJumpLandsUprightOnAllFourWheels(float kmh, float rampDegrees)
+    [InlineData(90f, 15f, 0.02f)]
+    [InlineData(140f, 22f, 0.02f)]
+    [InlineData(200f, 12f, 0.02f)]
+    // Slow motion shrinks the physics step.
+    [InlineData(140f, 22f, 0.005f)]
+    public void ARampJumpLandsUprightOnAllFourWheels(float kmh, float rampDegrees, float fixedStep)
     {
         using var track = new TestTrack();
+        track.Engine.Clock.FixedStep = fixedStep;
         track.AddRamp(new Vector3(0f, 0f, -40f), rampDegrees, 12f);
         var (car, driver) = track.AddCar(Vector3.Zero);
         car.TopSpeed = kmh;

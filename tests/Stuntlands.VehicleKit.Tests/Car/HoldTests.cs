@@ -24,14 +24,17 @@ public sealed class HoldTests
     }
 
     [Theory]
-    [InlineData(0f, true)]
-    [InlineData(6f, true)]
-    [InlineData(6f, false)]
-    [InlineData(-6f, true)]
-    public void AtRestItStaysStill(float slopeDegrees, bool canControl)
+    [InlineData(0f, true, 0.02f)]
+    [InlineData(6f, true, 0.02f)]
+    [InlineData(6f, false, 0.02f)]
+    [InlineData(-6f, true, 0.02f)]
+    [InlineData(6f, true, 0.004f)]
+    public void AtRestItStaysStill(float slopeDegrees, bool canControl, float fixedStep)
     {
         using var track = new TestTrack();
-        var (car, _) = slopeDegrees == 0f ? track.AddCar(Vector3.Zero) : track.AddCarOnSlope(track.AddSlope(slopeDegrees), slopeDegrees);
+        track.Engine.Clock.FixedStep = fixedStep;
+        // A short slope keeps the car low, where positions have fine enough floats for millimetres.
+        var (car, _) = slopeDegrees == 0f ? track.AddCar(Vector3.Zero) : track.AddCarOnSlope(track.AddSlope(slopeDegrees, length: 30f), slopeDegrees);
         car.CanControl = canControl;
         track.Host.RunSeconds(2);
         var position = car.Transform.Position;

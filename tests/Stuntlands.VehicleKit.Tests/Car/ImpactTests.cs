@@ -39,7 +39,7 @@ public sealed class ImpactTests
         }
         if (damage)
         {
-            Assert.InRange(deepest, 0.03f, 0.15f);
+            Assert.InRange(deepest, 0.05f, 0.19f);
             // The car dents a mesh of its own: cars built alike may share theirs.
             Assert.NotSame(built, now);
         }
@@ -50,6 +50,34 @@ public sealed class ImpactTests
             Assert.Equal(0f, deepest);
         }
         Assert.Equal(original, built.Vertices);
+    }
+
+    [Fact]
+    public void RepeatedHitsDeepenTheDentOnlyUpToItsLimit()
+    {
+        using var track = new TestTrack();
+        track.AddWall(new Vector3(0f, 1.5f, -12f), new Vector3(20f, 3f, 1f));
+        var (car, _) = track.AddCar(Vector3.Zero);
+        car.UseDamage = true;
+        var log = car.Owner.AddComponent<ImpactLog>();
+        var original = (Vector3[])Shell(car).Mesh!.Vertices.Clone();
+        var deepest = new List<float>();
+        var total = new List<float>();
+
+        for (int hit = 0; hit < 4; hit++)
+        {
+            car.Transform.SetPositionAndRotation(new Vector3(0f, car.Tuning.CentreOfMassHeight, 0f), Quaternion.Identity);
+            TestTrack.Launch(car, 40f);
+            track.Host.RunSeconds(1.5);
+            var now = Shell(car).Mesh!.Vertices;
+            var moved = original.Select((v, i) => Vector3.Distance(v, now[i])).ToList();
+            deepest.Add(moved.Max());
+            total.Add(moved.Sum());
+        }
+
+        Assert.Equal(4, log.Impacts.Count);
+        for (int i = 1; i < total.Count; i++) Assert.True(total[i] > total[i - 1], $"total dent {string.Join(", ", total)}");
+        Assert.All(deepest, d => Assert.InRange(d, 0.05f, 0.181f));
     }
 
     [Fact]
