@@ -103,26 +103,22 @@ public sealed class UiSystem
         Gui.BeginPass(input, new UiRect(0f, 0f, engine.Screen.Width, engine.Screen.Height));
         try
         {
-            foreach (var scene in (ReadOnlySpan<Scene>)[engine.Scenes.ActiveScene, engine.Scenes.SurvivorScene])
-                foreach (var root in scene.Roots.ToArray()) DrawGuiIn(root);
+            // Drawers added during the pass have not started yet, so they wait for the next one.
+            var drawers = engine.Behaviours.GuiDrawers;
+            int count = drawers.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var b = drawers[i];
+                // Behaviours draw once started, so what their start hook sets up is there.
+                if (!b.IsActiveAndEnabled || !b.HasStarted) continue;
+                Gui.BeginComponent();
+                try { ((IImmediateGui)b).DrawGui(Gui); }
+                catch (Exception e) { BehaviourRegistry.ReportHookFailure(b, nameof(IImmediateGui.DrawGui), e); }
+            }
         }
         finally
         {
             Gui.EndPass();
         }
-    }
-
-    private void DrawGuiIn(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components.ToArray())
-        {
-            // Behaviours draw once started, so what their start hook sets up is there.
-            if (c is not IImmediateGui gui || c.IsDestroyed || c is Behaviour { IsActiveAndEnabled: false } or Behaviour { HasStarted: false }) continue;
-            Gui.BeginComponent();
-            try { gui.DrawGui(Gui); }
-            catch (Exception e) { BehaviourRegistry.ReportHookFailure(c, nameof(IImmediateGui.DrawGui), e); }
-        }
-        foreach (var child in obj.Transform.Children.ToArray()) DrawGuiIn(child.Owner);
     }
 }
