@@ -12,6 +12,9 @@ public sealed record OutdoorLook
     public required Color Horizon { get; init; }
     public required Color SkyGround { get; init; }
     public required Color Ambient { get; init; }
+
+    /// <summary>Fog colour; the horizon's when not given, so far things melt into the sky.</summary>
+    public Color? FogColor { get; init; }
     public float FogStart { get; init; } = 60f;
     public float FogEnd { get; init; } = 300f;
     public Color SunColor { get; init; } = Color.FromHex("#FFF1DA");
@@ -21,8 +24,8 @@ public sealed record OutdoorLook
     /// <summary>Where the sunlight travels (from the sun towards the ground).</summary>
     public required Vector3 SunDirection { get; init; }
 
-    /// <summary>Sets the sky, ambient and fog, and makes a sun object in the scene being built.</summary>
-    public Light Apply(GraphicsSettings graphics, string name)
+    /// <summary>Sets the sky, ambient and fog, and makes a sun object (under <paramref name="parent"/> if given).</summary>
+    public Light Apply(GraphicsSettings graphics, string name, Transform? parent = null)
     {
         var sky = new Material(ShaderKind.Sky, $"{name} sky");
         sky.SetColor(ShaderProperties.TopColor, SkyTop);
@@ -32,12 +35,11 @@ public sealed record OutdoorLook
         graphics.AmbientColor = Ambient;
         graphics.FogEnabled = true;
         graphics.FogMode = FogMode.Linear;
-        // Fog the colour of the horizon, so far things melt into the sky.
-        graphics.FogColor = Horizon;
+        graphics.FogColor = FogColor ?? Horizon;
         graphics.FogStart = FogStart;
         graphics.FogEnd = FogEnd;
 
-        var sun = new SceneObject($"{name} sun").AddComponent<Light>();
+        var sun = new SceneObject($"{name} sun", parent).AddComponent<Light>();
         sun.Color = SunColor;
         sun.Intensity = SunIntensity;
         sun.ShadowStrength = ShadowStrength;

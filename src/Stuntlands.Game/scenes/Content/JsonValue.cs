@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Stuntlands.Game.Content;
+
+/// <summary>One value of a content file and the path that leads to it, read as the type a field wants.</summary>
+internal readonly record struct JsonValue(string File, string Path, JsonElement Element)
+{
+    public ContentException Error(string problem) => new(File, Path, problem);
+
+    public float Number(float min = float.MinValue, float max = float.MaxValue)
+    {
+        if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetSingle(out float value) || !float.IsFinite(value))
+            throw Error("expected a number");
+        if (value < min || value > max) throw Error(RangeProblem(min, max, value));
+        return value;
+    }
+
+    public int WholeNumber(int min, int max)
+    {
+        if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetInt32(out int value)) throw Error("expected a whole number");
+        if (value < min || value > max) throw Error(RangeProblem(min, max, value));
+        return value;
+    }
+
+    public string Text()
+    {
+        if (Element.ValueKind != JsonValueKind.String) throw Error("expected a text in double quotes");
+        var text = Element.GetString()!;
+        return text.Trim().Length > 0 ? text : throw Error("must not be empty");
+    }
+
+    public bool Flag() => Element.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Error("expected true or false"),
+    };
+
+    /// <summary>One of a few names, such as an obstacle kind: the enum's names in camel case, as the files write keys.</summary>
+    public T Choice<T>() where T : struct, Enum
+    {
+        var names = Enum.GetNames<T>().Select(JsonNamingPolicy.CamelCase.ConvertName).ToArray();
+        var text = Text();
+        int index = Array.IndexOf(names, text);
+        if (index < 0) throw Error($"must be one of {string.Join(", ", names)}, got '{text}'");
+        return Enum.GetValues<T>()[index];
+    }
+
+    public string Choice(IReadOnlyList<string> options)
+    {
+        var text = Text();
+        return options.Contains(text) ? text : throw Error($"must be one of {string.Join(", ", options)}, got '{text}'");
+    }
+
+    public Engine.Color Color()
+    {
+        var text = Text();
+        try
+        {
+            return Engine.Color.FromHex(text);
+        }
+        catch (FormatException)
+        {
+            throw Error($"expected a colour such as \"#4F7A35\", got '{text}'");
+        }
+    }
+
+    /// <summary>An object { "x": …, "y": …, "z": … }, each within the bounds given.</summary>
+    public Vector3 Point(Vector3? min = null, Vector3? max = null)
+    {
+        var fields = Object();
+        var point = fields.Xyz(min, max);
+        fields.Finish();
+        return point;
+    }
+
+    public FieldReader Object()
+    {
+        if (Element.ValueKind != JsonValueKind.Object) throw Error("expected an object { … }");
+        return new FieldReader(File, Path, Element);
+    }
+
+    public IReadOnlyList<JsonValue> Items()
+    {
+        if (Element.ValueKind != JsonValueKind.Array) throw Error("expected a list [ … ]");
+        var (file, path) = (File, Path);
+        return Element.EnumerateArray().Select((item, i) => new JsonValue(file, $"{path}[{i}]", item)).ToArray();
+    }
+
+    private static string RangeProblem(float min, float max, float value)
+    {
+        var got = value.ToString(CultureInfo.InvariantCulture);
+        if (max == float.MaxValue) return $"must be at least {min.ToString(CultureInfo.InvariantCulture)}, got {got}";
+        if (min == float.MinValue) return $"must be at most {max.ToString(CultureInfo.InvariantCulture)}, got {got}";
+        return $"must be between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}, got {got}";
+    }
+}

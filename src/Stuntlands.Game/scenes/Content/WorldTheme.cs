@@ -1,0 +1,48 @@
+using System.Numerics;
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game.Content;
+
+public enum GroundTexture { Grass, Sand, Snow }
+
+public enum PropKind { Tree, Pine, SnowPine, Cactus, Rock, Waterfall }
+
+/// <summary>The sky's gradient: overhead, at the horizon, and below it.</summary>
+public sealed record SkyColors(Color Top, Color Horizon, Color Bottom);
+
+/// <param name="Direction">The way the light travels, pointing down.</param>
+public sealed record SunLight(Color Color, float Intensity, Vector3 Direction, float ShadowStrength);
+
+/// <summary>Linear fog: clear to <see cref="Start"/> metres, solid from <see cref="End"/>.</summary>
+public sealed record FogLook(Color Color, float Start, float End);
+
+/// <summary>How many of a kind of prop stand by the road, per 100 m of it.</summary>
+public sealed record PropDensity(PropKind Kind, float Per100Metres);
+
+/// <summary>
+/// A world's look, the same for every level played in it: sky, sun, ambient light and fog, the
+/// colours of ground, road, stone and water, the props by the road, and whether a storm blows.
+/// </summary>
+public sealed record WorldTheme(
+    string Source,
+    string Name,
+    SkyColors Sky,
+    SunLight Sun,
+    Color Ambient,
+    FogLook Fog,
+    Color Ground,
+    GroundTexture GroundTexture,
+    Color Road,
+    Color Marking,
+    Color Stone,
+    Color Water,
+    IReadOnlyList<PropDensity> Props,
+    bool Storm)
+{
+    public static WorldTheme Load(string path) => Parse(ContentFile.Read(path), ContentPaths.Display(path));
+
+    /// <summary>The theme of a world by name, from the game's content folder.</summary>
+    public static WorldTheme ForWorld(string name) => Load(ContentPaths.World(name));
+
+    public static WorldTheme Parse(string json, string source) => WorldThemeReader.Read(FieldReader.Root(source, json));
+}

@@ -1,0 +1,29 @@
+using Stuntlands.Engine;
+using Stuntlands.Game.Content;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game.Track;
+
+/// <summary>
+/// A level's track as built: the objects gameplay code wires its components to. Zones, gates
+/// and the finish are trigger boxes, tagged as <see cref="TrackTags"/> lists; obstacles are tagged
+/// hurdles with a "NearMiss" trigger child. <see cref="ProgressPoints"/> run "Progress 1" to "Progress 10", in order.
+/// </summary>
+public sealed record BuiltTrack(
+    LevelFile Level,
+    SceneObject Root,
+    SceneObject Road,
+    SceneObject Ground,
+    Transform PlayerStart,
+    Transform OpponentStart,
+    WaypointRoute OpponentRoute,
+    IReadOnlyList<WaypointRoute> TrafficLanes,
+    SceneObject FinishLine,
+    IReadOnlyList<SceneObject> ProgressPoints,
+    IReadOnlyList<SceneObject> Ramps,
+    IReadOnlyList<SceneObject> StuntZones,
+    IReadOnlyList<SceneObject> CameraZones,
+    IReadOnlyList<SceneObject> FailZones,
+    IReadOnlyList<SceneObject> Obstacles,
+    IReadOnlyList<SceneObject> PropMeshes,
+    IReadOnlyList<PropPlacement> Props);

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Stuntlands.Game.Content;
+
+namespace Stuntlands.Game.Track;
+
+/// <summary>
+/// The props by the road, each standing on its base at the origin, faceted and coloured per
+/// vertex. <see cref="Radius"/> is how far a prop reaches from its base on the ground plan.
+/// </summary>
+internal static class PropShapes
+{
+    private static readonly Color Bark = Color.FromHex("#6B4A2E"), Leaf = Color.FromHex("#3F7A34"), LightLeaf = Color.FromHex("#4E8C3C");
+    private static readonly Color Needles = Color.FromHex("#2F6B34"), SnowNeedles = Color.FromHex("#2B573A"), Snow = Color.FromHex("#F4F8FB");
+    private static readonly Color CactusGreen = Color.FromHex("#4E8A3A"), Foam = Color.FromHex("#E8F4F8");
+
+    public static float Radius(PropKind kind) => kind switch
+    {
+        PropKind.Tree => 2.2f,
+        PropKind.Pine or PropKind.SnowPine => 1.9f,
+        PropKind.Cactus => 1.2f,
+        PropKind.Rock => 1.3f,
+        _ => 10.5f,
+    };
+
+    /// <summary>How far beyond the usual clearance a kind keeps from the road: a waterfall's cliff stands well back.</summary>
+    public static float SetBack(PropKind kind) => kind == PropKind.Waterfall ? 15f : 0f;
+
+    public static (float Min, float Max) Scale(PropKind kind) => kind switch
+    {
+        PropKind.Rock => (0.5f, 2.2f),
+        PropKind.Waterfall => (0.8f, 1.2f),
+        _ => (0.8f, 1.35f),
+    };
+
+    /// <summary>The solid part a car can hit (trunk, stem, boulder) as a box on the base, or none for props kept far from the road.</summary>
+    public static Vector3? Solid(PropKind kind) => kind switch
+    {
+        PropKind.Tree => new Vector3(0.6f, 3f, 0.6f),
+        PropKind.Pine or PropKind.SnowPine => new Vector3(0.5f, 2.5f, 0.5f),
+        PropKind.Cactus => new Vector3(0.7f, 3.6f, 0.7f),
+        PropKind.Rock => new Vector3(1.3f, 0.8f, 1.3f),
+        _ => null,
+    };
+
+    /// <summary>Adds one prop at the builder's placement; <paramref name="random"/> varies rocks' outlines.</summary>
+    public static void Add(MeshBuilder b, PropKind kind, WorldTheme world, Random random)
+    {
+        switch (kind)
+        {
+            case PropKind.Tree:
+                Trunk(b, 0.28f, 2.2f);
+                b.VertexColor = Leaf;
+                b.AddSphere(new Vector3(0f, 3.4f, 0f), 1.8f, 7, 5);
+                b.VertexColor = LightLeaf;
+                b.AddSphere(new Vector3(0.5f, 4.5f, 0.3f), 1.15f, 6, 4);
+                break;
+            case PropKind.Pine:
+                Trunk(b, 0.25f, 1.4f);
+                Tiers(b, Needles, snowCaps: false);
+                break;
+            case PropKind.SnowPine:
+                Trunk(b, 0.25f, 1.4f);
+                Tiers(b, SnowNeedles, snowCaps: true);
+                break;
+            case PropKind.Cactus:
+                Cactus(b);
+                break;
+            case PropKind.Rock:
+                Boulder(b, world.Stone, random, Vector3.Zero, 1f, 0.9f);
+                break;
+            default:
+                Waterfall(b, world, random);
+                break;
+        }
+    }
+
+    private static void Trunk(MeshBuilder b, float radius, float height)
+    {
+        b.VertexColor = Bark;
+        b.AddCylinder(new Vector3(0f, height * 0.5f, 0f), radius, height, 7, smooth: false);
+    }
+
+    private static void Tiers(MeshBuilder b, Color needles, bool snowCaps)
+    {
+        ReadOnlySpan<(float Y, float Radius, float Height)> tiers = [(2.4f, 1.8f, 2.6f), (3.8f, 1.35f, 2.2f), (5f, 0.9f, 1.8f)];
+        foreach (var (y, radius, height) in tiers)
+        {
+            b.VertexColor = needles;
+            b.AddCone(new Vector3(0f, y, 0f), radius, height, 8);
+            if (!snowCaps) continue;
+            // A cap on the top third of each tier, a hair wider so it covers the needles.
+            b.VertexColor = Snow;
+            float capHeight = height * 0.36f;
+            b.AddCone(new Vector3(0f, y + height * 0.5f - capHeight * 0.5f + 0.02f, 0f), radius * 0.37f, capHeight, 8);
+        }
+    }
+
+    private static void Cactus(MeshBuilder b)
+    {
+        b.VertexColor = CactusGreen;
+        b.AddCylinder(new Vector3(0f, 1.8f, 0f), 0.32f, 3.6f, 8, smooth: false);
+        b.AddSphere(new Vector3(0f, 3.6f, 0f), 0.32f, 8, 4);
+        foreach (var (side, low) in (ReadOnlySpan<(float, float)>)[(-1f, 1.5f), (1f, 2f)])
+        {
+            b.AddBox(new Vector3(side * 0.5f, low, 0f), new Vector3(0.6f, 0.34f, 0.34f));
+            b.AddCylinder(new Vector3(side * 0.78f, low + 0.6f, 0f), 0.2f, 1.2f, 7, smooth: false);
+            b.AddSphere(new Vector3(side * 0.78f, low + 1.2f, 0f), 0.2f, 7, 4);
+        }
+    }
+
+    /// <summary>A faceted boulder on a flat base: rings of corners at irregular radii, narrowing to a rounded top.</summary>
+    private static void Boulder(MeshBuilder b, Color stone, Random random, Vector3 foot, float radius, float height)
+    {
+        const int corners = 7;
+        ReadOnlySpan<(float Y, float Spread)> rings = [(0f, 1f), (0.55f, 1.05f), (0.92f, 0.55f)];
+        var points = new Vector3[rings.Length, corners];
+        for (int i = 0; i < corners; i++)
+        {
+            float wobble = 0.8f + 0.3f * random.NextSingle();
+            for (int r = 0; r < rings.Length; r++)
+            {
+                float angle = MathF.Tau * (i + 0.25f * r * random.NextSingle()) / corners;
+                float reach = radius * rings[r].Spread * wobble * (0.9f + 0.2f * random.NextSingle());
+                points[r, i] = foot + new Vector3(MathF.Sin(angle) * reach, rings[r].Y * height, MathF.Cos(angle) * reach);
+            }
+        }
+        var middle = foot + new Vector3(0f, height * 0.5f, 0f);
+        var top = foot + new Vector3(0f, height, 0f);
+        for (int i = 0; i < corners; i++)
+        {
+            int next = (i + 1) % corners;
+            b.VertexColor = TrackMaterials.Shade(stone, 0.85f + 0.3f * random.NextSingle());
+            for (int r = 0; r + 1 < rings.Length; r++)
+            {
+                Outward(b, middle, points[r, i], points[r, next], points[r + 1, next]);
+                Outward(b, middle, points[r, i], points[r + 1, next], points[r + 1, i]);
+            }
+            Outward(b, middle, points[rings.Length - 1, i], points[rings.Length - 1, next], top);
+            Outward(b, middle, points[0, next], points[0, i], foot);
+        }
+    }
+
+    /// <summary>A triangle turned to face away from <paramref name="inside"/>, whichever order its corners came in.</summary>
+    private static void Outward(MeshBuilder b, Vector3 inside, Vector3 p, Vector3 q, Vector3 r)
+    {
+        var normal = Vector3.Cross(q - p, r - p);
+        if (normal.LengthSquared() < 1e-10f) return;
+        if (Vector3.Dot(normal, (p + q + r) / 3f - inside) < 0f) (q, r) = (r, q);
+        b.AddFace([p, q, r]);
+    }
+
+    /// <summary>
+    /// A cliff of stone terraces with a flat front (+Z), a sheet of falling water down it into a
+    /// pool, and boulders heaped either side.
+    /// </summary>
+    private static void Waterfall(MeshBuilder b, WorldTheme world, Random random)
+    {
+        ReadOnlySpan<(float Bottom, float Height, float Width, float Depth)> terraces = [(0f, 6f, 10f, 7f), (6f, 5f, 8f, 6f), (11f, 4f, 5f, 4.5f)];
+        foreach (var (bottom, height, width, depth) in terraces)
+        {
+            b.VertexColor = TrackMaterials.Shade(world.Stone, 0.8f + 0.25f * random.NextSingle());
+            b.AddBox(new Vector3(0f, bottom + height * 0.5f, -depth * 0.5f), new Vector3(width, height, depth));
+        }
+        Boulder(b, world.Stone, random, new Vector3(-5.5f, 0f, 0.5f), 3f, 4.5f);
+        Boulder(b, world.Stone, random, new Vector3(5.5f, 0f, 0f), 2.5f, 3.5f);
+        b.VertexColor = Color.Lerp(world.Water, Foam, 0.6f);
+        b.AddBox(new Vector3(0f, 7.5f, 0.15f), new Vector3(2.4f, 15f, 0.3f));
+        b.VertexColor = world.Water;
+        b.AddCylinder(new Vector3(0f, 0.03f, 4f), 3.8f, 0.06f, 14);
+    }
+}

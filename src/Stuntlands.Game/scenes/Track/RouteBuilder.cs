@@ -1,0 +1,50 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Stuntlands.Game.Content;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game.Track;
+
+/// <summary>Where the cars go: the start places, the opponent's route and the traffic lanes, as routes the vehicle kit's drivers follow.</summary>
+internal static class RouteBuilder
+{
+    /// <summary>A car's body rests about this high above the road when placed at a start.</summary>
+    private const float StartHeight = 0.6f;
+    private const float LaneSpacing = 10f;
+
+    public static Transform Start(string name, RoadSpot spot, RoadLine line, Transform parent)
+    {
+        var at = line.SampleAt(spot.At);
+        var start = new SceneObject(name, parent).Transform;
+        start.LocalPosition = at.Across(spot.Offset) + at.Up * StartHeight;
+        start.LocalRotation = at.Rotation;
+        return start;
+    }
+
+    public static WaypointRoute Opponent(RouteLayout layout, RoadLine line, Transform parent)
+    {
+        var points = layout.Points.Count > 0 ? layout.Points : Along(line, layout.Spacing, layout.Offset);
+        return WaypointRoute.Create("OpponentRoute", points.Select(parent.TransformPoint).ToArray(), loop: line.Closed, parent);
+    }
+
+    /// <summary>A route per lane; lanes right of the centre run with the road, those left of it against.</summary>
+    public static IReadOnlyList<WaypointRoute> Traffic(TrafficPlan? plan, RoadLine line, Transform parent) =>
+        plan == null
+            ? []
+            : plan.Lanes.Select((lane, i) =>
+            {
+                var points = Along(line, LaneSpacing, lane).Select(parent.TransformPoint);
+                return WaypointRoute.Create($"TrafficLane {i + 1}", (lane < 0f ? points.Reverse() : points).ToArray(), loop: line.Closed, parent);
+            }).ToArray();
+
+    /// <summary>
+    /// Points on the road <paramref name="offset"/> right of its centre, about <paramref name="spacing"/>
+    /// apart: evenly round a loop, or from end to end of an open road.
+    /// </summary>
+    private static Vector3[] Along(RoadLine line, float spacing, float offset)
+    {
+        int steps = Math.Max(line.Closed ? 3 : 1, (int)MathF.Round(line.Length / spacing));
+        float step = line.Length / steps;
+        return Enumerable.Range(0, line.Closed ? steps : steps + 1).Select(k => line.SampleAt(k * step).Across(offset)).ToArray();
+    }
+}

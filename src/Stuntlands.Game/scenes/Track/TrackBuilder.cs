@@ -1,0 +1,40 @@
+using Stuntlands.Engine;
+using Stuntlands.Game.Content;
+
+namespace Stuntlands.Game.Track;
+
+/// <summary>
+/// Builds a level's track in a world under a parent object: road, ground, ramps, obstacles,
+/// zones and gates, the finish, the start places and routes, and the props. The same level
+/// has the same shape in every world; the world gives its materials and props. The sky, sun
+/// and fog are <see cref="WorldThemeApplier"/>'s part.
+/// </summary>
+public static class TrackBuilder
+{
+    public static BuiltTrack Build(LevelFile level, WorldTheme world, Transform parent)
+    {
+        var line = level.Road.Line;
+        var materials = new TrackMaterials(world, level.Road.Width * 0.5f);
+        var root = new SceneObject($"Track {level.Number:00}", parent);
+        var at = root.Transform;
+
+        var road = RoadBuilder.Build(line, materials, at);
+        var ground = GroundBuilder.Build(line, materials, at);
+        var ramps = RampBuilder.Build(level.Ramps, line, materials, at);
+        var obstacles = ObstacleBuilder.Build(level.Obstacles, line, materials, at);
+        var stuntZones = ZoneBuilder.StuntZones(level, at);
+        var cameraZones = ZoneBuilder.CameraZones(level, at);
+        var progress = ZoneBuilder.Progress(level, at);
+        var failZones = FailZoneBuilder.Build(level, materials, at);
+        var finish = FinishBuilder.Build(level, materials, at);
+        var playerStart = RouteBuilder.Start("PlayerStart", level.PlayerStart, line, at);
+        var opponentStart = RouteBuilder.Start("OpponentStart", level.OpponentStart, line, at);
+        var route = RouteBuilder.Opponent(level.OpponentRoute, line, at);
+        var traffic = RouteBuilder.Traffic(level.Traffic, line, at);
+        var props = PropScatter.Place(level, world);
+        var propMeshes = PropBuilder.Build(props, level.Number, world, materials, at);
+
+        return new BuiltTrack(level, root, road, ground, playerStart, opponentStart, route, traffic, finish, progress,
+            ramps, stuntZones, cameraZones, failZones, obstacles, propMeshes, props);
+    }
+}

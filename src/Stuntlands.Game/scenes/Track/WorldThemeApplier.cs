@@ -1,0 +1,26 @@
+using Stuntlands.Engine;
+using Stuntlands.Game.Content;
+
+namespace Stuntlands.Game.Track;
+
+/// <summary>Puts a world's sky, ambient light, fog and sun into the graphics settings; the sun is a new light under the parent.</summary>
+public static class WorldThemeApplier
+{
+    public static Light Apply(WorldTheme world, GraphicsSettings graphics, Transform parent) =>
+        LookOf(world).Apply(graphics, world.Name, parent);
+
+    public static OutdoorLook LookOf(WorldTheme world) => new()
+    {
+        SkyTop = world.Sky.Top,
+        Horizon = world.Sky.Horizon,
+        SkyGround = world.Sky.Bottom,
+        Ambient = world.Ambient,
+        FogColor = world.Fog.Color,
+        FogStart = world.Fog.Start,
+        FogEnd = world.Fog.End,
+        SunColor = world.Sun.Color,
+        SunIntensity = world.Sun.Intensity,
+        ShadowStrength = world.Sun.ShadowStrength,
+        SunDirection = world.Sun.Direction,
+    };
+}

@@ -1,0 +1,96 @@
+using System.Text.Json.Nodes;
+using Stuntlands.Game.Content;
+
+namespace Stuntlands.Game.Tests.scenes;
+
+public class ContentFileTests
+{
+    [Fact]
+    public void Every_level_and_world_in_the_game_loads()
+    {
+        var levels = LevelFile.LoadAll(ContentPaths.Levels);
+        var worlds = WorldNames.All.Select(WorldTheme.ForWorld).ToArray();
+
+        Assert.Contains(levels, l => l.Number == 1);
+        Assert.Contains(levels, l => l.Number == 10 && l.Road.Closed);
+        Assert.All(levels, l => Assert.InRange(l.Finish, 0f, l.Road.Line.Length));
+        Assert.Equal(WorldNames.All, worlds.Select(w => w.Name));
+        Assert.Contains(worlds, w => w.Storm);
+    }
+
+    [Theory]
+    [InlineData("levels/level01.json", "road.points[4].y", "\"high\"", "expected a number")]
+    [InlineData("levels/level01.json", "timeAllowance", "-5", "must be between 10 and 900, got -5")]
+    [InlineData("levels/level01.json", "objective", null, "missing; this field is required")]
+    [InlineData("levels/level01.json", "world", "\"jungle\"", "must be one of forest, desert, snow, got 'jungle'")]
+    [InlineData("levels/level01.json", "finish", "5000", "5000 m is beyond the road's end at 1194.")]
+    [InlineData("levels/level01.json", "road.points", "[{ \"x\": 0, \"y\": 0, \"z\": 0 }]", "needs at least 2 points, got 1")]
+    [InlineData("levels/level01.json", "road.points[2]", "{ \"x\": 0.5, \"y\": 0, \"z\": -120 }", "lies within 1 m of the point before it")]
+    [InlineData("levels/level01.json", "road.widht", "12", "unknown field; the fields here are width, closed, points")]
+    [InlineData("levels/level01.json", "obstacles[0].kind", "\"tree\"", "must be one of cone, barrel, barrier, got 'tree'")]
+    [InlineData("levels/level01.json", "obstacles[0].count", "20", "the last of 20 would stand 1302 m along, beyond the road's end")]
+    [InlineData("levels/level01.json", "playerStart.offset", "5.5", "puts its edge 6.5 m from the centre, off the road, which reaches 6 m each side there")]
+    [InlineData("levels/level01.json", "stuntZones[0].to", "600", "must be past from (630 m), got 600 m")]
+    [InlineData("levels/level01.json", "ramps[0].at", null, "missing; give the distance along the road, or a point near it")]
+    [InlineData("levels/level01.json", "ramps[0].point", "{ \"x\": 0, \"y\": 0, \"z\": -50 }", "give either at or point, not both")]
+    [InlineData("levels/level01.json", "finish", "10", "must lie ahead of playerStart (15 m), got 10 m")]
+    [InlineData("levels/level10.json", "opponentRoute.points", "[{ \"x\": 0, \"y\": 0, \"z\": -50 }, { \"x\": 0, \"y\": 0, \"z\": -60 }]", "give either points or spacing and offset, not both")]
+    [InlineData("worlds/forest.json", "sky.top", "\"blue\"", "expected a colour such as \"#4F7A35\", got 'blue'")]
+    [InlineData("worlds/desert.json", "sun.direction.y", "0.5", "must be at most -0.05, got 0.5")]
+    [InlineData("worlds/snow.json", "props[0].kind", "\"palm\"", "must be one of tree, pine, snowPine, cactus, rock, waterfall, got 'palm'")]
+    public void A_broken_field_is_named_with_its_file_and_path(string file, string field, string? json, string problem)
+    {
+        var path = Path.Combine(ContentPaths.Root, file);
+        var source = ContentPaths.Display(path);
+        var broken = Change(File.ReadAllText(path), field, json);
+
+        var error = Assert.Throws<ContentException>(() => Parse(file, broken, source));
+
+        Assert.Equal($"content/{file}", source);
+        Assert.StartsWith($"{source}: {field}: {problem}", error.Message);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_is_reported_with_its_line()
+    {
+        var text = File.ReadAllText(ContentPaths.Level(1)).Replace("\"name\":", "\"name\" ");
+
+        var error = Assert.Throws<ContentException>(() => LevelFile.Parse(text, "content/levels/level01.json"));
+
+        Assert.StartsWith("content/levels/level01.json: not valid JSON at line 3,", error.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_a_content_error_naming_it()
+    {
+        var error = Assert.Throws<ContentException>(() => LevelFile.Load(ContentPaths.Level(99)));
+
+        Assert.Equal("content/levels/level99.json: no such file", error.Message);
+    }
+
+    private static void Parse(string file, string json, string source)
+    {
+        if (file.StartsWith("worlds/", StringComparison.Ordinal)) WorldTheme.Parse(json, source);
+        else LevelFile.Parse(json, source);
+    }
+
+    /// <summary>The file's JSON with the field at a dotted path (indices in brackets) set to new JSON, or removed when that is null.</summary>
+    private static string Change(string text, string field, string? json)
+    {
+        var root = JsonNode.Parse(text)!;
+        var steps = field.Replace("[", ".[").Split('.');
+        var parent = steps[..^1].Aggregate(root, Step);
+        var last = steps[^1];
+        if (last.StartsWith('['))
+            parent.AsArray()[Index(last)] = JsonNode.Parse(json!);
+        else if (json == null)
+            parent.AsObject().Remove(last);
+        else
+            parent[last] = JsonNode.Parse(json);
+        return root.ToJsonString();
+    }
+
+    private static JsonNode Step(JsonNode node, string step) => step.StartsWith('[') ? node[Index(step)]! : node[step]!;
+
+    private static int Index(string step) => int.Parse(step.Trim('[', ']'));
+}
