@@ -28,10 +28,34 @@ public static class CarBuilder
         car.EngineTorque = tuning.EngineTorque;
 
         AddChassisBox(root, shape, tuning, colliderTag);
-        var visual = new SceneObject("Visual", root.Transform);
-        car.BodyRenderer = AddRenderer("Shell", visual.Transform, CarBodyMesh.Build(shape, tuning), CarMaterials.Body(look));
-        root.AddComponent<WheelVisuals>().Attach(car, AddWheels(root, car, shape, look));
+        car.BodyRenderer = AddShell(root, shape, look, tuning);
+        var mounts = car.Wheels.Select(w => (w.Mount, w.IsLeft)).ToArray();
+        root.AddComponent<WheelVisuals>().Attach(car, AddWheels(root, mounts, shape, look, tuning.WheelRadius));
         return car;
+    }
+
+    /// <summary>
+    /// The same car as a still model with no physics (a showroom piece): body and wheels only,
+    /// the wheels standing on the ground the root's origin sits on.
+    /// </summary>
+    public static SceneObject BuildModel(string name, CarLook look, CarTuning tuning, Transform? parent = null)
+    {
+        var shape = CarShape.For(look.Style);
+        var model = new SceneObject(name, parent);
+        // The car's parts hang from its centre of mass, so lift that above the model's origin.
+        var car = new SceneObject("Car", model.Transform);
+        car.Transform.LocalPosition = new Vector3(0f, tuning.CentreOfMassHeight, 0f);
+        AddShell(car, shape, look, tuning);
+        float wheelCentre = tuning.WheelRadius - tuning.CentreOfMassHeight;
+        var mounts = Chassis.MountsFor(tuning).Select(m => (m with { Y = wheelCentre }, m.X < 0f)).ToArray();
+        AddWheels(car, mounts, shape, look, tuning.WheelRadius);
+        return model;
+    }
+
+    private static MeshRenderer AddShell(SceneObject root, CarShape shape, CarLook look, CarTuning tuning)
+    {
+        var visual = new SceneObject("Visual", root.Transform);
+        return AddRenderer("Shell", visual.Transform, CarBodyMesh.Build(shape, tuning), CarMaterials.Body(look));
     }
 
     /// <summary>One box from the sills to just under the roof, bumper to bumper.</summary>
@@ -47,18 +71,17 @@ public static class CarBuilder
         collider.Friction = 0.3f;
     }
 
-    private static Transform[] AddWheels(SceneObject root, CarController car, CarShape shape, CarLook look)
+    private static Transform[] AddWheels(SceneObject root, (Vector3 Position, bool IsLeft)[] mounts, CarShape shape, CarLook look, float radius)
     {
         var holder = new SceneObject("Wheels", root.Transform);
         var materials = CarMaterials.Wheel(look);
-        float radius = car.Tuning.WheelRadius;
         var left = WheelMesh.Build(radius, shape.WheelWidth, -1f);
         var right = WheelMesh.Build(radius, shape.WheelWidth, 1f);
-        var wheels = car.Wheels;
-        var objects = new Transform[wheels.Count];
+        var objects = new Transform[mounts.Length];
         for (int i = 0; i < objects.Length; i++)
         {
-            objects[i] = AddRenderer(WheelNames[i], holder.Transform, wheels[i].IsLeft ? left : right, materials).Transform;
+            objects[i] = AddRenderer(WheelNames[i], holder.Transform, mounts[i].IsLeft ? left : right, materials).Transform;
+            objects[i].LocalPosition = mounts[i].Position;
         }
         return objects;
     }

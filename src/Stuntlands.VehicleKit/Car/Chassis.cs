@@ -45,14 +45,19 @@ internal sealed class Chassis
         return t.SuspensionTravel + t.WheelRadius - t.CentreOfMassHeight - sag;
     }
 
+    /// <summary>Where the wheels hang from the body, relative to its centre of mass: FL, FR, RL, RR.</summary>
+    public static Vector3[] MountsFor(CarTuning t)
+    {
+        float x = t.Track * 0.5f, y = MountHeight(t), z = t.Wheelbase * 0.5f;
+        return [new(-x, y, -z), new(x, y, -z), new(-x, y, z), new(x, y, z)];
+    }
+
     public void Fit(CarTuning t)
     {
         tuning = t;
-        float x = t.Track * 0.5f, y = MountHeight(t), z = t.Wheelbase * 0.5f;
-        wheels[0] = new Wheel(new Vector3(-x, y, -z), isFront: true, isLeft: true);
-        wheels[1] = new Wheel(new Vector3(x, y, -z), isFront: true, isLeft: false);
-        wheels[2] = new Wheel(new Vector3(-x, y, z), isFront: false, isLeft: true);
-        wheels[3] = new Wheel(new Vector3(x, y, z), isFront: false, isLeft: false);
+        var mounts = MountsFor(t);
+        for (int i = 0; i < wheels.Length; i++)
+            wheels[i] = new Wheel(mounts[i], isFront: i < 2, isLeft: mounts[i].X < 0f);
         Grounded = 0;
     }
 

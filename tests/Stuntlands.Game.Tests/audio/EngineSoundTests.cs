@@ -1,0 +1,92 @@
+using Stuntlands.Engine;
+using Stuntlands.Game.Tests.scenes.Vehicles;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game.Tests.audio;
+
+public class EngineSoundTests
+{
+    [Fact]
+    public void The_engine_idles_low_and_quiet_and_rises_with_the_revs()
+    {
+        using var track = new VehicleTrack();
+        var (car, pedals) = track.Drive(0);
+        var sound = car.GetComponent<EngineSound>()!;
+        track.Host.RunSeconds(1);
+        var (idlePitch, idleVolume) = (sound.Source.Pitch, sound.Source.Volume);
+
+        track.TimeTo(car, pedals, 60f);
+        track.Host.RunSeconds(0.5);
+
+        Assert.True(sound.Source.IsPlaying);
+        Assert.Same(GameSounds.EngineIdle, sound.Source.Clip);
+        Assert.True(sound.Source.Loop);
+        Assert.Equal(EngineSound.IdlePitch, idlePitch, 0.05f);
+        Assert.True(sound.Source.Pitch > idlePitch + 0.3f, $"pitch {sound.Source.Pitch} at {car.Rpm:0} rpm against {idlePitch} at idle");
+        Assert.InRange(sound.Source.Pitch, idlePitch, EngineSound.RedlinePitch);
+        Assert.True(sound.Source.Volume > idleVolume, $"volume {sound.Source.Volume} at speed against {idleVolume} at idle");
+    }
+
+    public enum Silencer { FrozenTime, CarSwitchedOff, EngineStopped }
+
+    [Theory]
+    [InlineData(Silencer.FrozenTime)]
+    [InlineData(Silencer.CarSwitchedOff)]
+    [InlineData(Silencer.EngineStopped)]
+    public void A_running_engine_falls_silent_and_starts_again_when_that_is_undone(Silencer silencer)
+    {
+        using var track = new VehicleTrack();
+        var (car, pedals) = track.Drive(1);
+        var sound = car.GetComponent<EngineSound>()!;
+        // Held at the start as in a countdown: only the started engine makes it run.
+        car.CanControl = false;
+        sound.StartEngine();
+        pedals.Input = new DriveInput { Throttle = 1f };
+        track.Host.RunSeconds(0.5);
+        Assert.True(sound.Source.IsPlaying);
+
+        Silence(silencer, car, sound, on: true);
+        track.Host.RunSeconds(0.5);
+        Assert.False(sound.Source.IsPlaying);
+        Assert.DoesNotContain(track.Engine.Audio.Sources, s => s.IsPlaying && s.Clip == GameSounds.EngineIdle);
+
+        Silence(silencer, car, sound, on: false);
+        track.Host.RunSeconds(0.5);
+        Assert.True(sound.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_car_held_at_the_start_is_silent_until_its_engine_is_started()
+    {
+        using var track = new VehicleTrack();
+        var (car, _) = track.Drive(2);
+        var sound = car.GetComponent<EngineSound>()!;
+        car.CanControl = false;
+        track.Host.RunSeconds(0.5);
+        Assert.False(sound.EngineOn);
+        Assert.False(sound.Source.IsPlaying);
+
+        sound.StartEngine();
+        track.Host.RunFrame();
+
+        Assert.True(sound.EngineOn);
+        Assert.True(sound.Source.IsPlaying);
+    }
+
+    private static void Silence(Silencer silencer, CarController car, EngineSound sound, bool on)
+    {
+        switch (silencer)
+        {
+            case Silencer.FrozenTime:
+                car.Engine.Clock.TimeScale = on ? 0.00001f : 1f;
+                break;
+            case Silencer.CarSwitchedOff:
+                car.Owner.SetActive(!on);
+                break;
+            case Silencer.EngineStopped:
+                if (on) sound.StopEngine();
+                else sound.StartEngine();
+                break;
+        }
+    }
+}
