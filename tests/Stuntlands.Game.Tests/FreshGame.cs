@@ -15,6 +15,7 @@ public sealed class FreshGame : IDisposable
         Car_Game_Constant.ResetToInitialValues();
         Game_Sound_Manager._instance = null;
         Game_Menus_Script_Handler.msh = null;
+        CarGameplayScript_Handler.gsh = null;
         Engine = GameSession.Start(save ?? PreferenceStore.InMemory(), new HeadlessDevice(), firstScene);
         Host = new HeadlessHost(Engine);
     }

@@ -14,7 +14,7 @@ public static class GameScenes
     [
         new(StartupName, Empty),
         new(MainMenuName, Empty),
-        new(GameplayName, Empty),
+        new(GameplayName, Gameplay.GameplayScene.Build),
     ];
 
     private static void Empty(Scene scene) => _ = scene;

@@ -1,0 +1,89 @@
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game;
+
+/// <summary>The level's set-up when the scene starts: the chosen level, vehicle, world and time.</summary>
+public sealed partial class CarGameplayScript_Handler
+{
+    public const int MemoryThresholdMegabytes = 4200;
+    public const float LoadingScreenSeconds = 0.1f;
+
+    private const int RaceLevelA = 10;
+    private const int RaceLevelB = 11;
+    private const int FirstLevel = 1;
+
+    protected override void OnCreate()
+    {
+        snowStorm?.SetActive(false);
+        gsh = this;
+        ApplyDeviceGraphics();
+
+        var prefs = Engine.Preferences;
+        totalLevels_Parent?.SetActive(true);
+        selectedLevel_Prefs = prefs.GetInt(Car_Game_Constant.currentLevelpref, 1);
+        totalLevels = totalLevels_Parent?.Transform.Children.Select(c => c.Owner).ToArray() ?? [];
+
+        bool multiplayer = prefs.GetInt(Car_Game_Constant.ModePref, 0) != 0;
+        if (multiplayer) selectedLevel_Prefs = Engine.Random.Range(0, 2) == 0 ? RaceLevelA : RaceLevelB;
+        else selectedLevel_Prefs = PlayableOrFirst(selectedLevel_Prefs);
+
+        if (LevelAt(selectedLevel_Prefs) != null) loadNextLevel(selectedLevel_Prefs);
+        loadScreenDisplay();
+        Player = VehicleNo[Car_Game_Constant.vehicle_no];
+
+        var sounds = Game_Sound_Manager._instance;
+        if (sounds?.gpSound_2 != null) sounds.playMusic_Sound(sounds.gpSound_2);
+        Log.Info("Hide Banner and Log Screen Event Call Sent");
+
+        Engine.Clock.TimeScale = 1f;
+        prefs.SetInt("ChartBoastPart", 1);
+
+        ShowModePanels(multiplayer);
+        StartTimerAt(2 * timeAllow[selectedLevel_Prefs - 1]);
+        ApplySeason(prefs.GetInt(Car_Game_Constant.Season, 0));
+    }
+
+    /// <summary>Starts the loading screen, which hands over to the cut-scene or the countdown.</summary>
+    public void loadScreenDisplay() => StartSequence(LoadingScreen());
+
+    private IEnumerator<Wait?> LoadingScreen()
+    {
+        loadingScreenObject?.SetActive(true);
+        yield return Wait.Seconds(LoadingScreenSeconds);
+        loadingScreenObject?.SetActive(false);
+        var level = returnCurrentLevelViewModel();
+        if (level is { containsCutScene: true }) StartSequence(level.cutSceneInitilized());
+        else counting();
+    }
+
+    private void ApplyDeviceGraphics()
+    {
+        var graphics = Engine.Graphics;
+        graphics.QualityLevel = Engine.Device.SystemMemoryMegabytes > MemoryThresholdMegabytes ? 2 : 1;
+        graphics.VerticalSync = false;
+        graphics.AntiAliasing = 0;
+    }
+
+    // The menu only offers levels that exist; anything else (an old save, a hand-edited one) plays level 1.
+    private int PlayableOrFirst(int levelNumber)
+    {
+        if (levelNumber >= FirstLevel && LevelAt(levelNumber)?.GetComponent<Game_Level_View_Model_Handler>() != null)
+            return levelNumber;
+        Log.Error($"Selected Level {levelNumber} is not a level of this scene; playing level {FirstLevel}");
+        return FirstLevel;
+    }
+
+    private void ShowModePanels(bool multiplayer)
+    {
+        var progressPanel = player_DistanceFiller?.Transform.Parent?.Owner;
+        progressPanel?.SetActive(multiplayer);
+        if (!multiplayer) timeBar?.SetActive(true);
+        healthFiller?.Transform.Parent?.Owner.SetActive(false);
+    }
+
+    private void StartTimerAt(float seconds)
+    {
+        var timer = timeBar?.Transform.GetChild(0).Owner.GetComponent<GameTimeScript>();
+        if (timer != null) timer.TimerVal = seconds;
+    }
+}

@@ -1,0 +1,47 @@
+using Stuntlands.Engine;
+using Stuntlands.Game.Content;
+using Stuntlands.Game.Vehicles;
+
+namespace Stuntlands.Game.Gameplay;
+
+/// <summary>
+/// The level parent and its slots, by level number: slot 0 is never played, 1 to 9 are the
+/// single-player levels and 10 and 11 the races. Every slot starts hidden; a slot without a
+/// level file holds a stand-in.
+/// </summary>
+public static class GameplayLevels
+{
+    public const int SlotCount = 12;
+
+    /// <summary>Seconds a level without a file would allow, so its timer still has a value.</summary>
+    public const int DefaultTimeAllowance = 60;
+
+    public static void Build(CarGameplayScript_Handler controller, IReadOnlyList<LevelFile> files, VehicleSpec opponent)
+    {
+        var parent = new SceneObject("totalLevels_Parent");
+        for (int number = 0; number < SlotCount; number++)
+        {
+            var file = files.FirstOrDefault(f => f.Number == number);
+            var slot = new SceneObject($"Level {number:00}", parent.Transform);
+            slot.SetActive(false);
+            if (file != null && number > 0) AddLevel(slot, file, opponent);
+            else slot.AddComponent<MissingLevel>().Number = number;
+        }
+        controller.totalLevels_Parent = parent;
+        controller.timeAllow = Enumerable.Range(1, SlotCount - 1)
+            .Select(n => files.FirstOrDefault(f => f.Number == n) is { } f ? (int)f.TimeAllowance : DefaultTimeAllowance)
+            .ToArray();
+    }
+
+    // The loader goes first so that the track is there when the level places the cars.
+    private static void AddLevel(SceneObject slot, LevelFile file, VehicleSpec opponent)
+    {
+        var loader = slot.AddComponent<LevelTrackLoader>();
+        loader.Level = file;
+        loader.Opponent = opponent;
+        var level = slot.AddComponent<Game_Level_View_Model_Handler>();
+        level.objectiveText = file.Objective;
+        level.secObjective = file.SecondaryObjectives.ToArray();
+        level.containsCutScene = file.CutScene;
+    }
+}

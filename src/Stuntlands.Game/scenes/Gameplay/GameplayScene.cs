@@ -1,0 +1,50 @@
+using Stuntlands.Engine;
+using Stuntlands.Game.Content;
+using Stuntlands.Game.Vehicles;
+
+namespace Stuntlands.Game.Gameplay;
+
+/// <summary>
+/// Lays out the gameplay scene "Level2": the levels, the player's cars, the worlds' looks, the
+/// in-level interface and, last, the controller that sets the chosen level up.
+/// </summary>
+public static class GameplayScene
+{
+    public const string ControllerName = "Gameplay Controller";
+
+    private static readonly Color OpponentPaint = Color.FromHex("#C62828");
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        // Started on its own (from the desktop or a test) the scene still has its music.
+        if (Game_Sound_Manager._instance == null) SoundManagerBuilder.Build();
+        ApplySceneLook(GameEngine.Current.Graphics);
+
+        // Its set-up runs when the scene goes live, so everything wired below is there by then.
+        var controller = new SceneObject(ControllerName).AddComponent<CarGameplayScript_Handler>();
+
+        var catalog = VehicleCatalog.LoadDefault();
+        GameplayLevels.Build(controller, LevelFile.LoadAll(ContentPaths.Levels), Opponent(catalog));
+        controller.VehicleNo = PlayerVehicles.Build(catalog, new SceneObject("VehicleNo").Transform);
+        var worlds = new SceneObject("Worlds").Transform;
+        GameplayWorlds.Build(controller, worlds);
+        controller.snowStorm = new SceneObject("snowStorm", worlds);
+        GameplayCanvas.Build(controller);
+    }
+
+    // The rival drives the catalog's last car in its own paint.
+    private static VehicleSpec Opponent(VehicleCatalog catalog)
+    {
+        var spec = catalog[catalog.Vehicles.Count - 1];
+        return spec with { Look = spec.Look with { BodyColor = OpponentPaint } };
+    }
+
+    // What a season outside the three worlds keeps: plain fog, and no sun left over from another scene.
+    private static void ApplySceneLook(GraphicsSettings graphics)
+    {
+        graphics.FogEnabled = true;
+        graphics.FogMode = FogMode.Linear;
+        graphics.Sun = null;
+    }
+}

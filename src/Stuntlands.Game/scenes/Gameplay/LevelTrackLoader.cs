@@ -1,0 +1,53 @@
+using Stuntlands.Engine;
+using Stuntlands.Game.Content;
+using Stuntlands.Game.Track;
+using Stuntlands.Game.Vehicles;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game.Gameplay;
+
+/// <summary>
+/// Builds a level's track, opponent and camera rig when the level is switched on, in the world
+/// the player chose, and hands them to the level. Only the played level is ever built.
+/// </summary>
+public sealed class LevelTrackLoader : Behaviour
+{
+    public const string OpponentTag = "Enemy";
+
+    public LevelFile? Level;
+    public VehicleSpec? Opponent;
+
+    protected override void OnCreate()
+    {
+        var level = GetComponent<Game_Level_View_Model_Handler>();
+        if (Level == null || Opponent == null || level == null)
+        {
+            Log.Error($"{Owner} is missing its level file, opponent or level component");
+            return;
+        }
+        var track = TrackBuilder.Build(Level, WorldTheme.ForWorld(ChosenWorld(Level)), Transform);
+        level.spawnPos = track.PlayerStart;
+        level.spawnPos_opponent = track.OpponentStart;
+        level.path = track.OpponentRoute.Owner;
+        level.path.SetActive(false);
+        level.opponentPlayer = BuildOpponent(Opponent, track.OpponentRoute);
+        level.opponentPlayer_health = new SceneObject("Opponent Health", level.opponentPlayer.Transform);
+        level.rccCam = ChaseCameraRig.Build(null, "Camera Rig", Transform).Owner;
+        level.rccCam.SetActive(false);
+    }
+
+    // A level is the same road in every world; a season outside the three keeps the level's own.
+    private string ChosenWorld(LevelFile level)
+    {
+        int season = Engine.Preferences.GetInt(Car_Game_Constant.Season, 0);
+        return (uint)season < (uint)WorldNames.All.Count ? WorldNames.FromArea(season) : level.World;
+    }
+
+    private SceneObject BuildOpponent(VehicleSpec spec, WaypointRoute route)
+    {
+        var car = CarBuilder.Build("Opponent", spec.Look, spec.Tuning with { Mass = VehicleSpec.Mass }, OpponentTag, Transform);
+        car.Owner.SetActive(false);
+        car.Owner.AddComponent<AiDriver>().Route = route;
+        return car.Owner;
+    }
+}

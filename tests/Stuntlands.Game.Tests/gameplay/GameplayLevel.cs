@@ -1,0 +1,45 @@
+using Stuntlands.Engine;
+using Stuntlands.Game;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game.Tests.gameplay;
+
+/// <summary>The gameplay scene loaded on a fresh game after the menus' choices were saved.</summary>
+internal sealed class GameplayLevel : IDisposable
+{
+    private readonly FreshGame game = new();
+
+    /// <param name="seed">The race draw: seed 1 draws race level 10, seed 2 race level 11.</param>
+    public GameplayLevel(int selectedLevel = 1, int mode = 0, int difficulty = 0, int season = 0,
+        int memoryMegabytes = 2048, int seed = 1)
+    {
+        Prefs.SetInt("Selected Level", selectedLevel);
+        Prefs.SetInt("Mode", mode);
+        Prefs.SetInt("Deficulti_Level", difficulty);
+        Prefs.SetInt("Season_Level", season);
+        ((HeadlessDevice)Engine.Device).SystemMemoryMegabytes = memoryMegabytes;
+        Engine.Random.Reseed(seed);
+    }
+
+    public GameEngine Engine => game.Engine;
+
+    public HeadlessHost Host => game.Host;
+
+    public PreferenceStore Prefs => game.Prefs;
+
+    public CarGameplayScript_Handler Controller => CarGameplayScript_Handler.gsh!;
+
+    public Game_Level_View_Model_Handler Level => Controller.returnCurrentLevelViewModel()!;
+
+    public CarController Opponent => Level.opponentPlayer!.GetComponent<CarController>()!;
+
+    /// <summary>Loads the scene and runs its first frame, so every level has started.</summary>
+    public GameplayLevel Load()
+    {
+        Engine.Scenes.LoadScene(GameScenes.GameplayName);
+        Host.RunFrame();
+        return this;
+    }
+
+    public void Dispose() => game.Dispose();
+}

@@ -1,0 +1,127 @@
+using Stuntlands.Engine;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game.Tests.gameplay;
+
+public sealed class LevelSetUpTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void Only_the_selected_level_is_switched_on(int selected)
+    {
+        using var level = new GameplayLevel(selectedLevel: selected).Load();
+
+        var slots = level.Controller.totalLevels;
+        Assert.Equal(12, slots.Length);
+        Assert.Equal([selected], Enumerable.Range(0, slots.Length).Where(i => slots[i].ActiveSelf));
+        Assert.Equal(selected, level.Level.selectedLevel_Prefs);
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(2, 11)]
+    public void A_race_draws_one_of_the_two_race_levels_and_keeps_the_selected_level(int seed, int expected)
+    {
+        using var level = new GameplayLevel(selectedLevel: 1, mode: 1, seed: seed).Load();
+
+        Assert.Equal(expected, level.Controller.selectedLevel_Prefs);
+        Assert.True(level.Controller.totalLevels[expected].ActiveSelf);
+        Assert.False(level.Controller.totalLevels[1].ActiveSelf);
+        Assert.Equal(1, level.Prefs.GetInt("Selected Level"));
+    }
+
+    [Fact]
+    public void A_selected_level_the_scene_does_not_have_plays_level_one_and_says_so()
+    {
+        using var log = Log.Capture();
+        using var level = new GameplayLevel(selectedLevel: 42).Load();
+
+        Assert.Equal(1, level.Controller.selectedLevel_Prefs);
+        Assert.True(level.Controller.totalLevels[1].ActiveSelf);
+        Assert.Contains(log.Errors, e => e.Contains("Selected Level 42"));
+    }
+
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(10, 120)]
+    public void The_timer_starts_at_twice_the_level_allowance(int selected, int allowance)
+    {
+        using var level = new GameplayLevel(selectedLevel: selected).Load();
+
+        var timer = level.Controller.timeBar!.Transform.GetChild(0).Owner;
+        Assert.True(level.Controller.timeBar.ActiveInHierarchy);
+        Assert.Equal((2 * allowance).ToString(), timer.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    public void Panels_follow_the_mode(int mode, bool timeBarShown, bool progressShown)
+    {
+        using var level = new GameplayLevel(mode: mode).Load();
+        var c = level.Controller;
+
+        Assert.Equal(timeBarShown, c.timeBar!.ActiveSelf);
+        Assert.Equal(progressShown, c.player_DistanceFiller!.Transform.Parent!.Owner.ActiveSelf);
+        Assert.False(c.healthFiller!.Transform.Parent!.Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_player_drives_the_chosen_vehicle_from_the_start(int vehicle)
+    {
+        using var level = new GameplayLevel();
+        Car_Game_Constant.vehicle_no = vehicle;
+        level.Load();
+
+        Assert.Same(level.Controller.VehicleNo[vehicle], level.Controller.Player);
+        Assert.Equal([vehicle], Enumerable.Range(0, 6).Where(i => level.Controller.VehicleNo[i].ActiveSelf));
+        Assert.Equal(level.Level.spawnPos!.Position, level.Controller.Player!.Transform.Position);
+        Assert.Equal(level.Level.spawnPos_opponent!.Position, level.Level.opponentPlayer!.Transform.Position);
+        Assert.NotEqual(level.Level.spawnPos.Position, level.Level.spawnPos_opponent.Position);
+    }
+
+    [Fact]
+    public void The_camera_follows_the_player_and_the_opponent_waits_for_the_start()
+    {
+        using var level = new GameplayLevel().Load();
+
+        var chase = level.Level.rccCam!.GetComponent<ChaseCamera>()!;
+        Assert.True(chase.IsActiveAndEnabled);
+        Assert.Same(level.Controller.Player!.Transform, chase.Target);
+        Assert.False(level.Opponent.CanControl);
+        Assert.True(level.Level.opponentPlayer!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 80, 3200)]
+    [InlineData(0, 1, 170, 3500)]
+    [InlineData(0, 2, 240, 4000)]
+    [InlineData(1, 0, 170, 3500)]
+    [InlineData(1, 2, 170, 3500)]
+    public void The_opponent_is_tuned_by_difficulty_alone_in_single_player_levels(int mode, int difficulty, float speed, float torque)
+    {
+        using var level = new GameplayLevel(mode: mode, difficulty: difficulty).Load();
+
+        Assert.Equal(speed, level.Opponent.TopSpeed);
+        Assert.Equal(torque, level.Opponent.EngineTorque);
+        Assert.Equal(mode == 0, level.Level.opponentPlayer_health!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4200, false, 400f, 1)]
+    [InlineData(4201, true, 500f, 2)]
+    public void Memory_above_the_threshold_buys_damage_a_longer_view_and_better_quality(int megabytes, bool damage, float farClip, int quality)
+    {
+        using var level = new GameplayLevel(memoryMegabytes: megabytes).Load();
+
+        Assert.Equal(damage, level.Controller.Player!.GetComponent<CarController>()!.UseDamage);
+        Assert.Equal(damage, level.Opponent.UseDamage);
+        Assert.Equal(farClip, level.Level.rccCam!.GetComponent<ChaseCamera>()!.Camera!.FarClip);
+        Assert.Equal(quality, level.Engine.Graphics.QualityLevel);
+        Assert.False(level.Engine.Graphics.VerticalSync);
+        Assert.Equal(0, level.Engine.Graphics.AntiAliasing);
+    }
+}

@@ -1,0 +1,116 @@
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game.Tests.gameplay;
+
+public sealed class WorldAndLoadingTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void Each_season_dresses_its_world(int season, int area)
+    {
+        using var level = new GameplayLevel(season: season).Load();
+        var c = level.Controller;
+        var (sky, sun, fog) = new[]
+        {
+            (c.forestSkybox, c.forestlight, c.fogcolor_forest),
+            (c.desertSkybox, c.desertlight, c.fogcolor_desert),
+            (c.snowSkybox, c.snowlight, c.fogcolor_snow),
+        }[season];
+        var graphics = level.Engine.Graphics;
+
+        Assert.Equal(area, Car_Game_Constant.area);
+        Assert.Same(sky, graphics.SkyMaterial);
+        Assert.Same(sun, graphics.ActiveSun(level.Engine.Rendering));
+        Assert.Equal(fog, graphics.FogColor);
+        Assert.Equal(season == 1, c.snowStorm!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_three_worlds_look_different()
+    {
+        using var level = new GameplayLevel().Load();
+        var c = level.Controller;
+
+        Assert.Equal(3, new[] { c.fogcolor_forest, c.fogcolor_desert, c.fogcolor_snow }.Distinct().Count());
+        Assert.Equal(3, new[] { c.forestSkybox, c.desertSkybox, c.snowSkybox }.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_season_outside_the_three_worlds_keeps_the_scene_look_and_area()
+    {
+        using var level = new GameplayLevel(season: 3);
+        Car_Game_Constant.area = 2;
+        var sceneSky = level.Engine.Graphics.SkyMaterial;
+        level.Load();
+        var c = level.Controller;
+
+        Assert.Equal(2, Car_Game_Constant.area);
+        Assert.Same(sceneSky, level.Engine.Graphics.SkyMaterial);
+        Assert.DoesNotContain(level.Engine.Graphics.Sun, new[] { c.forestlight, c.desertlight, c.snowlight });
+        Assert.False(c.snowStorm!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_for_a_tenth_of_a_second()
+    {
+        using var level = new GameplayLevel().Load();
+        var screen = level.Controller.loadingScreenObject!;
+
+        Assert.True(screen.ActiveSelf);
+        Assert.True(level.Host.RunUntil(() => !screen.ActiveSelf, 1.0));
+        Assert.InRange(level.Engine.Clock.Time, 0.1, 0.1 + 2 * level.Host.FrameTime);
+    }
+
+    [Fact]
+    public void A_cut_scene_level_shows_its_objectives_four_seconds_after_loading()
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        var dialog = level.Controller.objective_dailoug!;
+        level.Host.RunSeconds(0.1 + 3.9);
+        Assert.False(dialog.ActiveSelf);
+
+        level.Host.RunSeconds(0.1);
+
+        Assert.True(dialog.ActiveInHierarchy);
+        Assert.Equal("Reach the finish before the timer runs out", level.Controller.objectives!.Value);
+        Assert.True(level.Controller.showingPrimaryObjectives);
+    }
+
+    [Fact]
+    public void A_level_without_a_cut_scene_never_shows_the_objectives_by_itself()
+    {
+        using var level = new GameplayLevel(selectedLevel: 10).Load();
+
+        level.Host.RunSeconds(5);
+
+        Assert.False(level.Controller.objective_dailoug!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Ok_closes_the_objectives_dialog()
+    {
+        using var level = new GameplayLevel().Load();
+        level.Controller.initializeObjective_Text(1);
+        Assert.Equal("Weave through the cones without touching one", level.Controller.objectives!.Value);
+        var ok = level.Controller.objective_dailoug!.Transform.Children
+            .Single(t => t.Owner.Name == "Ok_dailoug_pressed").Owner.GetComponent<Button>()!;
+
+        ok.Click();
+
+        Assert.False(level.Controller.objective_dailoug.ActiveSelf);
+        Assert.False(level.Controller.showingPrimaryObjectives);
+    }
+
+    [Fact]
+    public void Gameplay_music_plays_when_the_scene_starts_on_its_own()
+    {
+        using var level = new GameplayLevel().Load();
+
+        var sounds = Game_Sound_Manager._instance!;
+        var music = sounds.Transform.GetChild((int)SoundChannel.Music).Owner.GetComponent<AudioSource>()!;
+        Assert.Same(sounds.gpSound_2, music.Clip);
+        Assert.True(music.IsPlaying);
+    }
+}
