@@ -101,11 +101,7 @@ public sealed partial class CarGameplayScript_Handler : Behaviour
 
     private SceneObject? LevelAt(int index) => (uint)index < (uint)totalLevels.Length ? totalLevels[index] : null;
 
-    // Implemented by the race start, pause and outcome code; until then these calls compile away.
-    partial void counting();
-
-    partial void disable_game_play_buttons_on_start(float seconds);
-
+    // Implemented by the pause and outcome code; until then these calls compile away.
     partial void pause_game_play();
 
     partial void level_complete_dailoug();

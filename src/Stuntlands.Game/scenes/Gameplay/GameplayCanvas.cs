@@ -6,7 +6,8 @@ namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The in-level interface the set-up works with: loading screen, time bar, race progress,
-/// health, and the objectives dialog. Everything but the canvas starts hidden.
+/// health, the in-level buttons, the countdown and the objectives dialog. Only the canvas and
+/// the button groups start shown.
 /// </summary>
 public static class GameplayCanvas
 {
@@ -23,6 +24,8 @@ public static class GameplayCanvas
         TimeBar(controller, root);
         ProgressPanel(controller, root);
         HealthPanel(controller, root);
+        DrivingButtons.Build(controller, root);
+        RaceStartUi.Build(controller, root);
         ObjectivesDialog(controller, root);
         LoadingScreen(controller, root);
     }
@@ -59,9 +62,8 @@ public static class GameplayCanvas
         var at = dialog.Transform;
         Label(At(at, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(500f, 44f)), "OBJECTIVES", 34f, bold: true);
         controller.objectives = Label(At(at, "objectives", new Vector2(0.5f), new Vector2(0f, -12f), new Vector2(500f, 110f)), "", 26f);
-        var ok = Paint(At(at, nameof(CarGameplayScript_Handler.Ok_dailoug_pressed), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 60f)), Accent, 12f);
-        Label(UiLayout.Create("Label", ok.Transform).Stretch(), "OK", 28f, bold: true);
-        ok.Owner.AddComponent<Button>().OnClick.Add(controller.Ok_dailoug_pressed);
+        TapButton(At(at, nameof(CarGameplayScript_Handler.Ok_dailoug_pressed), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 60f)),
+            Accent, "OK", 28f, controller.Ok_dailoug_pressed);
         controller.objective_dailoug = Hidden(dialog.Owner);
     }
 
@@ -71,11 +73,5 @@ public static class GameplayCanvas
         var screen = Paint(UiLayout.Create("loadingScreenObject", root).Stretch(), Shade, 0f);
         Label(UiLayout.Create("Loading", screen.Transform).Stretch(), "LOADING...", 40f, bold: true);
         controller.loadingScreenObject = Hidden(screen.Owner);
-    }
-
-    private static SceneObject Hidden(SceneObject obj)
-    {
-        obj.SetActive(false);
-        return obj;
     }
 }

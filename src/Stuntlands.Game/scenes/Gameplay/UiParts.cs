@@ -35,6 +35,22 @@ internal static class UiParts
         return text;
     }
 
+    /// <summary>A rounded button with a centred label, named after the operation it calls.</summary>
+    public static Button TapButton(UiLayout where, Color color, string label, float labelSize, Action onClick)
+    {
+        var face = Paint(where, color, 12f);
+        Label(UiLayout.Create("Label", face.Transform).Stretch(), label, labelSize, bold: true);
+        var button = face.Owner.AddComponent<Button>();
+        button.OnClick.Add(onClick);
+        return button;
+    }
+
+    public static SceneObject Hidden(SceneObject obj)
+    {
+        obj.SetActive(false);
+        return obj;
+    }
+
     /// <summary>A bar over its groove that fills from the left; both are children of the parent.</summary>
     public static Image Bar(Transform parent, string name, Vector2 position, Vector2 size, Color color)
     {

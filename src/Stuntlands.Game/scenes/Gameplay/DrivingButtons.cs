@@ -1,0 +1,59 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Stuntlands.VehicleKit;
+using static Stuntlands.Game.Gameplay.UiParts;
+
+namespace Stuntlands.Game.Gameplay;
+
+/// <summary>
+/// The driving controls and the buttons around them: the kit's on-screen controls (hidden until
+/// the start), the control-scheme switches on the left and the camera and reset buttons on the right.
+/// </summary>
+public static class DrivingButtons
+{
+    private static readonly Vector2 ButtonSize = new(136f, 56f);
+    private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+
+    public static void Build(CarGameplayScript_Handler controller, Transform root)
+    {
+        OnScreenControls(controller);
+        controller.gp_1 = SchemeSwitches(controller, root);
+        controller.gp_2 = CarButtons(controller, root);
+    }
+
+    // The controls start on the arrow buttons; the set-up hands them the player's car and camera.
+    private static void OnScreenControls(CarGameplayScript_Handler controller)
+    {
+        var panel = new SceneObject("rccControls");
+        var controls = DrivingControlsUi.Build(null, null, ControlScheme.Buttons, panel.Transform);
+        // The game's own camera and reset buttons, with their click, stand in for the kit's.
+        SceneObject.Destroy(controls.Transform.Find("ResetCar")?.Owner);
+        SceneObject.Destroy(controls.Transform.Find("NextCameraView")?.Owner);
+        controller.RccCanvas = controls.Owner;
+        controller.rccControls = Hidden(panel);
+    }
+
+    // The arrow buttons are on already, so their switch starts hidden. The tilt and arrow switches
+    // never show together and share a place.
+    private static SceneObject SchemeSwitches(CarGameplayScript_Handler controller, Transform root)
+    {
+        var group = UiLayout.Create("gp_1", root).Stretch().Transform;
+        controller.steeringButton = Button(group, nameof(controller.SteeringControlsActive), "WHEEL", MiddleLeft, new Vector2(20f, -90f), controller.SteeringControlsActive);
+        controller.tiltButton = Button(group, nameof(controller.TiltControlsActive), "TILT", MiddleLeft, new Vector2(20f, -20f), controller.TiltControlsActive);
+        controller.arrowButton = Hidden(Button(group, nameof(controller.ArrowsControlsActive), "ARROWS", MiddleLeft, new Vector2(20f, -20f), controller.ArrowsControlsActive));
+        return group.Owner;
+    }
+
+    // Below the health panel, clear of the pedals.
+    private static SceneObject CarButtons(CarGameplayScript_Handler controller, Transform root)
+    {
+        var group = UiLayout.Create("gp_2", root).Stretch().Transform;
+        Button(group, nameof(controller.ChangeCameraButton), "CAMERA", TopRight, new Vector2(-20f, 92f), controller.ChangeCameraButton);
+        Button(group, nameof(controller.ResetCarButton), "RESET", TopRight, new Vector2(-168f, 92f), controller.ResetCarButton);
+        return group.Owner;
+    }
+
+    private static SceneObject Button(Transform group, string name, string label, Vector2 anchor, Vector2 position, Action onClick) =>
+        TapButton(At(group, name, anchor, position, ButtonSize), Panel, label, 22f, onClick).Owner;
+}
