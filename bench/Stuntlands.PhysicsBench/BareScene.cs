@@ -86,7 +86,7 @@ internal sealed class BareScene
         public void Probe(DynamicTree tree)
         {
             var rotation = Rotation();
-            var down = -Vector3.Transform(Vector3.UnitY, rotation);
+            var down = -Vector3.Transform(Stuntlands.Engine.WorldAxes.Up, rotation);
             for (int w = 0; w < 4; w++)
             {
                 var origin = Position() + Vector3.Transform(mounts[w], rotation);
@@ -100,7 +100,7 @@ internal sealed class BareScene
         {
             var rotation = Rotation();
             var position = Position();
-            var up = Vector3.Transform(Vector3.UnitY, rotation);
+            var up = Vector3.Transform(Stuntlands.Engine.WorldAxes.Up, rotation);
             var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
             var right = Vector3.Transform(Vector3.UnitX, rotation);
             var velocity = N(body.Velocity);

@@ -20,7 +20,7 @@ internal readonly record struct SceneLighting(
     /// <summary>Linear fog closes in to end at <paramref name="far"/>, so the draw distance never shows as a hard edge.</summary>
     public static SceneLighting For(GraphicsSettings settings, Light? sun, in ShadowState shadows, float far)
     {
-        var direction = sun?.Direction ?? -Vector3.UnitY;
+        var direction = sun?.Direction ?? -WorldAxes.Up;
         var sunColor = sun == null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
         var fog = Vector4.Zero;
         if (settings.FogEnabled)

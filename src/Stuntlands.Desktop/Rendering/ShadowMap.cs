@@ -86,7 +86,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         var flatForward = new Vector3(forward.X, 0f, forward.Z);
         var center = eye + (flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.Zero) * (distance * 0.4f);
 
-        var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : WorldAxes.Up;
         var view = ColumnMatrix.WorldToCamera(Vector3.Zero, Stuntlands.Engine.Transform.LookRotation(sunDirection, up));
         var centerInLight = ColumnMatrix.MultiplyPoint(view, center);
         float texel = 2f * radius / Math.Max(mapSize, 1);

@@ -36,7 +36,7 @@ internal static class Showcase3D
 
     /// <summary>Facing along the road towards -Z at <paramref name="z"/>.</summary>
     private static Quaternion AlongRoad(float z) =>
-        Transform.LookRotation(new Vector3(-9f / 60f * MathF.Cos(z / 60f), 0f, -1f), Vector3.UnitY);
+        Transform.LookRotation(new Vector3(-9f / 60f * MathF.Cos(z / 60f), 0f, -1f), WorldAxes.Up);
 
     private static readonly OutdoorLook Look = new()
     {
@@ -169,7 +169,7 @@ internal static class Showcase3D
         for (int i = 0; i < count; i++)
         {
             var tree = Place($"Tree {i}", mesh, material, OffRoad(random, 4f, 40f));
-            tree.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.Tau);
+            tree.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, random.NextSingle() * MathF.Tau);
             tree.Transform.LocalScale = new Vector3(0.8f + random.NextSingle() * 0.6f);
         }
     }
@@ -185,7 +185,7 @@ internal static class Showcase3D
             float size = 0.35f + random.NextSingle() * 0.6f;
             var rock = Place($"Rock {i}", mesh, material, OffRoad(random, 1.2f, 9f));
             rock.IsDetail = true;
-            rock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.Tau);
+            rock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, random.NextSingle() * MathF.Tau);
             rock.Transform.LocalScale = new Vector3(size * 1.4f, size * 0.7f, size);
         }
     }

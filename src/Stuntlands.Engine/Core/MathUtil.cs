@@ -12,7 +12,7 @@ public static class MathUtil
     public const float Rad2Deg = 180f / MathF.PI;
 
     public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad)
+        Quaternion.CreateFromAxisAngle(WorldAxes.Up, degrees.Y * Deg2Rad)
         * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad)
         * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
 

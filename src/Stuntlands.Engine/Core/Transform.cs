@@ -78,7 +78,7 @@ public sealed class Transform
 
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(WorldAxes.Up, Rotation);
 
     /// <summary>Local-to-world matrix for row vectors (System.Numerics layout).</summary>
     public Matrix4x4 LocalToWorld
@@ -122,7 +122,7 @@ public sealed class Transform
     {
         var dir = target - Position;
         if (dir.LengthSquared() < 1e-12f) return;
-        Rotation = LookRotation(dir, worldUp ?? Vector3.UnitY);
+        Rotation = LookRotation(dir, worldUp ?? WorldAxes.Up);
     }
 
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

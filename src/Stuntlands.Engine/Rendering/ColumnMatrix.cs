@@ -29,7 +29,7 @@ public static class ColumnMatrix
     public static Matrix4x4 WorldToCamera(Vector3 position, Quaternion rotation)
     {
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(WorldAxes.Up, rotation);
         var back = Vector3.Transform(Vector3.UnitZ, rotation);
         return new Matrix4x4(
             right.X, right.Y, right.Z, -Vector3.Dot(right, position),

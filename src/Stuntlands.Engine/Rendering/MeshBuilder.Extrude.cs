@@ -68,7 +68,7 @@ public sealed partial class MeshBuilder
             var tangent = path[Math.Min(j + 1, path.Length - 1)] - path[Math.Max(j - 1, 0)];
             if (tangent.LengthSquared() < 1e-12f) throw new ArgumentException($"path points {j - 1} to {j + 1} coincide", nameof(path));
             tangent = Vector3.Normalize(tangent);
-            var right = Vector3.Cross(tangent, Vector3.UnitY);
+            var right = Vector3.Cross(tangent, WorldAxes.Up);
             right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
             frames[j] = new PathFrame(path[j], right, Vector3.Cross(right, tangent), distance);
         }

@@ -52,7 +52,7 @@ public sealed partial class MeshBuilder
         {
             float x = -size.X * 0.5f + j * dx, z = -size.Y * 0.5f + i * dz;
             var normal = height == null
-                ? Vector3.UnitY
+                ? WorldAxes.Up
                 : Vector3.Normalize(new Vector3(
                     (HeightAt(x - dx, z) - HeightAt(x + dx, z)) / (2f * dx), 1f,
                     (HeightAt(x, z - dz) - HeightAt(x, z + dz)) / (2f * dz)));
@@ -94,7 +94,7 @@ public sealed partial class MeshBuilder
             float angle = MathF.Tau * i / segments;
             var radial = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             float r = j == 0 ? bottomRadius : topRadius;
-            var normal = Vector3.Normalize(radial * height + Vector3.UnitY * (bottomRadius - topRadius));
+            var normal = Vector3.Normalize(radial * height + WorldAxes.Up * (bottomRadius - topRadius));
             return new LatticePoint(new Vector3(center.X, bottom + j * height, center.Z) + radial * r, normal, new Vector2((float)i / segments, j));
         });
         AddCap(center with { Y = bottom }, bottomRadius, segments, facingUp: false);

@@ -142,7 +142,7 @@ public sealed partial class MeshBuilder
     {
         positions.Add(Vector3.Transform(position, placement));
         var n = Vector3.TransformNormal(normal, normalPlacement);
-        normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
+        normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : WorldAxes.Up);
         uvs.Add(uv);
         colors.Add(currentColor);
     }

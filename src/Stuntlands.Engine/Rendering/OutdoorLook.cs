@@ -43,7 +43,7 @@ public sealed record OutdoorLook
         sun.Color = SunColor;
         sun.Intensity = SunIntensity;
         sun.ShadowStrength = ShadowStrength;
-        sun.Transform.Rotation = Transform.LookRotation(SunDirection, Vector3.UnitY);
+        sun.Transform.Rotation = Transform.LookRotation(SunDirection, WorldAxes.Up);
         graphics.Sun = sun;
         return sun;
     }

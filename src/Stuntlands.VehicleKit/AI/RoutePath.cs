@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntlands.Engine;
 
 namespace Stuntlands.VehicleKit;
 
@@ -88,7 +89,7 @@ public sealed class RoutePath
     private static Vector3 RightOf(Vector3 direction)
     {
         var flat = new Vector3(direction.X, 0f, direction.Z);
-        return Vector3.Normalize(Vector3.Cross(Vector3.Normalize(flat), Vector3.UnitY));
+        return Vector3.Normalize(Vector3.Cross(Vector3.Normalize(flat), WorldAxes.Up));
     }
 
     private float NearestWithin(Vector3 position, int firstSegment, int count)

@@ -134,7 +134,7 @@ public sealed class ChaseCamera : Behaviour
             };
 
         var eye = shot.KeepClear
-            ? sight.Clear(Engine.Physics, position + Vector3.UnitY * bounds.Center.Y, shot.Eye, body, seconds, snap)
+            ? sight.Clear(Engine.Physics, position + WorldAxes.Up * bounds.Center.Y, shot.Eye, body, seconds, snap)
             : shot.Eye;
         fieldOfView = MathUtil.Lerp(fieldOfView, FieldOfView + SpeedWidening * speedShare, Blend(2f, seconds));
         camera.FieldOfView = fieldOfView;
@@ -155,7 +155,7 @@ public sealed class ChaseCamera : Behaviour
         lead = Vector3.Lerp(lead, flatVelocity, Blend(LookDamping, seconds));
         var back = Vector3.Transform(Vector3.UnitZ, Yaw(yaw)) * distance;
         var eye = new Vector3(position.X + back.X, eyeHeight, position.Z + back.Z);
-        return new CameraShot(eye, position + Vector3.UnitY * (bounds.Max.Y * 0.8f) + lead, KeepClear: true);
+        return new CameraShot(eye, position + WorldAxes.Up * (bounds.Max.Y * 0.8f) + lead, KeepClear: true);
     }
 
     private CameraShot Bumper(Vector3 position, Quaternion rotation)
@@ -169,15 +169,15 @@ public sealed class ChaseCamera : Behaviour
     {
         // Straight down from a hair behind, so the nose points up the screen.
         var behind = Vector3.Transform(Vector3.UnitZ, Yaw(yaw)) * 0.01f;
-        return new CameraShot(position + Vector3.UnitY * (TopDownHeight * Scale) + behind, position, KeepClear: true);
+        return new CameraShot(position + WorldAxes.Up * (TopDownHeight * Scale) + behind, position, KeepClear: true);
     }
 
     private CameraShot Orbit(Vector3 position, float seconds)
     {
         orbit += OrbitDegreesPerSecond * MathUtil.Deg2Rad * seconds;
         var away = Vector3.Transform(Vector3.UnitZ, Yaw(orbit)) * (bounds.Max.Z + OrbitDistance * Scale);
-        var eye = position + away + Vector3.UnitY * (bounds.Max.Y + OrbitHeight * Scale);
-        return new CameraShot(eye, position + Vector3.UnitY * (bounds.Max.Y * 0.5f), KeepClear: true);
+        var eye = position + away + WorldAxes.Up * (bounds.Max.Y + OrbitHeight * Scale);
+        return new CameraShot(eye, position + WorldAxes.Up * (bounds.Max.Y * 0.5f), KeepClear: true);
     }
 
     /// <summary>Stands the rig at the focus facing along the view and backs the camera off to the eye.</summary>
@@ -185,7 +185,7 @@ public sealed class ChaseCamera : Behaviour
     {
         var look = focus - eye;
         float distance = look.Length();
-        var dir = distance > 1e-5f ? look / distance : -Vector3.UnitY;
+        var dir = distance > 1e-5f ? look / distance : -WorldAxes.Up;
         float heading = MathF.Abs(dir.Y) < 0.9999f ? MathF.Atan2(-dir.X, -dir.Z) : yaw;
         Transform.Position = focus;
         Transform.Rotation = Yaw(heading);
@@ -196,7 +196,7 @@ public sealed class ChaseCamera : Behaviour
 
     private float Blend(float rate, float seconds) => snap ? 1f : 1f - MathF.Exp(-rate * seconds);
 
-    private static Quaternion Yaw(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);
+    private static Quaternion Yaw(float radians) => Quaternion.CreateFromAxisAngle(WorldAxes.Up, radians);
 
     /// <summary>The compass heading of the car's nose, or <paramref name="fallback"/> when it points straight up or down.</summary>
     private static float HeadingOf(Quaternion rotation, float fallback)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntlands.Engine;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stuntlands.VehicleKit;
@@ -12,13 +13,13 @@ internal static class AirControl
     public static void Level(JitterBody native, in BodyState state, CarTuning tuning, float dt)
     {
         var up = state.Up;
-        var tilt = Vector3.Cross(up, Vector3.UnitY);
+        var tilt = Vector3.Cross(up, WorldAxes.Up);
         float sin = tilt.Length();
         float angle = MathF.Atan2(sin, up.Y);
         // Exactly upside down there is no best way round: roll over the side.
         var axis = sin > 1e-4f ? tilt / sin : up.Y < 0f ? state.Forward : Vector3.Zero;
         var spin = state.AngularVelocity;
-        var tumbling = spin - Vector3.UnitY * spin.Y;
+        var tumbling = spin - WorldAxes.Up * spin.Y;
         var change = (axis * (angle * tuning.AirLevelling) - tumbling * tuning.AirSpinDamping) * dt;
         native.AngularVelocity = (spin + change).ToJitter();
     }

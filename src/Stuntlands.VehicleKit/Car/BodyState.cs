@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntlands.Engine;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stuntlands.VehicleKit;
@@ -17,7 +18,7 @@ internal readonly struct BodyState
         Velocity = body.Velocity.ToNumerics();
         AngularVelocity = body.AngularVelocity.ToNumerics();
         Mass = body.Mass;
-        Up = Vector3.Transform(Vector3.UnitY, Rotation);
+        Up = Vector3.Transform(WorldAxes.Up, Rotation);
         Forward = Vector3.Transform(-Vector3.UnitZ, Rotation);
         Right = Vector3.Transform(Vector3.UnitX, Rotation);
     }

@@ -89,12 +89,12 @@ public sealed class CarController : Behaviour
     public void ResetOnWheels()
     {
         var t = Transform;
-        var rotation = Transform.LookRotation(Heading(t), Vector3.UnitY);
+        var rotation = Transform.LookRotation(Heading(t), WorldAxes.Up);
         var position = t.Position;
         // From about roof height of a car on its wheels: above the road, below a bridge over it.
-        var above = position + Vector3.UnitY * tuning.CentreOfMassHeight;
-        if (Engine.Physics.Raycast(above, -Vector3.UnitY, 200f, out var hit, body))
-            position = hit.Point + Vector3.UnitY * tuning.CentreOfMassHeight;
+        var above = position + WorldAxes.Up * tuning.CentreOfMassHeight;
+        if (Engine.Physics.Raycast(above, -WorldAxes.Up, 200f, out var hit, body))
+            position = hit.Point + WorldAxes.Up * tuning.CentreOfMassHeight;
         t.SetPositionAndRotation(position, rotation);
         if (body != null)
         {

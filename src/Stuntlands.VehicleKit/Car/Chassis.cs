@@ -70,7 +70,7 @@ internal sealed class Chassis
             wheel.Probe(physics, state, body, Reach);
             anySurface |= wheel.HasSurface;
         }
-        lyingDown = !anySurface && physics.Raycast(state.Position, -Vector3.UnitY, FlyingClearance, out _, body);
+        lyingDown = !anySurface && physics.Raycast(state.Position, -WorldAxes.Up, FlyingClearance, out _, body);
     }
 
     public void Forget()

@@ -22,7 +22,7 @@ internal sealed class WheelVisuals : Behaviour
         if (car == null) return;
         float dt = Engine.Clock.DeltaTime;
         float travel = car.Tuning.SuspensionTravel;
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -car.SteerAngle * MathUtil.Deg2Rad);
+        var steer = Quaternion.CreateFromAxisAngle(WorldAxes.Up, -car.SteerAngle * MathUtil.Deg2Rad);
         var physical = car.Wheels;
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -31,7 +31,7 @@ internal sealed class WheelVisuals : Behaviour
             // Rolling forward (-Z) turns the top of the wheel forward: a negative turn about X.
             var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -spin[i]);
             var t = wheels[i];
-            t.LocalPosition = wheel.Mount - Vector3.UnitY * (travel - wheel.Compression);
+            t.LocalPosition = wheel.Mount - WorldAxes.Up * (travel - wheel.Compression);
             t.LocalRotation = wheel.IsFront ? steer * roll : roll;
         }
     }

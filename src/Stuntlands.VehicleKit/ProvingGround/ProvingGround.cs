@@ -110,9 +110,9 @@ public static class ProvingGround
     private static void PlaceOnRoad(CarController car, RoutePath path, float distance, float sideways)
     {
         var along = path.DirectionAt(distance);
-        var right = Vector3.Normalize(Vector3.Cross(along, Vector3.UnitY));
+        var right = Vector3.Normalize(Vector3.Cross(along, WorldAxes.Up));
         car.Transform.SetPositionAndRotation(
-            path.PointAt(distance) + right * sideways + Vector3.UnitY * (car.Tuning.CentreOfMassHeight + 0.1f),
-            Transform.LookRotation(along, Vector3.UnitY));
+            path.PointAt(distance) + right * sideways + WorldAxes.Up * (car.Tuning.CentreOfMassHeight + 0.1f),
+            Transform.LookRotation(along, WorldAxes.Up));
     }
 }

@@ -42,7 +42,7 @@ public static class Scenery
     {
         var ramp = new SceneObject("Ramp");
         // The wedge rises towards its -Z end, so its forward is the way up.
-        ramp.Transform.Rotation = Transform.LookRotation(facing, Vector3.UnitY);
+        ramp.Transform.Rotation = Transform.LookRotation(facing, WorldAxes.Up);
         ramp.Transform.Position = foot + Vector3.Normalize(facing) * (size.Z * 0.5f);
         var builder = new MeshBuilder();
         builder.AddWedge(new Vector3(0f, size.Y * 0.5f, 0f), size);
@@ -61,8 +61,8 @@ public static class Scenery
     public static void AddStartLine(Vector3 at, Vector3 along, float width)
     {
         var line = new SceneObject("Start Line");
-        line.Transform.Rotation = Transform.LookRotation(along, Vector3.UnitY);
-        line.Transform.Position = at + Vector3.UnitY * 0.05f;
+        line.Transform.Rotation = Transform.LookRotation(along, WorldAxes.Up);
+        line.Transform.Position = at + WorldAxes.Up * 0.05f;
         var builder = new MeshBuilder();
         builder.AddGrid(new Vector2(width, 2f), 1, 1);
         var checks = ProceduralTextures.Checker(64, 8, Color.FromHex("#111111"), Color.FromHex("#F4F4F4"), "start checks");
@@ -94,7 +94,7 @@ public static class Scenery
             if (MathF.Abs(at.X) < keepClear.X && MathF.Abs(at.Z) < keepClear.Y) continue;
             var tree = new SceneObject($"Tree {placed++}");
             tree.Transform.Position = at;
-            tree.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.Tau);
+            tree.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, random.NextSingle() * MathF.Tau);
             tree.Transform.LocalScale = new Vector3(0.8f + random.NextSingle() * 0.7f);
             var renderer = tree.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;

@@ -64,6 +64,6 @@ public class TransformTests : IDisposable
         Near(new Vector3(0, 0, -1), t.Forward);
         t.LookAt(new Vector3(10, 5, 10));
         Near(new Vector3(1, 0, 0), t.Forward);
-        Near(Vector3.UnitY, t.Up);
+        Near(WorldAxes.Up, t.Up);
     }
 }

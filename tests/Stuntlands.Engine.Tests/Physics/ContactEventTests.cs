@@ -38,8 +38,8 @@ public sealed class ContactEventTests : IDisposable
         Assert.Null(crateSide.OtherBody);
         Assert.InRange(floorSide.ImpactSpeed, 9.6f, 11f);
         Assert.Equal(floorSide.ImpactSpeed, crateSide.ImpactSpeed);
-        VectorAssert.Near(Vector3.UnitY, crateSide.Normal, 1e-3f);
-        VectorAssert.Near(-Vector3.UnitY, floorSide.Normal, 1e-3f);
+        VectorAssert.Near(WorldAxes.Up, crateSide.Normal, 1e-3f);
+        VectorAssert.Near(-WorldAxes.Up, floorSide.Normal, 1e-3f);
         Assert.InRange(crateSide.Point.Y, -0.05f, 0.05f);
         Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.51f);
     }

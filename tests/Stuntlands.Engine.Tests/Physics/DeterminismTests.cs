@@ -24,7 +24,7 @@ public sealed class DeterminismTests
         for (int level = 0; level < 6; level++)
         {
             var crate = Props.Crate($"crate{level}", new Vector3(0.05f * level, 0.5f + level * 1.01f, 0f));
-            crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f * level);
+            crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, 0.1f * level);
             crates.Add(crate);
         }
         var ball = new SceneObject("ball").AddComponent<SphereCollider>();

@@ -58,7 +58,7 @@ public sealed class FrozenBodyTests : IDisposable
 
         Assert.Equal(target, crate.Transform.Position);
         // The physics body went along: a ray from above finds the crate's top there.
-        Assert.True(game.Engine.Physics.Raycast(new Vector3(4f, 10f, -2f), -Vector3.UnitY, 20f, out var hit));
+        Assert.True(game.Engine.Physics.Raycast(new Vector3(4f, 10f, -2f), -WorldAxes.Up, 20f, out var hit));
         Assert.Same(crate, hit.Body);
         Assert.Equal(8.5f, hit.Distance, 1e-4f);
     }

@@ -33,7 +33,7 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(expected, hit.Collider.Name);
         Assert.Equal(distance, hit.Distance, 1e-4f);
         Assert.Equal(new Vector3(0f, 10f - distance, 0f), hit.Point);
-        VectorAssert.Near(Vector3.UnitY, hit.Normal, 1e-4f);
+        VectorAssert.Near(WorldAxes.Up, hit.Normal, 1e-4f);
         Assert.Same(expected == "crate" ? crate : null, hit.Body);
     }
 
@@ -58,6 +58,6 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(hits, found);
         if (!hits) return;
         Assert.Equal(8f, hit.Distance, 1e-4f);
-        VectorAssert.Near(Vector3.UnitY, hit.Normal, 1e-4f);
+        VectorAssert.Near(WorldAxes.Up, hit.Normal, 1e-4f);
     }
 }

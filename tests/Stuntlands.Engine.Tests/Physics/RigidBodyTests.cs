@@ -77,7 +77,7 @@ public sealed class RigidBodyTests : IDisposable
         Props.Floor();
         var cart = new SceneObject("cart");
         cart.Transform.Position = new Vector3(0f, 3f, 0f);
-        cart.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        cart.Transform.Rotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2f);
         var body = cart.AddComponent<RigidBody>();
         // Two wheels on a scaled axle: 1 m from the middle, 0.5 m in radius.
         var axle = new SceneObject("axle", cart.Transform);
@@ -95,7 +95,7 @@ public sealed class RigidBodyTests : IDisposable
         var wheels = cart.GetComponentsInChildren<SphereCollider>();
         Assert.All(wheels, w => Assert.Same(body, w.AttachedBody));
         Assert.Equal(0.5f, wheels[0].Transform.Position.Y, 0.02f);
-        Assert.True(game.Engine.Physics.Raycast(new Vector3(0f, 5f, 1f), -Vector3.UnitY, 10f, out var hit));
+        Assert.True(game.Engine.Physics.Raycast(new Vector3(0f, 5f, 1f), -WorldAxes.Up, 10f, out var hit));
         Assert.Same(wheels[0], hit.Collider);
         Assert.Same(body, hit.Body);
         Assert.Equal(4f, hit.Distance, 0.03f);

@@ -59,11 +59,11 @@ public sealed class DrivingButtonsTests
         using var level = Started();
         var car = level.Controller.Player!.Transform;
         car.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-        Assert.True(Vector3.Transform(Vector3.UnitY, car.Rotation).Y < -0.9f);
+        Assert.True(Vector3.Transform(WorldAxes.Up, car.Rotation).Y < -0.9f);
 
         level.Host.Tap(nameof(level.Controller.ResetCarButton));
 
-        Assert.True(Vector3.Transform(Vector3.UnitY, car.Rotation).Y > 0.9f);
+        Assert.True(Vector3.Transform(WorldAxes.Up, car.Rotation).Y > 0.9f);
         Assert.Equal(1, Clicks(level));
         Assert.Null(level.Engine.Ui.LocateControl("ResetCar"));
     }

@@ -46,7 +46,7 @@ internal sealed class BuiltLevel : IDisposable
 
     /// <summary>The collider straight below <paramref name="from"/> within <paramref name="depth"/>, or null.</summary>
     public Collider? Below(Vector3 from, float depth) =>
-        Engine.Physics.Raycast(from, -Vector3.UnitY, depth, out var hit) ? hit.Collider : null;
+        Engine.Physics.Raycast(from, -WorldAxes.Up, depth, out var hit) ? hit.Collider : null;
 
     /// <summary>
     /// How far a point stands, on the map, beyond a road's width from the centre line, negative

@@ -14,7 +14,7 @@ public class TrackLayoutTests
 
         foreach (var start in new[] { built.Track.PlayerStart, built.Track.OpponentStart })
         {
-            Assert.True(built.Engine.Physics.Raycast(start.Position, -Vector3.UnitY, 3f, out var hit), $"nothing under {start.Owner.Name}");
+            Assert.True(built.Engine.Physics.Raycast(start.Position, -WorldAxes.Up, 3f, out var hit), $"nothing under {start.Owner.Name}");
             Assert.Same(built.Track.Road, hit.Collider.Owner);
             Assert.InRange(hit.Distance, 0.3f, 1f);
             var along = built.Line.SampleAt(built.Line.Nearest(start.Position).Distance).Forward;
@@ -37,7 +37,7 @@ public class TrackLayoutTests
             // A ray straight down a triangle's edge can slip between two triangles, so look a few centimetres on towards a neighbour.
             var neighbour = waypoints[i + 1 < waypoints.Length ? i + 1 : i - 1];
             var probe = waypoints[i] + Vector3.Normalize(neighbour - waypoints[i]) * 0.05f;
-            var under = built.Below(probe + Vector3.UnitY * 5f, 6f);
+            var under = built.Below(probe + WorldAxes.Up * 5f, 6f);
             Assert.True(under != null && (under.Owner == built.Track.Road || under.Owner.Tag == TrackTags.Ramp), $"the waypoint at {waypoints[i]} is not over the road");
         }
         var distances = waypoints.Select(p => line.Nearest(p).Distance).ToArray();

@@ -10,7 +10,7 @@ public sealed class ResetTests
     {
         using var track = new TestTrack();
         var (car, _) = track.AddCar(new Vector3(3f, 0f, 2f));
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        var heading = Quaternion.CreateFromAxisAngle(WorldAxes.Up, 0.7f);
         car.Transform.Position = new Vector3(3f, 1.5f, 2f);
         car.Transform.Rotation = heading * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         track.Host.RunSeconds(3);

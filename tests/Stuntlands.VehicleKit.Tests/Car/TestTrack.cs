@@ -40,7 +40,7 @@ public sealed class TestTrack : IDisposable
     {
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad);
         var alongTop = Vector3.Transform(-Vector3.UnitZ, tilt);
-        var up = Vector3.Transform(Vector3.UnitY, tilt);
+        var up = Vector3.Transform(WorldAxes.Up, tilt);
         const float thickness = 1f;
         var centre = foot + alongTop * (length * 0.5f) - up * (thickness * 0.5f);
         return Slab("ramp", centre, tilt, new Vector3(width, thickness, length));
@@ -53,7 +53,7 @@ public sealed class TestTrack : IDisposable
     public Func<Vector3, float> AddSlope(float degrees, float length = 1200f)
     {
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad);
-        var up = Vector3.Transform(Vector3.UnitY, tilt);
+        var up = Vector3.Transform(WorldAxes.Up, tilt);
         float slope = MathF.Tan(degrees * MathUtil.Deg2Rad);
         float lift = MathF.Abs(slope) * length * 0.5f + 1f;
         Slab("slope", new Vector3(0f, lift, 0f) - up * 0.5f, tilt, new Vector3(60f, 1f, length));

@@ -19,7 +19,7 @@ public sealed class ChaseCameraTests : IDisposable
     [InlineData(3f, 2f)]
     public void Behind_a_still_car_the_camera_settles_at_its_distance_behind_the_tail_and_height_above_the_roof(float distance, float height)
     {
-        var car = BoxCar(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f));
+        var car = BoxCar(Vector3.Zero, Quaternion.CreateFromAxisAngle(WorldAxes.Up, 0.6f));
         var chase = ChaseCameraRig.Build(car.Transform);
         chase.FollowDistance = distance;
         chase.FollowHeight = height;

@@ -31,7 +31,7 @@ public sealed class DrivingWorld : IDisposable
     {
         tuning ??= new CarTuning();
         var car = CarBuilder.Build(name, Look, tuning, "Player");
-        car.Transform.SetPositionAndRotation(position with { Y = tuning.CentreOfMassHeight }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));
+        car.Transform.SetPositionAndRotation(position with { Y = tuning.CentreOfMassHeight }, Quaternion.CreateFromAxisAngle(WorldAxes.Up, yawDegrees * MathUtil.Deg2Rad));
         return car;
     }
 

@@ -18,7 +18,7 @@ public sealed class TrafficCarTests : IDisposable
         traffic.Route = route;
         lane = route.Path.Offset(traffic.LaneOffset);
         var along = lane.DirectionAt(0f);
-        car.Transform.SetPositionAndRotation(lane.PointAt(0f) + Vector3.UnitY * 0.55f, Transform.LookRotation(along, Vector3.UnitY));
+        car.Transform.SetPositionAndRotation(lane.PointAt(0f) + WorldAxes.Up * 0.55f, Transform.LookRotation(along, WorldAxes.Up));
     }
 
     public void Dispose() => world.Dispose();
@@ -50,7 +50,7 @@ public sealed class TrafficCarTests : IDisposable
     public void It_stops_short_of_a_car_standing_in_its_lane_without_touching_it()
     {
         var blocker = world.AddCar(Vector3.Zero, name: "parked");
-        blocker.Transform.SetPositionAndRotation(lane.PointAt(45f) + Vector3.UnitY * 0.55f, Transform.LookRotation(lane.DirectionAt(45f), Vector3.UnitY));
+        blocker.Transform.SetPositionAndRotation(lane.PointAt(45f) + WorldAxes.Up * 0.55f, Transform.LookRotation(lane.DirectionAt(45f), WorldAxes.Up));
         world.Host.RunSeconds(15);
 
         float gap = Vector3.Distance(Car.Transform.Position, blocker.Transform.Position) - 4.5f;
@@ -65,9 +65,9 @@ public sealed class TrafficCarTests : IDisposable
         world.Host.RunSeconds(4);
         // Aimed where the car will be when the ram arrives.
         var at = Car.Transform.Position + Car.Velocity * 0.75f;
-        var side = Vector3.Normalize(Vector3.Cross(Car.Transform.Forward, Vector3.UnitY));
+        var side = Vector3.Normalize(Vector3.Cross(Car.Transform.Forward, WorldAxes.Up));
         var ram = world.AddCar(Vector3.Zero, name: "ram");
-        ram.Transform.SetPositionAndRotation(at + side * 12f + Vector3.UnitY * 0.55f, Transform.LookRotation(-side, Vector3.UnitY));
+        ram.Transform.SetPositionAndRotation(at + side * 12f + WorldAxes.Up * 0.55f, Transform.LookRotation(-side, WorldAxes.Up));
         ram.GetComponent<RigidBody>()!.Velocity = -side * 16f;
         float knockedBy = 0f;
         for (int i = 0; i < 3 * 60; i++)

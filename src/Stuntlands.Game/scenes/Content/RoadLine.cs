@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntlands.Engine;
 
 namespace Stuntlands.Game.Content;
 
@@ -110,7 +111,7 @@ public sealed class RoadLine
     /// <summary>The spline through the points, finely stepped, with widths and banking eased between points.</summary>
     private static List<LinePoint> Smooth(IReadOnlyList<RoadPoint> points, float width, bool closed)
     {
-        var positions = points.Select(p => p.Position + Vector3.UnitY * Lift).ToArray();
+        var positions = points.Select(p => p.Position + WorldAxes.Up * Lift).ToArray();
         var dense = new List<LinePoint>();
         int spans = closed ? points.Count : points.Count - 1;
         for (int s = 0; s < spans; s++)
@@ -159,7 +160,7 @@ public sealed class RoadLine
             var ahead = picked[closed ? (i + 1) % n : Math.Min(i + 1, n - 1)].Point.Position;
             var behind = picked[closed ? (i - 1 + n) % n : Math.Max(i - 1, 0)].Point.Position;
             var forward = Vector3.Normalize(ahead - behind);
-            var level = Vector3.Cross(forward, Vector3.UnitY);
+            var level = Vector3.Cross(forward, WorldAxes.Up);
             level = level.LengthSquared() > 1e-8f ? Vector3.Normalize(level) : Vector3.UnitX;
             var up = Vector3.Cross(level, forward);
             // Positive bank lowers the right edge, as on a right-hand bend.

@@ -22,7 +22,7 @@ internal static class FinishBuilder
         var gantry = new SceneObject("Finish Gantry", parent);
         gantry.Transform.LocalPosition = at.Position;
         // Upright posts, square to the road as seen from above.
-        gantry.Transform.LocalRotation = Transform.LookRotation(at.Forward with { Y = 0f }, Vector3.UnitY);
+        gantry.Transform.LocalRotation = Transform.LookRotation(at.Forward with { Y = 0f }, WorldAxes.Up);
         // Posts stand on the slab's bevelled edge and reach down through it, so they meet the ground on a raised road too.
         float postX = RoadBuilder.Reach(at.HalfWidth) + 0.3f, sink = 1f;
         var builder = new MeshBuilder();

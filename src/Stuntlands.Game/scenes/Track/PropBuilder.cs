@@ -34,7 +34,7 @@ internal static class PropBuilder
             if (solid is not { } size) continue;
             var box = obj.AddComponent<BoxCollider>();
             box.Size = size * p.Scale;
-            box.Center = p.Base + Vector3.UnitY * (box.Size.Y * 0.5f);
+            box.Center = p.Base + WorldAxes.Up * (box.Size.Y * 0.5f);
         }
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.ToMesh(obj.Name);

@@ -52,7 +52,7 @@ internal readonly record struct RoadBox(Vector3 Centre, Quaternion Rotation, Vec
             var chord = last.Position - first.Position;
             chord.Y = 0f;
             var forward = chord.LengthSquared() > 1e-4f ? Vector3.Normalize(chord) : Vector3.Normalize(first.Forward with { Y = 0f });
-            var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+            var right = Vector3.Normalize(Vector3.Cross(forward, WorldAxes.Up));
             Vector2 min = new(float.MaxValue), max = new(float.MinValue);
             float low = float.MaxValue, high = float.MinValue;
             int steps = Math.Max(1, (int)MathF.Ceiling((to - from) / RoadLine.Spacing));
@@ -78,7 +78,7 @@ internal readonly record struct RoadBox(Vector3 Centre, Quaternion Rotation, Vec
             var centre = Origin + Right * middle.X + Forward * middle.Y;
             centre.Y = (bottom + top) * 0.5f;
             var size = new Vector3(Max.X - Min.X, top - bottom, Max.Y - Min.Y);
-            return new RoadBox(centre, Transform.LookRotation(Forward, Vector3.UnitY), size);
+            return new RoadBox(centre, Transform.LookRotation(Forward, WorldAxes.Up), size);
         }
     }
 }
