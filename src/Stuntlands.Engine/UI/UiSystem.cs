@@ -15,6 +15,7 @@ public readonly record struct UiNode(SceneObject Object, UiFrame Frame);
 public sealed class UiSystem
 {
     private readonly List<Canvas> canvases = new();
+    private readonly List<UiNode> nodes = new();
     private readonly PointerRouter router = new();
     private long tickets;
 
@@ -27,13 +28,25 @@ public sealed class UiSystem
     public Selectable? Pressed => router.Pressed;
 
     /// <summary>Canvases switched on, in draw order.</summary>
-    public IReadOnlyList<Canvas> Canvases =>
-        canvases.OrderBy(c => c.SortOrder).ThenBy(c => c.EnableTicket).ToArray();
-
-    /// <summary>Every shown UI object in draw order.</summary>
-    public List<UiNode> VisibleNodes()
+    public IReadOnlyList<Canvas> Canvases
     {
-        var nodes = new List<UiNode>();
+        get
+        {
+            // Sort order then switch-on order is a total order, so an in-place sort is stable enough.
+            canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder
+                ? a.SortOrder.CompareTo(b.SortOrder)
+                : a.EnableTicket.CompareTo(b.EnableTicket));
+            return canvases;
+        }
+    }
+
+    /// <summary>
+    /// Every shown UI object in draw order. This runs at least twice a frame (routing, painting), so
+    /// the list is reused: it holds until the next call.
+    /// </summary>
+    public IReadOnlyList<UiNode> VisibleNodes()
+    {
+        nodes.Clear();
         foreach (var canvas in Canvases) Collect(canvas.Owner, canvas.Frame, nodes);
         return nodes;
     }
@@ -80,7 +93,7 @@ public sealed class UiSystem
         }
     }
 
-    private static Selectable? ControlAt(List<UiNode> nodes, Vector2 point)
+    private static Selectable? ControlAt(IReadOnlyList<UiNode> nodes, Vector2 point)
     {
         for (int i = nodes.Count - 1; i >= 0; i--)
         {
