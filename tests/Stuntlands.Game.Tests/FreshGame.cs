@@ -16,6 +16,7 @@ public sealed class FreshGame : IDisposable
         Game_Sound_Manager._instance = null;
         Game_Menus_Script_Handler.msh = null;
         CarGameplayScript_Handler.gsh = null;
+        Adverts.Manager = null;
         Engine = GameSession.Start(save ?? PreferenceStore.InMemory(), new HeadlessDevice(), firstScene);
         Host = new HeadlessHost(Engine);
     }

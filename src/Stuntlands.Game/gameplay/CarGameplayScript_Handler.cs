@@ -100,11 +100,4 @@ public sealed partial class CarGameplayScript_Handler : Behaviour
     }
 
     private SceneObject? LevelAt(int index) => (uint)index < (uint)totalLevels.Length ? totalLevels[index] : null;
-
-    // Implemented by the pause and outcome code; until then these calls compile away.
-    partial void pause_game_play();
-
-    partial void level_complete_dailoug();
-
-    partial void level_fail_dailoug();
 }

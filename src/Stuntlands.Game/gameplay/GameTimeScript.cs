@@ -1,16 +1,47 @@
-using System.Globalization;
 using Stuntlands.Engine;
 
 namespace Stuntlands.Game;
 
-/// <summary>The level timer on the time bar: the remaining seconds of the level's allowance.</summary>
-public sealed class GameTimeScript : Behaviour
+/// <summary>
+/// The level timer on the time bar. At zero it offers the time-over second chance, or fails the
+/// level when that chance was used. It keeps counting below zero while the offer shows.
+/// </summary>
+public sealed class GameTimeScript : CountdownTimer
 {
-    public Text? TimerText;
-    public float TimerVal;
+    public const float LevelWarningSeconds = 20f;
 
-    protected override void OnStart()
+    public float val = 1f;
+
+    protected override float WarningSeconds => LevelWarningSeconds;
+
+    protected override void OnEnable()
     {
-        if (TimerText != null) TimerText.Value = TimerVal.ToString(CultureInfo.InvariantCulture);
+        TimeCounter();
+        delayedLevelFail();
+    }
+
+    protected override bool CheckTime()
+    {
+        if (TimerVal == 0f && CarGameplayScript_Handler.gsh is { } controller)
+        {
+            controller.timeoverToFail = true;
+            WatchVideoActive();
+        }
+        return true;
+    }
+
+    public void WatchVideoActive()
+    {
+        if (CarGameplayScript_Handler.gsh is not { } controller) return;
+        if (controller.isRewardedVideo_timeover)
+        {
+            controller.timeoverToFail = true;
+            controller.level_fail_dailoug();
+            return;
+        }
+        controller.RccControlsDeActive();
+        controller.RewardedVideoDialogue_timeover?.SetActive(true);
+        var body = controller.Player?.GetComponent<RigidBody>();
+        if (body != null) body.IsKinematic = true;
     }
 }

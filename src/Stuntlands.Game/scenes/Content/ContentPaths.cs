@@ -9,6 +9,8 @@ public static class ContentPaths
 
     public static string Worlds => Path.Combine(Root, "worlds");
 
+    public static string Build => Path.Combine(Root, "build.json");
+
     public static string Level(int number) => Path.Combine(Levels, $"level{number:00}.json");
 
     public static string World(string name) => Path.Combine(Worlds, $"{name}.json");

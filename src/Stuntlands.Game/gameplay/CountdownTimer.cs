@@ -1,0 +1,80 @@
+using System.Globalization;
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game;
+
+/// <summary>
+/// A countdown in whole seconds that ticks by re-arming a one-second sequence in scaled time, so
+/// it holds while the game is paused and while its object is hidden. It turns its text red
+/// under <see cref="WarningSeconds"/>.
+/// </summary>
+public abstract class CountdownTimer : Behaviour
+{
+    public const float TickSeconds = 1f;
+    public const float CheckSeconds = 0.5f;
+    public const float StartDelaySeconds = 3f;
+
+    public static readonly Color WarningColor = Color.FromHex("#FF3B30");
+
+    public float minutes;
+    public float seconds;
+    public float temp;
+    public Text? TimerText;
+    public float TimerVal;
+    public bool mm_ss;
+    public bool Stop;
+    public bool initalized;
+
+    protected abstract float WarningSeconds { get; }
+
+    protected override void OnStart() => ShowPlain();
+
+    public void TimeCounter() => StartSequence(Tick());
+
+    public void delayedLevelFail() => StartSequence(Check());
+
+    public void TimerStart() => StartSequence(StartAfterDelay());
+
+    /// <summary>One more second gone, counted on top of lowering the time.</summary>
+    protected virtual void OnTicked() { }
+
+    /// <summary>The check every half second; false stops checking.</summary>
+    protected abstract bool CheckTime();
+
+    private IEnumerator<Wait?> Tick()
+    {
+        yield return Wait.Seconds(TickSeconds);
+        if (!Stop)
+        {
+            TimerVal -= 1f;
+            OnTicked();
+        }
+        if (mm_ss)
+        {
+            minutes = MathF.Floor(TimerVal / 60f);
+            seconds = TimerVal % 60f;
+            if (!Stop && TimerText != null)
+                TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Round(minutes), MathF.Round(seconds));
+        }
+        else if (!Stop) ShowPlain();
+        if (TimerVal < WarningSeconds && TimerText != null) TimerText.Color = WarningColor;
+        TimeCounter();
+    }
+
+    private IEnumerator<Wait?> Check()
+    {
+        yield return Wait.Seconds(CheckSeconds);
+        if (CheckTime()) delayedLevelFail();
+    }
+
+    private IEnumerator<Wait?> StartAfterDelay()
+    {
+        yield return Wait.Seconds(StartDelaySeconds);
+        TimeCounter();
+    }
+
+    private void ShowPlain()
+    {
+        if (TimerText != null) TimerText.Value = TimerVal.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Stuntlands.Game;
+
+/// <summary>How a level ended, as its first outcome decided.</summary>
+public enum LevelOutcome { None, Complete, Fail }

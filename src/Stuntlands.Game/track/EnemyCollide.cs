@@ -1,0 +1,38 @@
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game;
+
+/// <summary>
+/// The opponent's health in single-player mode: each ram by the player shortens its health bar,
+/// and an empty bar completes the level.
+/// </summary>
+public sealed class EnemyCollide : Behaviour
+{
+    public const float KnockOutDelaySeconds = 2f;
+
+    public float enemy_damageRate;
+    public SceneObject? health;
+    public float zScele;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.Other.Owner;
+        Log.Info(other.Tag);
+        Log.Info(other.Name);
+        if (other.Tag != Game_Finish_Line.PlayerTag) return;
+        Log.Info("ABC is in player");
+        if (Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0) return;
+        Log.Info("ABC is in mode pref check");
+        if (health == null) return;
+        var scale = health.Transform.LocalScale;
+        zScele = scale.Z - enemy_damageRate;
+        health.Transform.LocalScale = scale with { Z = zScele };
+        if (zScele <= 0f) StartSequence(DelayLevelComplete());
+    }
+
+    public IEnumerator<Wait?> DelayLevelComplete()
+    {
+        yield return Wait.Seconds(KnockOutDelaySeconds);
+        CarGameplayScript_Handler.gsh?.level_complete_dailoug();
+    }
+}

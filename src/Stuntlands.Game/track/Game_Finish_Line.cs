@@ -1,0 +1,104 @@
+using Stuntlands.Engine;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game;
+
+/// <summary>
+/// The finish line's trigger: ranks the player and the opponent by their order of arrival, plays
+/// the slow-motion finish, and stops the opponent past the line.
+/// </summary>
+public sealed class Game_Finish_Line : Behaviour
+{
+    public const string PlayerTag = "Player";
+    public const string EnemyTag = "Enemy";
+    public const float CinematicDelaySeconds = 0.1f;
+    public const float SlowMotionScale = 0.5f;
+    public const float SlowMotionSeconds = 0.7f;
+    public const float StopPlayerSeconds = 0.5f;
+    public const float AfterFinishSeconds = 6f;
+    public const float LostRaceSeconds = 1f;
+    public const float StopEnemySeconds = 1.2f;
+
+    /// <summary>Set by the first arrival that decides the ranking; clear at the start of every race.</summary>
+    public static bool once;
+
+    public SceneObject? rcccamera;
+
+    // Every load of the gameplay scene builds its finish line afresh, so a new race starts here.
+    protected override void OnCreate() => once = false;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var gsh = CarGameplayScript_Handler.gsh;
+        if (gsh == null) return;
+        bool player = other.Owner.Tag == PlayerTag;
+        bool enemy = other.Owner.Tag == EnemyTag;
+        bool race = Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0;
+        if (race)
+        {
+            if (player)
+            {
+                if (!once)
+                {
+                    gsh.rank_first = true;
+                    once = true;
+                }
+                StartSequence(LevelCompleteDelay());
+            }
+        }
+        else if (player)
+        {
+            if (gsh.beat_player)
+            {
+                gsh.secondposToFail = true;
+                StartSequence(LevelFailDelay());
+            }
+            else StartSequence(LevelCompleteDelay());
+        }
+        if (enemy && !once)
+        {
+            if (race) gsh.rank_first = false;
+            else gsh.beat_player = true;
+            once = true;
+            StartSequence(StopEnemyCar(other.Owner));
+        }
+    }
+
+    public IEnumerator<Wait?> LevelCompleteDelay()
+    {
+        var gsh = CarGameplayScript_Handler.gsh;
+        var clock = Engine.Clock;
+        gsh?.RccControlsDeActive();
+        var chase = rcccamera?.GetComponent<ChaseCamera>();
+        if (chase != null) chase.CinematicView = true;
+        yield return Wait.Seconds(CinematicDelaySeconds);
+
+        clock.TimeScale = SlowMotionScale;
+        clock.FixedStep *= clock.TimeScale;
+        yield return Wait.Seconds(SlowMotionSeconds);
+
+        var body = gsh?.Player?.GetComponent<RigidBody>();
+        if (body != null) body.IsKinematic = true;
+        yield return Wait.Seconds(StopPlayerSeconds);
+
+        clock.TimeScale = 1f;
+        clock.FixedStep = GameClock.DefaultFixedStep;
+        yield return Wait.Seconds(AfterFinishSeconds);
+
+        if (Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) == 0) gsh?.level_complete_dailoug();
+        else gsh?.level_complete_dailoug_Multiple();
+    }
+
+    public IEnumerator<Wait?> LevelFailDelay()
+    {
+        yield return Wait.Seconds(LostRaceSeconds);
+        CarGameplayScript_Handler.gsh?.level_fail_dailoug();
+    }
+
+    public IEnumerator<Wait?> StopEnemyCar(SceneObject entering)
+    {
+        yield return Wait.Seconds(StopEnemySeconds);
+        var body = entering.GetComponentInParent<RigidBody>();
+        if (body != null) body.IsKinematic = true;
+    }
+}
