@@ -31,9 +31,10 @@ public sealed class LevelTrackLoader : Behaviour
         level.path = track.OpponentRoute.Owner;
         level.path.SetActive(false);
         level.opponentPlayer = BuildOpponent(Opponent, track.OpponentRoute);
-        level.opponentPlayer_health = new SceneObject("Opponent Health", level.opponentPlayer.Transform);
+        level.opponentPlayer_health = OpponentHealthBar.Build(level.opponentPlayer);
         level.rccCam = ChaseCameraRig.Build(null, "Camera Rig", Transform).Owner;
         level.rccCam.SetActive(false);
+        track.FinishLine.AddComponent<Game_Finish_Line>().rcccamera = level.rccCam;
     }
 
     // A level is the same road in every world; a season outside the three keeps the level's own.
