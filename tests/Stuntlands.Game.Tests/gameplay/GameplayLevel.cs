@@ -33,6 +33,23 @@ internal sealed class GameplayLevel : IDisposable
 
     public CarController Opponent => Level.opponentPlayer!.GetComponent<CarController>()!;
 
+    public CarController PlayerCar => Controller.Player!.GetComponent<CarController>()!;
+
+    public RigidBody PlayerBody => Controller.Player!.GetComponent<RigidBody>()!;
+
+    public GameTimeScript Timer => Controller.timeBar!.Transform.GetChild(0).Owner.GetComponent<GameTimeScript>()!;
+
+    public Game_Finish_Line FinishLine => Level.Owner.GetComponentInChildren<Game_Finish_Line>()!;
+
+    /// <summary>Puts a car in the middle of the finish line's box, standing still, as if it had just driven in.</summary>
+    public void PlaceOnFinishLine(CarController car)
+    {
+        car.Transform.Position = FinishLine.Transform.Position;
+        car.Transform.Rotation = FinishLine.Transform.Rotation;
+        var body = car.GetComponent<RigidBody>()!;
+        body.Velocity = System.Numerics.Vector3.Zero;
+    }
+
     /// <summary>Loads the scene and runs its first frame, so every level has started.</summary>
     public GameplayLevel Load()
     {

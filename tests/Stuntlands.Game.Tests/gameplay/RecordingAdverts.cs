@@ -1,0 +1,32 @@
+using Stuntlands.Game;
+
+namespace Stuntlands.Game.Tests.gameplay;
+
+/// <summary>An advert manager that notes every call and, when a video is loaded, lets the viewer earn it at once.</summary>
+internal sealed class RecordingAdverts : IAdvertManager
+{
+    public List<string> Calls { get; } = [];
+
+    public bool VideoLoaded { get; set; } = true;
+
+    public static RecordingAdverts Install()
+    {
+        var adverts = new RecordingAdverts();
+        Adverts.Manager = adverts;
+        return adverts;
+    }
+
+    public void showInterstitialAd() => Calls.Add(nameof(showInterstitialAd));
+
+    public void showInterstitialAd2() => Calls.Add(nameof(showInterstitialAd2));
+
+    public void ShowLargeBanner(int width, int height) => Calls.Add($"{nameof(ShowLargeBanner)}({width}, {height})");
+
+    public void hideBigBanner() => Calls.Add(nameof(hideBigBanner));
+
+    public void showRewardedAd(RewardedVideoListenrer caller)
+    {
+        Calls.Add(nameof(showRewardedAd));
+        if (VideoLoaded) caller.RewardedVideoComplete();
+    }
+}

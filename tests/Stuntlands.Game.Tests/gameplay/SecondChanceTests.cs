@@ -1,0 +1,127 @@
+using Stuntlands.Engine;
+using Stuntlands.Game;
+
+namespace Stuntlands.Game.Tests.gameplay;
+
+public sealed class SecondChanceTests
+{
+    [Fact]
+    public void The_crash_chance_fades_respawns_and_adds_twenty_seconds_once()
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        RecordingAdverts.Install();
+        var c = level.Controller;
+        OpenCrashOffer(level);
+        float before = level.Timer.TimerVal;
+
+        level.Host.Tap(nameof(c.WatchVideoClicked_Hit));
+        Assert.True(c.fadeImage!.ActiveSelf);
+        level.Host.RunSeconds(1.05);
+
+        Assert.False(c.fadeImage.ActiveSelf);
+        Assert.False(c.RewardedVideoDialogue!.ActiveSelf);
+        Assert.True(c.isRewardedVideo_hit);
+        Assert.False(level.PlayerBody.IsKinematic);
+        Assert.Equal(1f, c.healthFiller!.FillAmount);
+        Assert.Equal(0f, c.timerFiller_sprite!.FillAmount);
+        Assert.Equal(before + 20f, level.Timer.TimerVal, 0.01);
+        Assert.True(c.rccControls!.ActiveSelf);
+        Assert.Equal(LevelOutcome.None, c.Outcome);
+    }
+
+    [Fact]
+    public void In_a_race_the_crash_chance_shows_the_time_bar_counting_from_twice_the_allowance_plus_twenty()
+    {
+        using var level = new GameplayLevel(mode: 1).Load();
+        RecordingAdverts.Install();
+        var c = level.Controller;
+        Assert.False(c.timeBar!.ActiveSelf);
+        OpenCrashOffer(level);
+
+        c.WatchVideoClicked_Hit();
+        level.Host.RunSeconds(1.05);
+
+        Assert.True(c.timeBar.ActiveSelf);
+        Assert.Equal(2 * c.timeAllow[c.selectedLevel_Prefs - 1] + 20f, level.Timer.TimerVal);
+    }
+
+    [Fact]
+    public void The_time_chance_taken_four_seconds_late_gives_seventy_seconds_from_minus_four_in_white()
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        RecordingAdverts.Install();
+        var c = level.Controller;
+        level.Timer.TimerVal = 1f;
+        Assert.True(level.Host.RunUntil(() => level.Timer.TimerVal <= -4f, 8));
+
+        level.Host.Tap(nameof(c.WatchVideoClicked_Time));
+
+        Assert.Equal(66f, level.Timer.TimerVal);
+        Assert.Equal(Color.White, level.Timer.TimerText!.Color);
+        Assert.True(c.isRewardedVideo_timeover);
+        Assert.False(c.RewardedVideoDialogue_timeover!.ActiveSelf);
+        Assert.False(level.PlayerBody.IsKinematic);
+        Assert.True(c.rccControls!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Watching_with_no_video_loaded_leaves_the_offer_open_until_its_timer_fails_the_level()
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        var adverts = RecordingAdverts.Install();
+        adverts.VideoLoaded = false;
+        var c = level.Controller;
+        OpenCrashOffer(level);
+
+        level.Host.Tap(nameof(c.WatchVideoClicked_Hit));
+        level.Host.RunSeconds(2);
+        Assert.True(c.RewardedVideoDialogue!.ActiveSelf);
+        Assert.Contains("showRewardedAd", adverts.Calls);
+
+        level.Host.RunSeconds(10);
+        Assert.Equal(LevelOutcome.Fail, c.Outcome);
+        Assert.True(c.hitReason!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_earned_double_xp_video_runs_another_count_up_at_normal_speed()
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        RecordingAdverts.Install();
+        var c = level.Controller;
+        c.level_complete_dailoug();
+        level.Host.RunSeconds(4.2);
+        Assert.Equal(2200, level.Prefs.GetInt("XP"));
+
+        level.Host.Tap(nameof(c.WatchVideoClicked_DoubleXp));
+        Assert.Equal(1f, level.Engine.Clock.TimeScale);
+        level.Host.RunFrames(15);
+        level.Host.Tap(nameof(c.WatchVideoClicked_DoubleXp));
+        level.Host.RunFrames(15);
+
+        Assert.Equal(6600, level.Prefs.GetInt("XP"));
+        Assert.True(c.watchVideo_reward_doublexp!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_an_offer_fails_the_level_and_hides_the_crash_offer()
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        var c = level.Controller;
+        OpenCrashOffer(level);
+
+        level.Host.Tap(nameof(c.CrossButton));
+
+        Assert.Equal(LevelOutcome.Fail, c.Outcome);
+        Assert.False(c.RewardedVideoDialogue!.ActiveSelf);
+        Assert.True(c.level_fail!.ActiveSelf);
+    }
+
+    // What a crash does before it offers the second chance.
+    private static void OpenCrashOffer(GameplayLevel level)
+    {
+        level.Controller.RccControlsDeActive();
+        level.PlayerBody.IsKinematic = true;
+        level.Controller.RewardedVideoDialogue!.SetActive(true);
+    }
+}
