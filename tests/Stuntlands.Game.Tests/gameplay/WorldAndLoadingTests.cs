@@ -1,3 +1,5 @@
+using Stuntlands.VehicleKit;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.Engine;
 
 namespace Stuntlands.Game.Tests.gameplay;
@@ -76,6 +78,24 @@ public sealed class WorldAndLoadingTests
         Assert.True(dialog.ActiveInHierarchy);
         Assert.Equal("Reach the finish before the timer runs out", level.Controller.objectives!.Value);
         Assert.True(level.Controller.showingPrimaryObjectives);
+    }
+
+    [Fact]
+    public void The_cut_scene_flies_its_own_camera_down_to_the_start_and_hands_over_to_the_chase_camera()
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        var flight = level.Level.Owner.GetComponentInChildren<CutSceneFlight>()!;
+        var chase = level.Level.rccCam!.GetComponent<ChaseCamera>()!.Camera!;
+        float startHeight = flight.Camera!.Transform.Position.Y;
+
+        level.Host.RunSeconds(2);
+        Assert.False(chase.Enabled);
+        Assert.True(flight.Camera.IsActiveAndEnabled);
+        Assert.InRange(flight.Camera.Transform.Position.Y, 5f, startHeight - 5f);
+
+        level.Host.RunSeconds(2.3);
+        Assert.True(chase.IsActiveAndEnabled);
+        Assert.False(flight.Camera.IsActiveAndEnabled);
     }
 
     [Fact]

@@ -35,6 +35,14 @@ public sealed class LevelTrackLoader : Behaviour
         level.rccCam = ChaseCameraRig.Build(null, "Camera Rig", Transform).Owner;
         level.rccCam.SetActive(false);
         track.FinishLine.AddComponent<Game_Finish_Line>().rcccamera = level.rccCam;
+        if (Level.CutScene) AddCutScene(Level, level.rccCam.GetComponent<ChaseCamera>());
+    }
+
+    private void AddCutScene(LevelFile file, ChaseCamera? chase)
+    {
+        var line = file.Road.Line;
+        float start = file.PlayerStart.At;
+        CutSceneFlight.Build(line, start, line.Closed ? start + line.Length : file.Finish, Transform).Chase = chase;
     }
 
     // A level is the same road in every world; a season outside the three keeps the level's own.
