@@ -148,7 +148,7 @@ public sealed class CarController : Behaviour
         float speed = collision.ImpactSpeed;
         if (speed < tuning.MinImpactSpeed) return;
         if (UseDamage && BodyRenderer != null) (dents ??= new BodyDents(BodyRenderer)).Dent(collision.Point, collision.Normal, speed - tuning.MinImpactSpeed);
-        var impact = new CarImpact(speed, collision.Point, collision.Other);
+        var impact = new CarImpact(speed, collision.Point, collision.Other, collision.Normal);
         var components = Owner.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is ICarImpactListener listener and Behaviour { IsActiveAndEnabled: true }) listener.OnCarImpact(impact);

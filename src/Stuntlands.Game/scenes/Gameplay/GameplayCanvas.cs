@@ -12,6 +12,12 @@ namespace Stuntlands.Game.Gameplay;
 public static class GameplayCanvas
 {
     public const string TimerName = "Timer";
+    public const string ProgressTrackName = "Progress Track";
+    /// <summary>The icons' track: its length, and each row's distance from its middle line.</summary>
+    public const float ProgressTrackLength = 290f;
+    public const float ProgressRowY = 11f;
+
+    private const float ProgressPanelWidth = 84f + 64f + ProgressTrackLength + 24f;
 
     private static readonly Color PlayerColor = Color.FromHex("#3DDC84");
     private static readonly Color OpponentColor = Color.FromHex("#FF4D4D");
@@ -38,14 +44,32 @@ public static class GameplayCanvas
         controller.timeBar = Hidden(bar.Owner);
     }
 
+    // The rival's portrait, then the two rows: the rival above, the player below, each a bar with
+    // its icon riding on it. The icons' places are the progress points' to set.
     private static void ProgressPanel(CarGameplayScript_Handler controller, Transform root)
     {
-        var panel = Paint(At(root, "Progress Panel", Vector2.Zero, new Vector2(20f, 20f), new Vector2(320f, 92f)), Panel);
-        Label(At(panel.Transform, "You", Vector2.Zero, new Vector2(14f, 14f), new Vector2(60f, 24f)), "YOU", 18f, bold: true);
-        controller.player_DistanceFiller = Bar(panel.Transform, "player_DistanceFiller", new Vector2(84f, 18f), new Vector2(220f, 16f), PlayerColor);
-        Label(At(panel.Transform, "Rival", Vector2.Zero, new Vector2(14f, 54f), new Vector2(60f, 24f)), "RIVAL", 18f, bold: true);
-        controller.enemy_DistanceFiller = Bar(panel.Transform, "enemy_DistanceFiller", new Vector2(84f, 58f), new Vector2(220f, 16f), OpponentColor);
+        var panel = Paint(At(root, "Progress Panel", Vector2.Zero, new Vector2(20f, 20f), new Vector2(ProgressPanelWidth, 84f)), Panel);
+        var portrait = Paint(At(panel.Transform, "lastSprite", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(64f)), Color.White, 8f);
+        var select = portrait.Owner.AddComponent<EnemySelect>();
+        select.selectedOpponent = RivalPortraits.All();
+        select.lastSprite = portrait;
+
+        Label(At(panel.Transform, "Rival", new Vector2(0f, 0.5f), new Vector2(84f, -ProgressRowY), new Vector2(64f, 22f)), "RIVAL", 16f, bold: true);
+        Label(At(panel.Transform, "You", new Vector2(0f, 0.5f), new Vector2(84f, ProgressRowY), new Vector2(64f, 22f)), "YOU", 16f, bold: true);
+        var track = At(panel.Transform, ProgressTrackName, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(ProgressTrackLength, 40f)).Transform;
+        controller.enemy_DistanceFiller = Bar(track, "enemy_DistanceFiller", new Vector2(0f, 20f - ProgressRowY - 4f), new Vector2(ProgressTrackLength, 8f), OpponentColor);
+        controller.player_DistanceFiller = Bar(track, "player_DistanceFiller", new Vector2(0f, 20f + ProgressRowY - 4f), new Vector2(ProgressTrackLength, 8f), PlayerColor);
+        controller.enemy_DistanceFiller.FillAmount = 0f;
+        controller.player_DistanceFiller.FillAmount = 0f;
+        ProgressIcon(track, "enemyicon", OpponentColor, -ProgressRowY);
+        ProgressIcon(track, "playericon", PlayerColor, ProgressRowY);
         Hidden(panel.Owner);
+    }
+
+    private static void ProgressIcon(Transform track, string name, Color color, float y)
+    {
+        var icon = Paint(At(track, name, new Vector2(0.5f), new Vector2(-ProgressTrackLength * 0.5f, y), new Vector2(18f)), color, 9f);
+        icon.Sprite = Sprite.Circle;
     }
 
     private static void HealthPanel(CarGameplayScript_Handler controller, Transform root)

@@ -31,6 +31,7 @@ public static class GameplayScene
         GameplayWorlds.Build(controller, worlds);
         controller.snowStorm = new SceneObject("snowStorm", worlds);
         GameplayCanvas.Build(controller);
+        new SceneObject("Navigator Handler").AddComponent<NavigatorHandler>();
     }
 
     // The rival drives the catalog's last car in its own paint.

@@ -32,9 +32,14 @@ public sealed class LevelTrackLoader : Behaviour
         level.path.SetActive(false);
         level.opponentPlayer = BuildOpponent(Opponent, track.OpponentRoute);
         level.opponentPlayer_health = OpponentHealthBar.Build(level.opponentPlayer);
-        level.rccCam = ChaseCameraRig.Build(null, "Camera Rig", Transform).Owner;
+        level.opponentPlayer.AddComponent<DistanceCovered>();
+        // A top-level object, so that the chase camera is on the root of the camera the zones look up.
+        var rig = ChaseCameraRig.Build(null, "Camera Rig");
+        level.rccCam = rig.Owner;
         level.rccCam.SetActive(false);
-        track.FinishLine.AddComponent<Game_Finish_Line>().rcccamera = level.rccCam;
+        var controller = CarGameplayScript_Handler.gsh;
+        if (controller != null) controller.rccCamera = rig.Camera?.Owner;
+        TrackEvents.Wire(track, level.rccCam, controller);
         if (Level.CutScene) AddCutScene(Level, level.rccCam.GetComponent<ChaseCamera>());
     }
 

@@ -5,8 +5,8 @@ using Stuntlands.Game.Content;
 namespace Stuntlands.Game.Track;
 
 /// <summary>
-/// Obstacles on the road, tagged as hurdles: solid boxes, each with a larger trigger child that
-/// a car passing close by touches, for near misses.
+/// Obstacles on the road, tagged as hurdles: solid boxes, each with a larger trigger child, a
+/// hurdle too, that a car passing close by touches, for near misses.
 /// </summary>
 internal static class ObstacleBuilder
 {
@@ -32,7 +32,7 @@ internal static class ObstacleBuilder
             var solid = obj.AddComponent<BoxCollider>();
             solid.Center = new Vector3(0f, size.Y * 0.5f, 0f);
             solid.Size = size;
-            var near = new SceneObject("NearMiss", obj.Transform) { Tag = TrackTags.NearMiss }.AddComponent<BoxCollider>();
+            var near = new SceneObject("NearMiss", obj.Transform) { Tag = TrackTags.Hurdle }.AddComponent<BoxCollider>();
             near.IsTrigger = true;
             near.Size = size + new Vector3(2f * NearMissReach, NearMissReach, 2f * NearMissReach);
             near.Center = new Vector3(0f, near.Size.Y * 0.5f, 0f);

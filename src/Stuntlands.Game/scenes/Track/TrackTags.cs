@@ -7,7 +7,6 @@ public static class TrackTags
     public const string Ground = "Ground";
     public const string Ramp = "Ramp";
     public const string Hurdle = "hurdle";
-    public const string NearMiss = "NearMiss";
     public const string StuntZone = "StuntZone";
     public const string CameraZone = "CameraZone";
     public const string FailZone = "FailZone";

@@ -68,7 +68,9 @@ public class PlayerVehiclesTests
             Assert.DoesNotContain(model.GetComponentsInChildren<Behaviour>(), b => b is not MeshRenderer);
             Assert.Null(model.GetComponentInChildren<RigidBody>());
             Assert.Null(model.GetComponentInChildren<Collider>());
-            var carBody = track.Cars[i].GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh!.Name);
+            // The car's looks: its shell and wheels, not the effects it carries.
+            var carBody = track.Cars[i].GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+                .Where(r => r.Transform.Parent!.Owner.Name is "Visual" or "Wheels").Select(r => r.Mesh!.Name);
             Assert.Equal(carBody, model.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!.Name));
             // Standing still on the turntable, wheels on its floor.
             Assert.Equal(0f, model.Transform.Position.Y, 3);

@@ -1,0 +1,10 @@
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game;
+
+/// <summary>On each car: the share of the course it had covered at the last progress point it passed.</summary>
+public sealed class DistanceCovered : Behaviour
+{
+    public float Player_distance;
+    public float Enemy_distance;
+}

@@ -1,0 +1,20 @@
+using Stuntlands.Engine;
+using Stuntlands.Game.Track;
+
+namespace Stuntlands.Game;
+
+/// <summary>The whoosh of a near miss: when the car's contact with an obstacle's or a traffic car's near zone ends.</summary>
+public sealed class HurdleSound : Behaviour
+{
+    protected override void OnTriggerExit(Collider other)
+    {
+        string tag = other.Owner.Tag;
+        Log.Info("Trigger1 == " + tag);
+        if (tag != TrackTags.Hurdle && tag != PlayerBang.TrafficTag) return;
+        Log.Info("Trigger2");
+        var sounds = Game_Sound_Manager._instance;
+        if (sounds == null) return;
+        Log.Info("Trigger3");
+        sounds.playCloseCrossSound();
+    }
+}

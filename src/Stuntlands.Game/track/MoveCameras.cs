@@ -1,0 +1,22 @@
+using Stuntlands.Engine;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game;
+
+/// <summary>A camera zone on a tight section: the chase camera rides higher while the player is inside.</summary>
+public sealed class MoveCameras : Behaviour
+{
+    public const float ZoneDistance = 3f, ZoneHeight = 2f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.Tag == Game_Finish_Line.PlayerTag) ChaseViews.Follow(Chase, ZoneDistance, ZoneHeight);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Owner.Tag == Game_Finish_Line.PlayerTag) ChaseViews.Normal(Chase);
+    }
+
+    private static ChaseCamera? Chase => CarGameplayScript_Handler.gsh?.rccCamera?.Transform.Root.Owner.GetComponent<ChaseCamera>();
+}

@@ -1,0 +1,40 @@
+using Stuntlands.Engine;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game;
+
+/// <summary>
+/// Keeps the opponent's navigation fresh: from three seconds into the level it switches the AI
+/// driver's navigator off and on every second and a half, which makes it find its place on the
+/// route again, until the first car reaches the finish.
+/// </summary>
+public sealed class NavigatorHandler : Behaviour
+{
+    public const float FindSeconds = 3f;
+    public const float SwitchSeconds = 1.5f;
+
+    public SceneObject? aiCar;
+    public AiDriver? aiComponent;
+    public SceneObject? navigator;
+
+    protected override void OnStart() => StartSequence(getAI_Cars());
+
+    public IEnumerator<Wait?> getAI_Cars()
+    {
+        yield return Wait.Seconds(FindSeconds);
+        var gsh = CarGameplayScript_Handler.gsh;
+        aiCar = gsh?.returnCurrentLevelViewModel()?.opponentPlayer;
+        aiComponent = aiCar?.GetComponent<AiDriver>();
+        navigator = aiComponent?.Navigator.Owner;
+        StartSequence(navigationSwitcher());
+    }
+
+    public IEnumerator<Wait?> navigationSwitcher()
+    {
+        yield return Wait.Seconds(SwitchSeconds);
+        var target = aiComponent?.Navigator.Owner;
+        target?.SetActive(false);
+        target?.SetActive(true);
+        if (!Game_Finish_Line.once) StartSequence(navigationSwitcher());
+    }
+}

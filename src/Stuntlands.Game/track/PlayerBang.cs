@@ -1,0 +1,127 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Stuntlands.VehicleKit;
+
+namespace Stuntlands.Game;
+
+/// <summary>
+/// The player's car: the near-miss sound for traffic, and the two crashes. A hard hit on
+/// something level with the car, or lying overturned, is a crash with a second-chance offer; a
+/// much harder hit wrecks the car and fails the level.
+/// </summary>
+public sealed class PlayerBang : Behaviour, ICarImpactListener
+{
+    public const string TrafficTag = "TrafficCar";
+    public const int CrashEffectChild = 4;
+
+    /// <summary>Closing speeds (m/s) of a crash, about 50 km/h, and of a wreck, about 90 km/h.</summary>
+    public const float CrashSpeed = 14f;
+    public const float WreckSpeed = 25f;
+    public const float OverturnedSeconds = 2f;
+    public const float CrashTimeScale = 0.8f;
+
+    // Hits whose normal points more upward than this are landings or scrapes on the road, not crashes.
+    private const float LevelNormal = 0.5f;
+    private const float OverturnedUp = 0.3f;
+    private const float LyingStillSpeed = 2f;
+
+    private CarController? car;
+    private float overturnedFor;
+    private bool crashing;
+
+    private SceneObject? CrashEffect =>
+        Transform.ChildCount > CrashEffectChild ? Transform.GetChild(CrashEffectChild).Owner : null;
+
+    protected override void OnCreate() => car = GetComponent<CarController>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Log.Info("Trigger1 == " + other.Owner.Tag);
+        if (other.Owner.Tag != TrafficTag) return;
+        Log.Info("Trigger3");
+        Game_Sound_Manager._instance?.playCloseCrossSound();
+    }
+
+    public void OnCarImpact(CarImpact impact)
+    {
+        if (!CanCrash() || impact.Other.Owner.Tag == Game_Finish_Line.EnemyTag) return;
+        if (MathF.Abs(impact.Normal.Y) > LevelNormal || impact.ImpactSpeed < CrashSpeed) return;
+        Crash(impact.ImpactSpeed >= WreckSpeed ? VehicleDestroyedEffect() : WatchVideoActive());
+    }
+
+    protected override void OnUpdate()
+    {
+        bool overturned = car != null && Vector3.Dot(Transform.Up, WorldAxes.Up) < OverturnedUp && car.Velocity.Length() < LyingStillSpeed;
+        overturnedFor = overturned && CanCrash() ? overturnedFor + Engine.Clock.DeltaTime : 0f;
+        if (overturnedFor >= OverturnedSeconds) Crash(WatchVideoActive());
+    }
+
+    public IEnumerator<Wait?> WatchVideoActive()
+    {
+        var gsh = CarGameplayScript_Handler.gsh;
+        var clock = Engine.Clock;
+        clock.TimeScale = CrashTimeScale;
+        clock.FixedStep *= clock.TimeScale;
+        yield return Wait.Seconds(2f);
+        CrashEffect?.SetActive(true);
+        yield return Wait.Seconds(0.6f);
+        Freeze();
+        yield return Wait.Seconds(1f);
+        RestoreTime();
+        crashing = false;
+        if (gsh == null) yield break;
+        if (gsh.isRewardedVideo_hit)
+        {
+            gsh.timeoverToFail = false;
+            gsh.level_fail_dailoug();
+            CrashEffect?.SetActive(false);
+        }
+        else
+        {
+            gsh.RccControlsDeActive();
+            gsh.RewardedVideoDialogue?.SetActive(true);
+        }
+    }
+
+    public IEnumerator<Wait?> VehicleDestroyedEffect()
+    {
+        var gsh = CarGameplayScript_Handler.gsh;
+        var clock = Engine.Clock;
+        if (gsh != null) gsh.timeoverToFail = false;
+        CrashEffect?.SetActive(true);
+        clock.TimeScale = CrashTimeScale;
+        clock.FixedStep *= clock.TimeScale;
+        yield return Wait.Seconds(0.3f);
+        Freeze();
+        yield return Wait.Seconds(0.6f);
+        RestoreTime();
+        yield return Wait.Seconds(1f);
+        CrashEffect?.SetActive(false);
+        crashing = false;
+        gsh?.level_fail_dailoug();
+    }
+
+    // Only a car in the race crashes: not before the start, not during a crash or after the outcome.
+    private bool CanCrash() =>
+        !crashing && car is { CanControl: true } && CarGameplayScript_Handler.gsh is { level_complete_or_fail_event: false } gsh
+        && gsh.Player == Owner && GetComponent<RigidBody>() is { IsKinematic: false };
+
+    private void Crash(IEnumerator<Wait?> sequence)
+    {
+        crashing = true;
+        overturnedFor = 0f;
+        StartSequence(sequence);
+    }
+
+    private void Freeze()
+    {
+        var body = GetComponent<RigidBody>();
+        if (body != null) body.IsKinematic = true;
+    }
+
+    private void RestoreTime()
+    {
+        Engine.Clock.TimeScale = 1f;
+        Engine.Clock.FixedStep = GameClock.DefaultFixedStep;
+    }
+}

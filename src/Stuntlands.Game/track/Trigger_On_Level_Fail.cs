@@ -1,0 +1,12 @@
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game;
+
+/// <summary>A fail zone: water, a chasm, the drop off a high road. The player's car entering it fails the level.</summary>
+public sealed class Trigger_On_Level_Fail : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.Tag == Game_Finish_Line.PlayerTag) CarGameplayScript_Handler.gsh?.level_fail_dailoug();
+    }
+}
