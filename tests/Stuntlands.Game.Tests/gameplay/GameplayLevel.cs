@@ -41,14 +41,22 @@ internal sealed class GameplayLevel : IDisposable
 
     public Game_Finish_Line FinishLine => Level.Owner.GetComponentInChildren<Game_Finish_Line>()!;
 
-    /// <summary>Puts a car in the middle of the finish line's box, standing still, as if it had just driven in.</summary>
-    public void PlaceOnFinishLine(CarController car)
+    public void PlaceOnFinishLine(CarController car) => Place(car, FinishLine.Transform);
+
+    /// <summary>Puts a car in the middle of a zone's box, standing still, as if it had just driven in.</summary>
+    public void Place(CarController car, Transform zone)
     {
-        car.Transform.Position = FinishLine.Transform.Position;
-        car.Transform.Rotation = FinishLine.Transform.Rotation;
-        var body = car.GetComponent<RigidBody>()!;
-        body.Velocity = System.Numerics.Vector3.Zero;
+        car.Transform.Position = zone.Position;
+        car.Transform.Rotation = zone.Rotation;
+        car.GetComponent<RigidBody>()!.Velocity = System.Numerics.Vector3.Zero;
     }
+
+    /// <summary>The level's track objects with this name start, such as "Progress 3" or "StuntZone 1".</summary>
+    public IEnumerable<SceneObject> TrackObjects(string nameStart) =>
+        Descendants(Level.Transform).Where(t => t.Owner.Name.StartsWith(nameStart, StringComparison.Ordinal)).Select(t => t.Owner);
+
+    private static IEnumerable<Transform> Descendants(Transform parent) =>
+        parent.Children.SelectMany(c => Descendants(c).Prepend(c));
 
     /// <summary>Loads the scene and runs its first frame, so every level has started.</summary>
     public GameplayLevel Load()
