@@ -7,13 +7,13 @@ namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The driving controls and the buttons around them: the kit's on-screen controls (hidden until
-/// the start), the control-scheme switches on the left and the camera and reset buttons on the right.
+/// the start), the control-scheme switches on the left and the pause, camera and reset buttons on the right.
 /// </summary>
 public static class DrivingButtons
 {
     private static readonly Vector2 ButtonSize = new(136f, 56f);
+    private static readonly Vector2 PauseSize = new(56f, 56f);
     private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
 
     public static void Build(CarGameplayScript_Handler controller, Transform root)
     {
@@ -45,10 +45,11 @@ public static class DrivingButtons
         return group.Owner;
     }
 
-    // Below the health panel, clear of the pedals.
+    // The pause button in the corner; the camera and reset buttons below it, clear of the pedals.
     private static SceneObject CarButtons(CarGameplayScript_Handler controller, Transform root)
     {
         var group = UiLayout.Create("gp_2", root).Stretch().Transform;
+        GlyphButton(At(group, nameof(controller.pause_game_play), TopRight, new Vector2(-20f, 20f), PauseSize), Panel, 12f, Icons.Pause, controller.pause_game_play);
         Button(group, nameof(controller.ChangeCameraButton), "CAMERA", TopRight, new Vector2(-20f, 92f), controller.ChangeCameraButton);
         Button(group, nameof(controller.ResetCarButton), "RESET", TopRight, new Vector2(-168f, 92f), controller.ResetCarButton);
         return group.Owner;

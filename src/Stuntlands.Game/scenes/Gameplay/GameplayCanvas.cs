@@ -6,8 +6,8 @@ namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The in-level interface the set-up works with: loading screen, time bar, race progress,
-/// health, the in-level buttons, the countdown and the objectives dialog. Only the canvas and
-/// the button groups start shown.
+/// health, the in-level buttons, the countdown, the objectives dialog and the dialogs that open
+/// over a running level. Only the canvas and the button groups start shown.
 /// </summary>
 public static class GameplayCanvas
 {
@@ -33,6 +33,7 @@ public static class GameplayCanvas
         DrivingButtons.Build(controller, root);
         RaceStartUi.Build(controller, root);
         ObjectivesDialog(controller, root);
+        InLevelDialogs.Build(controller, root);
         LoadingScreen(controller, root);
     }
 

@@ -6,7 +6,8 @@ namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// Lays out the gameplay scene "Level2": the levels, the player's cars, the worlds' looks, the
-/// in-level interface and, last, the controller that sets the chosen level up.
+/// in-level interface with its outcome and pause dialogs and, last, the controller that sets the
+/// chosen level up.
 /// </summary>
 public static class GameplayScene
 {
@@ -31,6 +32,9 @@ public static class GameplayScene
         GameplayWorlds.Build(controller, worlds);
         controller.snowStorm = new SceneObject("snowStorm", worlds);
         GameplayCanvas.Build(controller);
+        CompletionDialog.Build(controller);
+        PauseDialog.Build(controller);
+        controller.gameStorePage = BuildSettings.LoadDefault().GameStorePage;
         new SceneObject("Navigator Handler").AddComponent<NavigatorHandler>();
     }
 

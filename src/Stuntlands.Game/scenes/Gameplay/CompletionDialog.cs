@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Numerics;
+using Stuntlands.Engine;
+using static Stuntlands.Game.Gameplay.UiParts;
+
+namespace Stuntlands.Game.Gameplay;
+
+/// <summary>
+/// The completion dialog on a canvas of its own, since the in-level canvas is hidden while it
+/// shows: the stars, the race rank, the XP total and the ways on, and the double-XP offer below,
+/// where the card looks whole without it (a race has none).
+/// </summary>
+public static class CompletionDialog
+{
+    private const float DoubleXpGap = 20f;
+
+    private static readonly Vector2 CardSize = new(680f, 470f);
+    private static readonly Vector2 MedalSize = new(112f);
+    private static readonly Vector2 XpSize = new(320f, 64f);
+    private static readonly Vector2 DoubleXpSize = new(420f, 68f);
+
+    public static void Build(CarGameplayScript_Handler controller)
+    {
+        var dialog = DialogCanvas("level_complete_canvas", DialogSortOrder);
+        var card = DialogCard(dialog, CardSize, new Vector2(0f, -(DoubleXpSize.Y + DoubleXpGap) * 0.5f));
+        Heading(card, "LEVEL COMPLETE", Gold);
+        controller.stars = StarRow.Build(card);
+        controller.rank_first_image = Medal(card, nameof(controller.rank_first_image), Gold, "1ST");
+        controller.rank_second_image = Medal(card, nameof(controller.rank_second_image), Silver, "2ND");
+        controller.Xptext = XpTotal(card);
+        controller.watchVideo_reward_doublexp = Hidden(IconButton(
+            At(card, nameof(controller.WatchVideoClicked_DoubleXp), BottomCentre, new Vector2(0f, DoubleXpSize.Y + DoubleXpGap), DoubleXpSize),
+            Reward, Icons.Play, "WATCH FOR 2X XP", controller.WatchVideoClicked_DoubleXp).Owner);
+        OutcomeButtons.NextRestartOrHome(controller, card);
+        controller.level_complete_canvas = Hidden(dialog.Owner);
+    }
+
+    // Stuck over the card's top-left corner, clear of the title.
+    private static SceneObject Medal(Transform card, string name, Color color, string rank)
+    {
+        var medal = Disc(At(card, name, Vector2.Zero, new Vector2(-24f), MedalSize), color);
+        Badge(At(medal.Transform, "Inside", Centre, Vector2.Zero, MedalSize - new Vector2(18f)), Darker(color), Icons.Letters(rank, 16f, Ink));
+        return Hidden(medal.Owner);
+    }
+
+    // Until a count-up runs, the saved total (a completion through the rate prompt has none).
+    private static Text XpTotal(Transform card)
+    {
+        ChipPlate(At(card, "XP", TopCentre, new Vector2(0f, 262f), XpSize), Raised, Icons.Letters("XP", 22f, Ink), out var rest);
+        int saved = GameEngine.Current.Preferences.GetInt("XP", 0);
+        return Label(rest, saved.ToString(CultureInfo.InvariantCulture), 36f, bold: true);
+    }
+}

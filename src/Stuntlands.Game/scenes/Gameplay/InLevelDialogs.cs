@@ -1,0 +1,31 @@
+using Stuntlands.Engine;
+using static Stuntlands.Game.Gameplay.UiParts;
+
+namespace Stuntlands.Game.Gameplay;
+
+/// <summary>
+/// The dialogs that open over a running level: the second-chance offers, the fail dialog, the
+/// rate prompt and the fade of the crash respawn. They sit on a canvas inside the in-level one,
+/// so they draw over the driving controls and still go when the in-level canvas is hidden.
+/// </summary>
+public static class InLevelDialogs
+{
+    public static void Build(CarGameplayScript_Handler controller, Transform root)
+    {
+        var layer = new SceneObject("Dialogs", root);
+        layer.AddComponent<Canvas>().SortOrder = DialogSortOrder;
+        var dialogs = layer.Transform;
+        SecondChanceOffers.Build(controller, dialogs);
+        LevelFailDialog.Build(controller, dialogs);
+        RatePrompt.Build(controller, dialogs);
+        FadeImage(controller, dialogs);
+    }
+
+    // Last, so that the respawn fades out everything, the crash offer included.
+    private static void FadeImage(CarGameplayScript_Handler controller, Transform dialogs)
+    {
+        var fade = UiLayout.Create("fadeImage", dialogs).Stretch().Owner.AddComponent<Image>();
+        fade.Color = Color.Black;
+        controller.fadeImage = Hidden(fade.Owner);
+    }
+}
