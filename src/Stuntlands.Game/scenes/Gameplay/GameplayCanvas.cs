@@ -27,8 +27,13 @@ public static class GameplayCanvas
         DrivingButtons.Build(controller, root);
         RaceStartUi.Build(controller, root);
         ObjectivesDialog(controller, root);
+        CompletionStars(controller, root);
         LoadingScreen(controller, root);
     }
+
+    // The rating is worked out at the outcome whether or not its stars are on show.
+    private static void CompletionStars(CarGameplayScript_Handler controller, Transform root) =>
+        controller.stars = Hidden(UiLayout.Create("stars", root).Owner).AddComponent<StarRating>();
 
     private static void TimeBar(CarGameplayScript_Handler controller, Transform root)
     {
