@@ -13,6 +13,12 @@ public sealed class Autopilot : Behaviour
 {
     public const string ObjectName = "Autopilot";
 
+    /// <summary>
+    /// Calmer in the corners than the rival: the player's cars carry more speed into them, and the
+    /// starter car rolls over at the rival's braver line.
+    /// </summary>
+    public static readonly CornerSpeedPlanner Planner = new(CornerGrip: 0.8f, Braking: 7f);
+
     [NotCopied] private AiDriver? driver;
 
     /// <summary>Puts an autopilot in the running game, from now on.</summary>
@@ -41,6 +47,7 @@ public sealed class Autopilot : Behaviour
         {
             driver = car.GetComponent<AiDriver>() ?? car.Owner.AddComponent<AiDriver>();
             driver.Route = route;
+            driver.Planner = Planner;
         }
         car.Driver = driver;
     }

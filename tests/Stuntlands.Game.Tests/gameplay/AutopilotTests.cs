@@ -18,11 +18,12 @@ public sealed class AutopilotTests
         var car = level.Controller.Player!.Transform;
         var finish = SceneObject.Find("FinishLine")!.Transform.Position;
         var last = car.Position;
-        float longestStep = 0f;
+        float longestStep = 0f, leastUpright = 1f;
 
         bool ended = level.Host.RunUntil(() =>
         {
             longestStep = MathF.Max(longestStep, Vector3.Distance(last, car.Position));
+            leastUpright = MathF.Min(leastUpright, car.Up.Y);
             last = car.Position;
             return level.Controller.Outcome != LevelOutcome.None;
         }, maxSeconds: 120);
@@ -31,6 +32,7 @@ public sealed class AutopilotTests
         Assert.True(ended);
         Assert.Equal(LevelOutcome.Complete, level.Controller.Outcome);
         Assert.InRange(longestStep, 0.1f, LongestFrameStep);
+        Assert.True(leastUpright > 0.7f, $"the car leant over to {leastUpright:0.00}");
         Assert.InRange(Vector3.Distance(car.Position, finish), 0f, 40f);
         Assert.True(level.Controller.showingPrimaryObjectives);
         Assert.False(level.Controller.objective_dailoug!.ActiveSelf);
