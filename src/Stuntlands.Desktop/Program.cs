@@ -32,7 +32,7 @@ public static class Program
         var difficulty = new Option<string?>("--difficulty") { Description = "With --play: the opponent, 0 easy, 1 normal or 2 expert (default: as saved)" };
         var autopilot = new Option<bool>("--autopilot")
         {
-            Description = $"The computer drives your car in levels and presses the engine button and the objectives' OK; the run ends {OutcomeStop.SecondsAfterOutcome:0} s of frames after the level's outcome",
+            Description = $"The computer drives your car in levels and presses the engine button and the objectives' OK; without a --script the run ends {OutcomeStop.SecondsAfterOutcome:0} s of frames after the level's outcome",
         };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws (such as a race's level) for a repeatable run" };
 

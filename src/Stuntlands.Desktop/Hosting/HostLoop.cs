@@ -20,7 +20,8 @@ internal abstract class HostLoop : IScriptHost
         Engine = engine;
         this.options = options;
         this.deviceWantsQuit = deviceWantsQuit;
-        if (options.Autopilot) outcomeStop = new OutcomeStop(engine);
+        // A script decides for itself when the run is over.
+        if (options.Autopilot && options.ScriptPath == null) outcomeStop = new OutcomeStop(engine);
     }
 
     public GameEngine Engine { get; }
