@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Stuntlands.Engine;
 using Stuntlands.Game.Content;
+using Stuntlands.Game.Gameplay;
 
 namespace Stuntlands.Game.Tests.scenes;
 
@@ -11,11 +13,21 @@ public class ContentFileTests
         var levels = LevelFile.LoadAll(ContentPaths.Levels);
         var worlds = WorldNames.All.Select(WorldTheme.ForWorld).ToArray();
 
-        Assert.Contains(levels, l => l.Number == 1);
-        Assert.Contains(levels, l => l.Number == 10 && l.Road.Closed);
+        Assert.Equal(Enumerable.Range(1, GameplayLevels.SlotCount - 1), levels.Select(l => l.Number));
+        Assert.Equal([10, 11], levels.Where(l => l.Road.Closed).Select(l => l.Number));
         Assert.All(levels, l => Assert.InRange(l.Finish, 0f, l.Road.Line.Length));
         Assert.Equal(WorldNames.All, worlds.Select(w => w.Name));
         Assert.Contains(worlds, w => w.Storm);
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltLevel.NumbersInWorlds), MemberType = typeof(BuiltLevel))]
+    public void Every_level_builds_in_every_world_without_an_error(int number, string world)
+    {
+        using var log = Log.Capture();
+        using var built = new BuiltLevel(number, world);
+
+        Assert.Empty(log.Errors);
     }
 
     [Theory]
