@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.VehicleKit;
 
@@ -19,7 +20,12 @@ public sealed class Autopilot : Behaviour
     /// </summary>
     public static readonly CornerSpeedPlanner Planner = new(CornerGrip: 0.8f, Braking: 7f);
 
+    // Passing: how close ahead the rival must be, how far aside to pull out, how fast to move
+    // over, and how long before a ramp to be back on the line (some ramps are barely wider than a car).
+    private const float PassReach = 22f, PassWidth = 3f, PassOffset = 1.8f, PassShiftSpeed = 1.5f, RampClearance = 70f;
+
     [NotCopied] private AiDriver? driver;
+    [NotCopied] private Transform[] ramps = [];
 
     /// <summary>Puts an autopilot in the running game, from now on.</summary>
     public static Autopilot Engage()
@@ -48,8 +54,26 @@ public sealed class Autopilot : Behaviour
             driver = car.GetComponent<AiDriver>() ?? car.Owner.AddComponent<AiDriver>();
             driver.Route = route;
             driver.Planner = Planner;
+            ramps = SceneObject.FindAllWithTag(Track.TrackTags.Ramp).Select(r => r.Transform).ToArray();
         }
         car.Driver = driver;
+        float wanted = PassingOffset(car.Transform, game.returnCurrentLevelViewModel()?.opponentPlayer?.Transform);
+        driver.LineOffset = MathUtil.MoveTowards(driver.LineOffset, wanted, PassShiftSpeed * Engine.Clock.DeltaTime);
+    }
+
+    // The route is the rival's line too, so a slower rival ahead is passed on whichever side it leaves free.
+    private float PassingOffset(Transform car, Transform? rival)
+    {
+        if (rival == null || ramps.Any(r => IsAhead(car, r.Position, RampClearance, RampClearance * 0.5f))) return 0f;
+        if (!IsAhead(car, rival.Position, PassReach, PassWidth)) return 0f;
+        return Vector3.Dot(rival.Position - car.Position, car.Right) >= 0f ? -PassOffset : PassOffset;
+    }
+
+    private static bool IsAhead(Transform car, Vector3 point, float reach, float width)
+    {
+        var to = point - car.Position;
+        float ahead = Vector3.Dot(to, car.Forward);
+        return ahead > 0f && ahead < reach && MathF.Abs(Vector3.Dot(to, car.Right)) < width;
     }
 
     // Only a button that is shown, usable and on top where it lies, so the real click path runs.

@@ -10,6 +10,9 @@ public sealed class EnemyCollide : Behaviour
 {
     public const float KnockOutDelaySeconds = 2f;
 
+    /// <summary>How fast (m/s) the player must close in for a ram; cars rubbing side by side touch again and again.</summary>
+    public const float RamSpeed = 2f;
+
     public float enemy_damageRate;
     public SceneObject? health;
     public float zScele;
@@ -23,7 +26,7 @@ public sealed class EnemyCollide : Behaviour
         Log.Info("ABC is in player");
         if (Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0) return;
         Log.Info("ABC is in mode pref check");
-        if (health == null) return;
+        if (health == null || collision.ImpactSpeed < RamSpeed) return;
         var scale = health.Transform.LocalScale;
         zScele = scale.Z - enemy_damageRate;
         health.Transform.LocalScale = scale with { Z = zScele };

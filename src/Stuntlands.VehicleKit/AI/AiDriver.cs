@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntlands.Engine;
 
 namespace Stuntlands.VehicleKit;
@@ -30,6 +31,9 @@ public sealed class AiDriver : Behaviour, ICarDriver
 
     /// <summary>The grip and braking the driver plans corners with; a braver planner is quicker and riskier.</summary>
     public CornerSpeedPlanner Planner { get; set; } = new(CornerGrip: 1f, Braking: 7f);
+
+    /// <summary>Metres right of the route the car aims, to pass a car ahead; 0 follows the route itself.</summary>
+    public float LineOffset { get; set; }
 
     /// <summary>The child object the car aims at; made on first use when the car has none.</summary>
     public RouteNavigator Navigator => navigator ??= FindOrMakeNavigator();
@@ -65,12 +69,18 @@ public sealed class AiDriver : Behaviour, ICarDriver
         var nav = Navigator;
         if (nav.Route == null) return DriveInput.None;
         nav.Advance(position, MinLookAhead + LookAheadPerSpeed * MathF.Max(speed, 0f));
-        float steer = Pursuit.SteerTowards(driven.Transform, nav.Target);
+        float steer = Pursuit.SteerTowards(driven.Transform, LineOffset == 0f ? nav.Target : nav.Target + OffsetAt(nav));
 
         float wanted = MathF.Min(driven.TopSpeed / 3.6f, Planner.SafeSpeed(nav.Route.Path, nav.RouteDistance, MathF.Max(speed, 0f)));
         stuck.Update(seconds, wantsToGo: wanted > 1f, speed);
         if (stuck.Reversing) return new DriveInput { Brake = 1f, Steer = -steer };
         return Pursuit.Pedals(wanted - speed, steer);
+    }
+
+    private Vector3 OffsetAt(RouteNavigator nav)
+    {
+        var along = nav.Route!.Path.DirectionAt(nav.RouteDistance);
+        return Vector3.Normalize(Vector3.Cross(along, WorldAxes.Up)) * LineOffset;
     }
 
     private RouteNavigator FindOrMakeNavigator()

@@ -40,6 +40,31 @@ public sealed class AutopilotTests
         Assert.Equal(3, level.Controller.stars!.Rating);
     }
 
+    // Every level can be finished: the default car, driven by the kit's AI, beats the easy rival to
+    // the line within the time, without falling off, and the races end with a rank.
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 0)]
+    [InlineData(5, 0)]
+    [InlineData(6, 0)]
+    [InlineData(7, 0)]
+    [InlineData(8, 0)]
+    [InlineData(9, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    public void The_autopilot_finishes_every_level(int selected, int raceSeed)
+    {
+        using var level = Engaged(new GameplayLevel(selectedLevel: selected, mode: raceSeed == 0 ? 0 : 1, seed: Math.Max(raceSeed, 1)));
+
+        bool ended = level.Host.RunUntil(() => level.Controller.Outcome != LevelOutcome.None, maxSeconds: 240);
+
+        Assert.True(ended);
+        Assert.Equal(LevelOutcome.Complete, level.Controller.Outcome);
+        Assert.InRange(level.Controller.stars!.Rating, raceSeed == 0 ? 3 : 2, 3);
+        Assert.InRange(Vector3.Distance(level.Controller.Player!.Transform.Position, level.FinishLine.Transform.Position), 0f, 60f);
+    }
+
     [Fact]
     public void The_autopilot_takes_the_wheel_but_the_car_waits_for_the_end_of_the_countdown()
     {

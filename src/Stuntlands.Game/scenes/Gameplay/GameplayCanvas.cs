@@ -12,12 +12,13 @@ namespace Stuntlands.Game.Gameplay;
 public static class GameplayCanvas
 {
     public const string TimerName = "Timer";
-    public const string ProgressTrackName = "Progress Track";
     /// <summary>The icons' track: its length, and each row's distance from its middle line.</summary>
     public const float ProgressTrackLength = 290f;
     public const float ProgressRowY = 11f;
 
-    private const float ProgressPanelWidth = 84f + 64f + ProgressTrackLength + 24f;
+    private const float ProgressTrackLeft = 84f + 64f + 14f;
+    private const float ProgressPanelWidth = ProgressTrackLeft + ProgressTrackLength + 24f;
+    private const float ProgressPanelHeight = 84f;
 
     private static readonly Color PlayerColor = Color.FromHex("#3DDC84");
     private static readonly Color OpponentColor = Color.FromHex("#FF4D4D");
@@ -46,30 +47,37 @@ public static class GameplayCanvas
     }
 
     // The rival's portrait, then the two rows: the rival above, the player below, each a bar with
-    // its icon riding on it. The icons' places are the progress points' to set.
+    // its icon riding on it. The icons' places are the progress points' to set, from the middle of
+    // the bars' track; bars and icons are the panel's own children, as the set-up expects.
     private static void ProgressPanel(CarGameplayScript_Handler controller, Transform root)
     {
-        var panel = Paint(At(root, "Progress Panel", Vector2.Zero, new Vector2(20f, 20f), new Vector2(ProgressPanelWidth, 84f)), Panel);
-        var portrait = Paint(At(panel.Transform, "lastSprite", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(64f)), Color.White, 8f);
+        var panel = Paint(At(root, "Progress Panel", Vector2.Zero, new Vector2(20f, 20f), new Vector2(ProgressPanelWidth, ProgressPanelHeight)), Panel);
+        var at = panel.Transform;
+        var portrait = Paint(At(at, "lastSprite", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(64f)), Color.White, 8f);
         var select = portrait.Owner.AddComponent<EnemySelect>();
         select.selectedOpponent = RivalPortraits.All();
         select.lastSprite = portrait;
 
-        Label(At(panel.Transform, "Rival", new Vector2(0f, 0.5f), new Vector2(84f, -ProgressRowY), new Vector2(64f, 22f)), "RIVAL", 16f, bold: true);
-        Label(At(panel.Transform, "You", new Vector2(0f, 0.5f), new Vector2(84f, ProgressRowY), new Vector2(64f, 22f)), "YOU", 16f, bold: true);
-        var track = At(panel.Transform, ProgressTrackName, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(ProgressTrackLength, 40f)).Transform;
-        controller.enemy_DistanceFiller = Bar(track, "enemy_DistanceFiller", new Vector2(0f, 20f - ProgressRowY - 4f), new Vector2(ProgressTrackLength, 8f), OpponentColor);
-        controller.player_DistanceFiller = Bar(track, "player_DistanceFiller", new Vector2(0f, 20f + ProgressRowY - 4f), new Vector2(ProgressTrackLength, 8f), PlayerColor);
-        controller.enemy_DistanceFiller.FillAmount = 0f;
-        controller.player_DistanceFiller.FillAmount = 0f;
-        ProgressIcon(track, "enemyicon", OpponentColor, -ProgressRowY);
-        ProgressIcon(track, "playericon", PlayerColor, ProgressRowY);
+        Label(At(at, "Rival", new Vector2(0f, 0.5f), new Vector2(84f, -ProgressRowY), new Vector2(64f, 22f)), "RIVAL", 16f, bold: true);
+        Label(At(at, "You", new Vector2(0f, 0.5f), new Vector2(84f, ProgressRowY), new Vector2(64f, 22f)), "YOU", 16f, bold: true);
+        controller.enemy_DistanceFiller = ProgressBar(at, "enemy_DistanceFiller", -ProgressRowY, OpponentColor);
+        controller.player_DistanceFiller = ProgressBar(at, "player_DistanceFiller", ProgressRowY, PlayerColor);
+        ProgressIcon(at, "enemyicon", OpponentColor, -ProgressRowY);
+        ProgressIcon(at, "playericon", PlayerColor, ProgressRowY);
         Hidden(panel.Owner);
     }
 
-    private static void ProgressIcon(Transform track, string name, Color color, float y)
+    private static Image ProgressBar(Transform panel, string name, float rowY, Color color)
     {
-        var icon = Paint(At(track, name, new Vector2(0.5f), new Vector2(-ProgressTrackLength * 0.5f, y), new Vector2(18f)), color, 9f);
+        var bar = Bar(panel, name, new Vector2(ProgressTrackLeft, ProgressPanelHeight * 0.5f + rowY - 4f), new Vector2(ProgressTrackLength, 8f), color);
+        bar.FillAmount = 0f;
+        return bar;
+    }
+
+    private static void ProgressIcon(Transform panel, string name, Color color, float rowY)
+    {
+        var trackMiddle = new Vector2((ProgressTrackLeft + ProgressTrackLength * 0.5f) / ProgressPanelWidth, 0.5f);
+        var icon = Paint(At(panel, name, trackMiddle, new Vector2(-ProgressTrackLength * 0.5f, rowY), new Vector2(18f)), color, 9f);
         icon.Sprite = Sprite.Circle;
     }
 

@@ -12,7 +12,7 @@ internal static class OpponentHealthBar
     // Ten rams: the cars touch now and then in a close race without that knocking the rival out.
     public const float DamagePerRam = 0.1f;
 
-    private const float Length = 1.8f, Height = 0.22f, Thickness = 0.08f, AboveRoof = 2.3f;
+    private const float Length = 1.4f, Height = 0.16f, Thickness = 0.08f, AboveRoof = 2.4f;
 
     private static readonly Material Groove = new(ShaderKind.Unlit, "health groove") { Color = Color.FromHex("#1B1F27") };
     private static readonly Material Fill = new(ShaderKind.Unlit, "health") { Color = Color.FromHex("#FF4D4D") };
@@ -24,6 +24,7 @@ internal static class OpponentHealthBar
         // Turned a quarter so the bar's length runs across the car, from its pivot at the left end.
         holder.Transform.LocalPosition = new Vector3(-Length * 0.5f, AboveRoof, 0f);
         holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, -MathF.PI / 2f);
+        holder.AddComponent<HideNearCamera>();
         Bar(holder, "Health Groove", Groove, Thickness);
         var health = Bar(holder, "health", Fill, Thickness * 1.5f);
 

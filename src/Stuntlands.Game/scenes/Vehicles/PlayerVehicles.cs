@@ -39,8 +39,9 @@ public static class PlayerVehicles
     {
         var sensor = new SceneObject("Near-miss Sensor", car).AddComponent<BoxCollider>();
         sensor.IsTrigger = true;
-        sensor.Center = chassis.Center;
-        sensor.Size = chassis.Size + new Vector3(2f * NearMissReach, 0.4f, 1f);
+        // Level with the body, but kept off the road so that it only meets what stands on it.
+        sensor.Center = chassis.Center + new Vector3(0f, 0.15f, 0f);
+        sensor.Size = chassis.Size + new Vector3(2f * NearMissReach, 0f, 1f);
     }
 
     public static string ObjectName(int vehicleNo) => $"Vehicle {vehicleNo + 1}";
