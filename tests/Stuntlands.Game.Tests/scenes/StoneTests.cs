@@ -23,7 +23,8 @@ public class StoneTests
                 var own = vertices.Where(v => stones.MinBy(s => Flat(s.Center - v).Length()) == stone).ToArray();
                 Assert.Equal(0f, foot.Y, 1e-4f);
                 Assert.Equal(0f, own.Min(v => v.Y), 1e-4f);
-                Assert.DoesNotContain(built.Level.FailZones, z => z.Covers(foot, stone.Size.X));
+                // No part of the stone stands in the water or over a pit.
+                Assert.DoesNotContain(built.Level.FailZones, z => own.Any(v => z.Covers(v, 0f)));
             }
             foreach (var vertex in vertices)
             {

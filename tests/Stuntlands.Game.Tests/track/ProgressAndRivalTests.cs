@@ -44,8 +44,9 @@ public sealed class ProgressAndRivalTests
         level.Host.RunSeconds(1.5);
         Assert.Equal(before + 2, counter.Count);
 
+        // The finish's slow motion holds back the switch already under way; it is the last one.
         level.PlaceOnFinishLine(level.PlayerCar);
-        level.Host.RunSeconds(1.5);
+        level.Host.RunSeconds(3.5);
         int atArrival = counter.Count;
         level.Host.RunSeconds(6);
         Assert.Equal(atArrival, counter.Count);
