@@ -1,5 +1,5 @@
 using Stuntlands.Engine;
-using static Stuntlands.Game.Gameplay.UiParts;
+using static Stuntlands.Game.Ui.UiParts;
 
 namespace Stuntlands.Game.Gameplay;
 
