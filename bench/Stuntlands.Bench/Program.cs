@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Stuntlands.Bench;
 using Stuntlands.Engine;
 
 // Headless engine figures: one "name=value unit" line each.
@@ -8,6 +9,9 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 Report("frame_empty_scene", FrameCost(_ => { }), "us");
 Report("frame_1000_behaviours_with_sequences", FrameCost(SpawnBusyBehaviours), "us");
 Report("preference_write_file", PreferenceWriteCost(), "us");
+// A small device and a roomy one: the set-up turns the cars' dents on above 4200 MB.
+LevelSimBench.Run(memoryMegabytes: 2048, Report);
+LevelSimBench.Run(memoryMegabytes: 8192, Report);
 
 static void Report(string name, double value, string unit) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.###} {unit}"));

@@ -1,8 +1,7 @@
-using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Stuntlands.Desktop;
 using Stuntlands.Engine;
+using static Stuntlands.RenderBench.FrameTimer;
 
 namespace Stuntlands.RenderBench;
 
@@ -22,13 +21,9 @@ internal static class LevelBench
         using var engine = new GameEngine();
         engine.Graphics.QualityLevel = level;
         engine.Graphics.VerticalSync = false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(RaylibRenderer.WindowFlagsFor(engine.Graphics));
-        Raylib.InitWindow(Screen.ReferenceWidth, Screen.ReferenceHeight, "renderbench");
-        Raylib.SetExitKey(KeyboardKey.Null);
+        BenchWindow.Open(engine);
         try
         {
-            engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.Scenes.SetBuildList([new SceneDefinition("showcase", scene =>
             {
                 Showcase3D.Build(scene);
@@ -57,7 +52,7 @@ internal static class LevelBench
             }
 
             string name = extraObjects == 0 ? $"showcase_q{level}" : $"showcase_plus{extraObjects}_q{level}";
-            double engineMs = Median(engineTimes), rawMs = Median(rawTimes);
+            double engineMs = Percentile(engineTimes, 0.5), rawMs = Percentile(rawTimes, 0.5);
             Report($"{name}_engine_frame", engineMs, "ms");
             Report($"{name}_raw_frame", rawMs, "ms");
             Report($"{name}_engine_over_raw", engineMs / rawMs, "x");
@@ -71,28 +66,4 @@ internal static class LevelBench
             Raylib.CloseWindow();
         }
     }
-
-    /// <summary>Milliseconds of each frame, drawing and presenting included.</summary>
-    private static List<double> Frames(Action draw, int count)
-    {
-        var times = new List<double>(count);
-        for (int i = 0; i < count; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            draw();
-            Raylib.EndDrawing();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        return times;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
-    }
-
-    private static void Report(string name, double value, string unit) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.###} {unit}"));
 }

@@ -5,8 +5,9 @@ using Stuntlands.Engine;
 using Stuntlands.RenderBench;
 
 // Frame cost of the showcase at 1280×720 per quality level (and once with 500 more objects),
-// through the engine and as the same raylib calls without it. One process per run, since
-// multisampling is fixed when the window is made. Then the real game's start-up time and memory.
+// through the engine and as the same raylib calls without it; then the gameplay scene at the two
+// quality levels its set-up picks. One process per run, since multisampling is fixed when the
+// window is made. Then the real game's start-up time and memory.
 // Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
@@ -17,15 +18,21 @@ if (!DisplayProbe.TryOpen(out var problem))
 }
 if (args is ["--level", var l, "--extra", var e] && int.TryParse(l, out int onlyLevel) && int.TryParse(e, out int onlyExtra))
     return LevelBench.Run(onlyLevel, onlyExtra);
+if (args is ["--gameplay", var q] && int.TryParse(q, out int onlyQuality))
+    return GameplayBench.Run(onlyQuality);
 
-(int Level, int Extra)[] runs = [.. Enumerable.Range(0, QualityPreset.Levels.Count).Select(l => (l, 0)), (3, 500)];
-foreach (var (level, extra) in runs)
+string[][] runs =
+[
+    .. Enumerable.Range(0, QualityPreset.Levels.Count).Select(l => new[] { "--level", Number(l), "--extra", "0" }),
+    ["--level", "3", "--extra", "500"],
+    .. GameplayBench.QualityLevels.Select(q => new[] { "--gameplay", Number(q) }),
+];
+foreach (var run in runs)
 {
     var self = Environment.ProcessPath!;
     var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
     if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(LevelBench).Assembly.Location);
-    foreach (var arg in new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--extra", extra.ToString(CultureInfo.InvariantCulture) })
-        start.ArgumentList.Add(arg);
+    foreach (var arg in run) start.ArgumentList.Add(arg);
     using var child = Process.Start(start)!;
     var stderr = child.StandardError.ReadToEndAsync();
     // Only the figures are passed on, not raylib's own log lines.
@@ -34,8 +41,10 @@ foreach (var (level, extra) in runs)
     child.WaitForExit();
     if (child.ExitCode != 0)
     {
-        Console.Error.WriteLine($"renderbench: level {level} failed ({child.ExitCode}): {await stderr}");
+        Console.Error.WriteLine($"renderbench: {string.Join(' ', run)} failed ({child.ExitCode}): {await stderr}");
         return 1;
     }
 }
 return StartupBench.Run();
+
+static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

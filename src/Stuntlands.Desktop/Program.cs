@@ -25,15 +25,29 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name" };
         var script = new Option<string?>("--script") { Description = "Run an automation script against the game" };
+        var play = new Option<string?>("--play") { Description = "Start level N as the menus would have chosen it (saved as the menus save it)" };
+        var mode = new Option<string?>("--mode") { Description = "With --play: 0 single player (default) or 1 race" };
+        var world = new Option<string?>("--world") { Description = "With --play: forest, desert or snow, or 0-2 (default: as saved)" };
+        var vehicle = new Option<string?>("--vehicle") { Description = $"With --play: the vehicle, {PlayArguments.VehicleRange} (default 0)" };
+        var difficulty = new Option<string?>("--difficulty") { Description = "With --play: the opponent, 0 easy, 1 normal or 2 expert (default: as saved)" };
+        var autopilot = new Option<bool>("--autopilot")
+        {
+            Description = $"The computer drives your car in levels and presses the engine button and the objectives' OK; without a --script the run ends {OutcomeStop.SecondsAfterOutcome:0} s of frames after the level's outcome",
+        };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws (such as a race's level) for a repeatable run" };
 
         var root = new RootCommand("Stuntlands, a stunt-driving game")
         {
             dataDir, window, fullscreen, headless, seconds, screenshot, frames, scene, script,
+            play, mode, world, vehicle, difficulty, autopilot, seed,
         };
         root.SetAction(result =>
         {
             if (!TryParseWindow(result.GetValue(window), out var w, out var h))
                 return Usage($"--window wants WIDTHxHEIGHT with both at least 320x240, got '{result.GetValue(window)}'");
+            var choice = PlayArguments.Parse(result.GetValue(play), result.GetValue(mode), result.GetValue(world),
+                result.GetValue(vehicle), result.GetValue(difficulty), out var playProblem);
+            if (playProblem != null) return Usage(playProblem);
             var shot = result.GetValue(screenshot);
             var options = new HostOptions
             {
@@ -45,8 +59,11 @@ public static class Program
                 Seconds = result.GetValue(seconds),
                 ScreenshotPath = shot,
                 Frames = result.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),
-                Scene = result.GetValue(scene),
+                Scene = result.GetValue(scene) ?? (choice != null ? GameScenes.GameplayName : null),
                 ScriptPath = result.GetValue(script),
+                Play = choice,
+                Autopilot = result.GetValue(autopilot),
+                Seed = result.GetValue(seed),
             };
             return Validate(options) is string problem ? Usage(problem) : Run(options);
         });
@@ -62,6 +79,8 @@ public static class Program
         if (o.Scene != null && !scenes.Contains(o.Scene))
             return $"there is no scene '{o.Scene}'; the scenes are {string.Join(", ", scenes)}";
         if (o.ScriptPath != null && !File.Exists(o.ScriptPath)) return $"the script {o.ScriptPath} does not exist";
+        if (o.Play != null && o.Scene != GameScenes.GameplayName)
+            return $"--play starts in {GameScenes.GameplayName}; drop --scene {o.Scene} or make it {GameScenes.GameplayName}";
         return null;
     }
 
@@ -126,7 +145,10 @@ public static class Program
         }
         var desktop = options.Headless ? null : new DesktopDevice();
         IDeviceServices device = (IDeviceServices?)desktop ?? new HeadlessDevice();
-        using var engine = GameSession.Start(PreferenceStore.OpenFile(folders.SaveFile), device, options.Scene, ToolScenes);
+        var save = PreferenceStore.OpenFile(folders.SaveFile);
+        options.Play?.Apply(save);
+        using var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed);
+        if (options.Autopilot) Autopilot.Engage();
 
         using var window = desktop == null ? null : WindowLoop.Open(engine, options, desktop);
         HostLoop loop = window ?? (HostLoop)new HeadlessLoop(engine, options, () => device is HeadlessDevice { QuitRequested: true });

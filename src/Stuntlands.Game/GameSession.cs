@@ -6,10 +6,11 @@ namespace Stuntlands.Game;
 public static class GameSession
 {
     /// <param name="extraScenes">Scenes beyond the game's three (tools such as a showcase), placed after them.</param>
+    /// <param name="randomSeed">Makes the game's random draws repeatable; a fresh draw every run without.</param>
     public static GameEngine Start(PreferenceStore preferences, IDeviceServices device, string? firstScene = null,
-        IEnumerable<SceneDefinition>? extraScenes = null)
+        IEnumerable<SceneDefinition>? extraScenes = null, int? randomSeed = null)
     {
-        var engine = new GameEngine(new EngineOptions { Preferences = preferences, Device = device });
+        var engine = new GameEngine(new EngineOptions { Preferences = preferences, Device = device, RandomSeed = randomSeed });
         engine.Scenes.SetBuildList(GameScenes.BuildList.Concat(extraScenes ?? []));
         if (firstScene is null) engine.Scenes.LoadScene(0);
         else engine.Scenes.LoadScene(firstScene);

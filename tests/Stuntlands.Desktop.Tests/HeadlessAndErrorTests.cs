@@ -37,6 +37,30 @@ public class HeadlessAndErrorTests : IDisposable
         Assert.Contains(reason, game.Errors);
     }
 
+    [Theory]
+    [InlineData("--play 0", "--play wants the number of a level the game has")]
+    [InlineData("--play 1 --world moon", "--world wants forest, desert, snow")]
+    [InlineData("--play 1 --scene Main_Menu", "--play starts in Level2")]
+    [InlineData("--world snow", "go with --play N")]
+    public void Bad_level_choices_are_refused_with_the_reason(string arguments, string reason)
+    {
+        using var game = GameProcess.Start(display: null, data.FullName, ["--headless", .. arguments.Split(' ')]);
+        Assert.Equal(2, game.WaitForExit(Limit));
+        Assert.Contains(reason, game.Errors);
+    }
+
+    [Theory]
+    [InlineData("--play 1", @"outcome=complete stars=\d xp=2200 unlocked=2")]
+    // Seeded, so the race level is drawn the same way every run.
+    [InlineData("--play 1 --mode 1 --seed 1", "outcome=complete stars=[23] xp=")]
+    public void An_autopilot_run_plays_its_level_to_the_outcome_and_ends_by_itself(string arguments, string outcome)
+    {
+        using var game = GameProcess.Start(display: null, data.FullName, ["--headless", "--autopilot", .. arguments.Split(' ')]);
+        Assert.Equal(0, game.WaitForExit(Limit));
+        var last = game.Output.TrimEnd().Split('\n')[^1];
+        Assert.Matches($"^summary: scene=Level2 frames=\\d+ seconds=[0-9.]+ errors=\\d+ {outcome}", last);
+    }
+
     [Fact]
     public void A_headless_script_sets_preferences_and_fails_loudly_on_a_wrong_expectation()
     {

@@ -12,6 +12,7 @@ internal abstract class HostLoop : IScriptHost
 {
     private readonly HostOptions options;
     private readonly Func<bool> deviceWantsQuit;
+    private readonly OutcomeStop? outcomeStop;
     private bool stopRequested;
 
     protected HostLoop(GameEngine engine, HostOptions options, Func<bool> deviceWantsQuit)
@@ -19,6 +20,8 @@ internal abstract class HostLoop : IScriptHost
         Engine = engine;
         this.options = options;
         this.deviceWantsQuit = deviceWantsQuit;
+        // A script decides for itself when the run is over.
+        if (options.Autopilot && options.ScriptPath == null) outcomeStop = new OutcomeStop(engine);
     }
 
     public GameEngine Engine { get; }
@@ -54,12 +57,14 @@ internal abstract class HostLoop : IScriptHost
 
             bool lastFrame = options.Frames is int n && frames + 1 >= n;
             if (lastFrame && options.ScreenshotPath != null) RequestScreenshot(options.ScreenshotPath);
-            Seconds += DrawFrame();
+            float frameSeconds = DrawFrame();
+            Seconds += frameSeconds;
             frames++;
             if (frames == 1) ReportFirstFrame();
 
             if (lastFrame) break;
             if (options.Seconds is double limit && Seconds >= limit - 1e-9) break;
+            if (outcomeStop?.Due(frameSeconds) == true) break;
         }
         Log.Info($"Resident memory after {frames} frames: {Environment.WorkingSet / (1024 * 1024)} MB");
         PrintSummary();
@@ -84,7 +89,7 @@ internal abstract class HostLoop : IScriptHost
 
     private void PrintSummary() =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"summary: scene={Engine.Scenes.ActiveSceneName} frames={Engine.Clock.FrameCount} seconds={Seconds:0.###} errors={Log.ErrorCount}"));
+            $"summary: scene={Engine.Scenes.ActiveSceneName} frames={Engine.Clock.FrameCount} seconds={Seconds:0.###} errors={Log.ErrorCount}{PlayedLevel.Summary(Engine)}"));
 }
 
 /// <summary>No window: fixed 1/60 s frames as fast as the machine allows.</summary>

@@ -13,4 +13,12 @@ internal sealed record HostOptions
     public int? Frames { get; init; }
     public string? Scene { get; init; }
     public string? ScriptPath { get; init; }
+
+    /// <summary>The level to start, saved as the menus would before the gameplay scene starts.</summary>
+    public Stuntlands.Game.LevelChoice? Play { get; init; }
+
+    /// <summary>The computer drives the player's car, and the run ends a little after the level's outcome.</summary>
+    public bool Autopilot { get; init; }
+
+    public int? Seed { get; init; }
 }

@@ -5,7 +5,8 @@ namespace Stuntlands.Engine;
 /// <summary>
 /// A component that can be switched on and off and receives the engine's hooks:
 /// creation, enable, start (before its first frame), per-frame, after-all-updates, fixed steps,
-/// disable, destruction, trigger and collision contacts, and the will-render call.
+/// disable, destruction, trigger and collision contacts, the pointer going down on and coming up
+/// from the object's collider, and the will-render call.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -42,6 +43,10 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnWillRender(Camera camera) { }
+    /// <summary>The primary button went down with the pointer on this object's collider.</summary>
+    protected internal virtual void OnPointerDown() { }
+    /// <summary>The button pressed on this object's collider came up, over the object or not.</summary>
+    protected internal virtual void OnPointerUp() { }
 
     /// <summary>Runs <paramref name="routine"/> up to its first wait, then once a frame as its waits allow.</summary>
     public Sequence StartSequence(IEnumerator<Wait?> routine) => Engine.Sequences.Start(this, routine, null);

@@ -29,6 +29,7 @@ public sealed class GameEngine : IDisposable
     private static GameEngine? current;
 
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = new();
+    private readonly ColliderPointerRouter colliderPointer = new();
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -89,7 +90,7 @@ public sealed class GameEngine : IDisposable
     public bool IsInFrame { get; private set; }
 
     /// <summary>
-    /// One frame: pointer routing to the UI, fixed steps (from the scaled-time accumulator, capped),
+    /// One frame: pointer routing to the UI and then to colliders in the scene, fixed steps (from the scaled-time accumulator, capped),
     /// updates, sequences, late updates, sound, drawing, end-of-frame sequences, then scene loads.
     /// </summary>
     public void RunFrame(float unscaledSeconds)
@@ -100,6 +101,7 @@ public sealed class GameEngine : IDisposable
         {
             Clock.BeginFrame(unscaledSeconds);
             Ui.RoutePointer(Input);
+            colliderPointer.Route(this);
             Behaviours.RunPendingStarts();
             RunFixedSteps();
             Behaviours.RunPendingStarts();

@@ -9,6 +9,8 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private static long lastPoseChange;
+    private long poseChange;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -34,20 +36,49 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Touch();
+        }
     }
+
+    /// <summary>
+    /// Grows whenever this transform or one above it moves, turns, scales or changes parent, so a
+    /// cache of the world pose can tell it is stale without working the pose out.
+    /// </summary>
+    public long PoseStamp
+    {
+        get
+        {
+            long stamp = poseChange;
+            for (var p = Parent; p != null; p = p.Parent) stamp = Math.Max(stamp, p.poseChange);
+            return stamp;
+        }
+    }
+
+    // One counter for all transforms: a change anywhere stamps a number no earlier change had.
+    private void Touch() => poseChange = ++lastPoseChange;
 
     public Vector3 LocalEulerAngles
     {
@@ -152,6 +183,7 @@ public sealed class Transform
         else Owner.Scene.RemoveRoot(Owner);
 
         Parent = parent;
+        Touch();
         if (parent != null)
         {
             parent.children.Add(this);

@@ -15,7 +15,11 @@ internal sealed class ColliderAttachment
         Position = transform.Position;
         Rotation = transform.Rotation;
         Scale = transform.LossyScale;
+        PoseStamp = transform.PoseStamp;
     }
+
+    /// <summary>The transform's pose stamp when the pose was last copied.</summary>
+    public long PoseStamp { get; set; }
 
     /// <summary>Null for a static collider, whose <see cref="Host"/> is its own static body.</summary>
     public RigidBody? Body { get; }

@@ -81,6 +81,9 @@ internal sealed class ColliderSet
         {
             if (collider.Attachment is not { Body: null } a) continue;
             var t = collider.Transform;
+            long stamp = t.PoseStamp;
+            if (stamp == a.PoseStamp) continue;
+            a.PoseStamp = stamp;
             if (t.LossyScale != a.Scale)
             {
                 Detach(collider);

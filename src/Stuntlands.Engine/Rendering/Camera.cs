@@ -91,6 +91,19 @@ public sealed class Camera : Behaviour
             ? new Vector3(cameraToWorld.M14, cameraToWorld.M24, cameraToWorld.M34)
             : Transform.Position;
 
+    /// <summary>
+    /// The line of sight through a pixel of the camera's target (from its top-left corner), starting
+    /// on the near clip plane: what the pointer points at.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 pixel)
+    {
+        var ndc = new Vector2(pixel.X / PixelWidth * 2f - 1f, 1f - pixel.Y / PixelHeight * 2f);
+        Matrix4x4.Invert(ProjectionMatrix * WorldToCameraMatrix, out var clipToWorld);
+        var near = ColumnMatrix.MultiplyPoint(clipToWorld, new Vector3(ndc, -1f));
+        var far = ColumnMatrix.MultiplyPoint(clipToWorld, new Vector3(ndc, 1f));
+        return new Ray(near, Vector3.Normalize(far - near));
+    }
+
     /// <summary>Draws the camera into its target now (effects use it for mirrors); does nothing without a renderer.</summary>
     public void Render()
     {

@@ -28,6 +28,15 @@ public sealed class RenderRegistry
         return cameras;
     }
 
+    /// <summary>The camera drawn last onto the screen, which the pointer looks through; null when none draws there.</summary>
+    public Camera? ScreenCamera()
+    {
+        var inOrder = CamerasInDepthOrder();
+        for (int i = inOrder.Count - 1; i >= 0; i--)
+            if (inOrder[i].TargetTexture == null) return inOrder[i];
+        return null;
+    }
+
     internal void Add(Camera camera) => cameras.Add(camera);
 
     internal void Remove(Camera camera) => cameras.Remove(camera);

@@ -65,6 +65,12 @@ public sealed class UiSystem
     /// <summary>The control a press at <paramref name="point"/> would reach, or null when nothing or a blocker is there.</summary>
     public Selectable? ControlAt(Vector2 point) => ControlAt(VisibleNodes(), point);
 
+    /// <summary>
+    /// Whether a press at <paramref name="point"/> lands on the UI (a control, a panel that blocks
+    /// the pointer, the immediate GUI) rather than on the scene behind it. Valid after this frame's routing.
+    /// </summary>
+    internal bool IsPointerOver(Vector2 point) => Gui.HasPointer || TopTakerAt(VisibleNodes(), point) != null;
+
     internal void Register(Canvas canvas)
     {
         canvas.EnableTicket = ++tickets;
@@ -93,14 +99,14 @@ public sealed class UiSystem
         }
     }
 
-    private static Selectable? ControlAt(IReadOnlyList<UiNode> nodes, Vector2 point)
+    private static Selectable? ControlAt(IReadOnlyList<UiNode> nodes, Vector2 point) =>
+        TopTakerAt(nodes, point)?.GetComponentInParent<Selectable>() is { IsUsable: true } control ? control : null;
+
+    /// <summary>The top-most shown object at <paramref name="point"/> that takes the pointer.</summary>
+    private static SceneObject? TopTakerAt(IReadOnlyList<UiNode> nodes, Vector2 point)
     {
         for (int i = nodes.Count - 1; i >= 0; i--)
-        {
-            var node = nodes[i];
-            if (!node.Frame.Rect.Contains(point) || !TakesPointer(node.Object)) continue;
-            return node.Object.GetComponentInParent<Selectable>() is { IsUsable: true } control ? control : null;
-        }
+            if (nodes[i].Frame.Rect.Contains(point) && TakesPointer(nodes[i].Object)) return nodes[i].Object;
         return null;
     }
 

@@ -1,13 +1,15 @@
+using System.Globalization;
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game;
 
 /// <summary>
-/// The player's car: the near-miss sound for traffic, and the two crashes. A hard hit on
-/// something level with the car, or lying overturned, is a crash with a second-chance offer; a
-/// much harder hit wrecks the car and fails the level.
+/// The player's car: the near-miss sound for traffic, and the two crashes. A hard hit on an
+/// obstacle, a traffic car or the scenery, or lying overturned, is a crash with a second-chance
+/// offer; a much harder hit wrecks the car and fails the level.
 /// </summary>
 public sealed class PlayerBang : Behaviour, ICarImpactListener
 {
@@ -44,16 +46,20 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
 
     public void OnCarImpact(CarImpact impact)
     {
-        if (!CanCrash() || impact.Other.Owner.Tag == Game_Finish_Line.EnemyTag) return;
+        if (!CanCrash() || !Crashable(impact.Other.Owner.Tag)) return;
         if (MathF.Abs(impact.Normal.Y) > LevelNormal || impact.ImpactSpeed < CrashSpeed) return;
-        Crash(impact.ImpactSpeed >= WreckSpeed ? VehicleDestroyedEffect() : WatchVideoActive());
+        bool wrecked = impact.ImpactSpeed >= WreckSpeed;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{(wrecked ? "Wrecked" : "Crashed")} on {impact.Other.Owner.Name} at {impact.ImpactSpeed:0.0} m/s"));
+        Crash(wrecked ? VehicleDestroyedEffect() : WatchVideoActive());
     }
 
     protected override void OnUpdate()
     {
         bool overturned = car != null && Vector3.Dot(Transform.Up, WorldAxes.Up) < OverturnedUp && car.Velocity.Length() < LyingStillSpeed;
         overturnedFor = overturned && CanCrash() ? overturnedFor + Engine.Clock.DeltaTime : 0f;
-        if (overturnedFor >= OverturnedSeconds) Crash(WatchVideoActive());
+        if (overturnedFor < OverturnedSeconds) return;
+        Log.Info("Crashed: the car lies overturned");
+        Crash(WatchVideoActive());
     }
 
     public IEnumerator<Wait?> WatchVideoActive()
@@ -100,6 +106,10 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
         crashing = false;
         gsh?.level_fail_dailoug();
     }
+
+    // Ramming the rival is how to knock it out, and a landing on the road's edge or a ramp is part of a jump.
+    private static bool Crashable(string tag) =>
+        tag is not (Game_Finish_Line.EnemyTag or TrackTags.Road or TrackTags.Ground or TrackTags.Ramp);
 
     // Only a car in the race crashes: not before the start, not during a crash or after the outcome.
     private bool CanCrash() =>

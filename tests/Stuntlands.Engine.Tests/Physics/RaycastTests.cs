@@ -60,4 +60,24 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(8f, hit.Distance, 1e-4f);
         VectorAssert.Near(WorldAxes.Up, hit.Normal, 1e-4f);
     }
+
+    [Fact]
+    public void A_static_collider_follows_its_parent_and_grandparent_when_they_move()
+    {
+        var holder = new SceneObject("holder");
+        var arm = new SceneObject("arm", holder.Transform);
+        var block = new SceneObject("block", arm.Transform).AddComponent<BoxCollider>();
+        game.Host.RunFrames(1);
+        var down = new Vector3(0f, -1f, 0f);
+
+        holder.Transform.Position = new Vector3(10f, 0f, 0f);
+        game.Host.RunFrames(1);
+        Assert.True(game.Engine.Physics.Raycast(new Vector3(10f, 5f, 0f), down, 10f, out var hit));
+        Assert.Same(block, hit.Collider);
+
+        arm.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
+        game.Host.RunFrames(1);
+        Assert.False(game.Engine.Physics.Raycast(new Vector3(10f, 5f, 0f), down, 10f, out _));
+        Assert.True(game.Engine.Physics.Raycast(new Vector3(10f, 5f, 20f), down, 10f, out _));
+    }
 }

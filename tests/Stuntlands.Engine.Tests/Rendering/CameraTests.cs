@@ -54,6 +54,27 @@ public class CameraTests : IDisposable
         Assert.True(Vector3.Distance(camera.Transform.Position, camera.ViewPosition) < 1e-4f);
     }
 
+    [Theory]
+    [InlineData(false, 0, 0)]
+    [InlineData(false, 12, -5)]
+    [InlineData(true, 3, 4)]
+    public void The_ray_through_a_pixel_starts_on_the_near_plane_and_passes_what_shows_there(bool orthographic, float x, float y)
+    {
+        var camera = CameraAt(new Vector3(10, 3, 5), new Vector3(0, 1, -20));
+        camera.Orthographic = orthographic;
+        var target = camera.Transform.TransformPoint(new Vector3(x, y, -40));
+        var ndc = ColumnMatrix.MultiplyPoint(camera.ProjectionMatrix * camera.WorldToCameraMatrix, target);
+        var pixel = new Vector2((ndc.X + 1f) * 0.5f * camera.PixelWidth, (1f - ndc.Y) * 0.5f * camera.PixelHeight);
+
+        var ray = camera.ScreenPointToRay(pixel);
+
+        var toTarget = target - ray.Origin;
+        var missBy = Vector3.Cross(toTarget, ray.Direction).Length();
+        Assert.True(missBy < 1e-2f, $"the ray passes {missBy} m from the point");
+        Assert.True(Vector3.Dot(toTarget, ray.Direction) > 0f);
+        Assert.Equal(camera.NearClip, Vector3.Dot(ray.Origin - camera.Transform.Position, camera.Transform.Forward), 1e-3f);
+    }
+
     [Fact]
     public void Matrices_set_by_code_win_until_reset()
     {

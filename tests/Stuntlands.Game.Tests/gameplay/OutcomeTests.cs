@@ -21,8 +21,8 @@ public sealed class OutcomeTests
         Assert.Equal(2, level.Prefs.GetInt("Levels Unlocked", 1));
         Assert.Equal(CompleteJingle(), level.Engine.Audio.Starts[^1].Clip);
 
-        // One frame to choose the step, then 200 a frame for eleven frames.
-        level.Host.RunFrames(2);
+        // The step is chosen at once, then 200 a frame for eleven frames.
+        level.Host.RunFrames(1);
         Assert.Equal(700, level.Prefs.GetInt("XP"));
         level.Host.RunFrames(10);
         Assert.Equal(2700, level.Prefs.GetInt("XP"));

@@ -13,6 +13,7 @@ public sealed class PauseAndNavigationTests
         using var level = new GameplayLevel(selectedLevel: 1).Load();
         var c = level.Controller;
         var music = Game_Sound_Manager._instance!.Channel(SoundChannel.Music);
+        level.Host.RunSeconds(0.2);
 
         level.Host.Tap(nameof(c.pause_game_play));
         Assert.True(c.pause_dailoug!.ActiveSelf);
@@ -72,7 +73,8 @@ public sealed class PauseAndNavigationTests
         var first = level.Controller;
         first.isRewardedVideo_hit = true;
         first.level_fail_dailoug();
-        level.Host.RunSeconds(4.1);
+        level.Host.RunSeconds(0.5);
+        level.Engine.Clock.TimeScale = CarGameplayScript_Handler.FrozenTimeScale;
 
         level.Host.Tap(nameof(first.restart_game_play));
         level.Host.RunFrame();

@@ -24,7 +24,8 @@ public sealed class SecondChanceTests
         Assert.False(level.PlayerBody.IsKinematic);
         Assert.Equal(1f, c.healthFiller!.FillAmount);
         Assert.Equal(0f, c.timerFiller_sprite!.FillAmount);
-        Assert.Equal(before + 20f, level.Timer.TimerVal, 0.01);
+        // Less the second that ticked away during the fade.
+        Assert.InRange(level.Timer.TimerVal, before + 19f, before + 20f);
         Assert.True(c.rccControls!.ActiveSelf);
         Assert.Equal(LevelOutcome.None, c.Outcome);
     }

@@ -59,7 +59,7 @@ public sealed class TrackEventTests
         level.PlaceOnFinishLine(level.PlayerCar);
         level.Host.RunSeconds(0.3);
 
-        level.Place(level.PlayerCar, level.TrackObjects("FailZone").First().Transform);
+        level.Place(level.PlayerCar, level.TrackObjects("Water").First().Transform);
         level.Host.RunSeconds(9);
 
         Assert.Equal(LevelOutcome.Fail, c.Outcome);

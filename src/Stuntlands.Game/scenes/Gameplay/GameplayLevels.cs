@@ -33,6 +33,10 @@ public static class GameplayLevels
             .ToArray();
     }
 
+    /// <summary>The level numbers a player can be sent to: those with a file, in the slots after 0.</summary>
+    public static IReadOnlyList<int> Playable(IReadOnlyList<LevelFile> files) =>
+        files.Select(f => f.Number).Where(n => n is > 0 and < SlotCount).ToArray();
+
     // The loader goes first so that the track is there when the level places the cars.
     private static void AddLevel(SceneObject slot, LevelFile file, VehicleSpec opponent)
     {

@@ -17,7 +17,7 @@ public static class LevelFailDialog
         var card = DialogCard(dialog, CardSize);
         Heading(card, "LEVEL FAILED", Danger);
         controller.hitReason = Reason(card, nameof(controller.hitReason), Danger, Icons.Letters("!", 40f, Ink),
-            "YOU CRASHED", "Your car could not take any more.");
+            "YOU CRASHED", "Your car crashed or left the course.");
         controller.timeoverReason = Reason(card, nameof(controller.timeoverReason), Accent, Icons.Clock,
             "TIME OVER", "The clock ran out before the finish.");
         controller.secondReason = Reason(card, nameof(controller.secondReason), Silver, Icons.Letters("2ND", 14f, Shade),

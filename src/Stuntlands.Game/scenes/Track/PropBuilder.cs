@@ -7,6 +7,7 @@ namespace Stuntlands.Game.Track;
 /// <summary>
 /// Draws the placed props as a few merged meshes, one per kind for each stretch of road (so
 /// cameras can skip the stretches out of view), with box colliders for the parts a car can hit.
+/// A group of waterfalls gets its moving water as a child (see <see cref="FallingWater"/>).
 /// </summary>
 internal static class PropBuilder
 {
@@ -29,7 +30,7 @@ internal static class PropBuilder
         var solid = PropShapes.Solid(kind);
         foreach (var p in props)
         {
-            builder.Placement = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.Yaw) * Matrix4x4.CreateTranslation(p.Base);
+            builder.Placement = Placement(p);
             PropShapes.Add(builder, kind, world, random);
             if (solid is not { } size) continue;
             var box = obj.AddComponent<BoxCollider>();
@@ -39,6 +40,10 @@ internal static class PropBuilder
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.ToMesh(obj.Name);
         renderer.SharedMaterial = materials.Painted;
+        if (kind == PropKind.Waterfall) FallingWater.Build(props.Select(Placement), world, obj.Transform);
         return obj;
     }
+
+    private static Matrix4x4 Placement(PropPlacement p) =>
+        Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.Yaw) * Matrix4x4.CreateTranslation(p.Base);
 }

@@ -43,7 +43,7 @@ internal static class PropScatter
         float yaw = kind == PropKind.Waterfall ? Facing(foot, at.Position) : random.NextSingle() * MathF.Tau;
         // Elsewhere the road may pass nearby, round a bend or a loop.
         if (line.Gap(foot, 2f) < radius + Gap) return null;
-        if (failZones.Any(z => MathF.Abs(foot.X - z.Center.X) < z.Size.X * 0.5f + radius && MathF.Abs(foot.Z - z.Center.Z) < z.Size.Z * 0.5f + radius)) return null;
+        if (failZones.Any(z => z.Covers(foot, radius))) return null;
         return new PropPlacement(kind, foot, yaw, scale, radius, along);
     }
 

@@ -14,6 +14,7 @@ internal static class PropShapes
     internal static readonly Color Bark = Color.FromHex("#6B4A2E"), Leaf = Color.FromHex("#3F7A34"), LightLeaf = Color.FromHex("#4E8C3C");
     internal static readonly Color Needles = Color.FromHex("#2F6B34"), SnowNeedles = Color.FromHex("#2B573A"), Snow = Color.FromHex("#F4F8FB");
     internal static readonly Color CactusGreen = Color.FromHex("#4E8A3A"), Foam = Color.FromHex("#E8F4F8");
+    private const float CliffTop = 15f;
 
     public static float Radius(PropKind kind) => kind switch
     {
@@ -111,7 +112,7 @@ internal static class PropShapes
     }
 
     /// <summary>A faceted boulder on a flat base: rings of corners at irregular radii, narrowing to a rounded top.</summary>
-    private static void Boulder(MeshBuilder b, Color stone, Random random, Vector3 foot, float radius, float height)
+    public static void Boulder(MeshBuilder b, Color stone, Random random, Vector3 foot, float radius, float height)
     {
         const int corners = 7;
         ReadOnlySpan<(float Y, float Spread)> rings = [(0f, 1f), (0.55f, 1.05f), (0.92f, 0.55f)];
@@ -152,12 +153,12 @@ internal static class PropShapes
     }
 
     /// <summary>
-    /// A cliff of stone terraces with a flat front (+Z), a sheet of falling water down it into a
-    /// pool, and boulders heaped either side.
+    /// A cliff of stone terraces with a flat front (+Z) over a pool, foam where the water lands,
+    /// and boulders heaped either side. The water itself is <see cref="FallingWater"/>, which moves.
     /// </summary>
     private static void Waterfall(MeshBuilder b, WorldTheme world, Random random)
     {
-        ReadOnlySpan<(float Bottom, float Height, float Width, float Depth)> terraces = [(0f, 6f, 10f, 7f), (6f, 5f, 8f, 6f), (11f, 4f, 5f, 4.5f)];
+        ReadOnlySpan<(float Bottom, float Height, float Width, float Depth)> terraces = [(0f, 6f, 10f, 7f), (6f, 5f, 8f, 6f), (11f, CliffTop - 11f, 5f, 4.5f)];
         foreach (var (bottom, height, width, depth) in terraces)
         {
             b.VertexColor = TrackMaterials.Shade(world.Stone, 0.8f + 0.25f * random.NextSingle());
@@ -165,9 +166,22 @@ internal static class PropShapes
         }
         Boulder(b, world.Stone, random, new Vector3(-5.5f, 0f, 0.5f), 3f, 4.5f);
         Boulder(b, world.Stone, random, new Vector3(5.5f, 0f, 0f), 2.5f, 3.5f);
-        b.VertexColor = Color.Lerp(world.Water, Foam, 0.6f);
-        b.AddBox(new Vector3(0f, 7.5f, 0.15f), new Vector3(2.4f, 15f, 0.3f));
         b.VertexColor = world.Water;
         b.AddCylinder(new Vector3(0f, 0.03f, 4f), 3.8f, 0.06f, 14);
+        b.VertexColor = Foam;
+        foreach (var (x, z, radius) in (ReadOnlySpan<(float, float, float)>)[(-0.7f, 0.7f, 0.8f), (0.6f, 0.9f, 0.7f), (0f, 1.6f, 0.6f)])
+            b.AddCylinder(new Vector3(x, 0.08f, z), radius, 0.1f, 9);
+    }
+
+    /// <summary>
+    /// A waterfall's water, for the builder placed as its cliff: the stream across the top terrace
+    /// to the lip and the sheet down the cliff's front to the pool. Texture v runs upstream on both,
+    /// so a growing offset carries the pattern downstream.
+    /// </summary>
+    public static void FallingWater(MeshBuilder b)
+    {
+        const float half = 1.2f, front = 0.15f, back = -2.6f, top = CliffTop + 0.04f, bottom = 0.04f;
+        b.AddFace([new(-half, top, front), new(half, top, front), new(half, top, back), new(-half, top, back)]);
+        b.AddFace([new(-half, bottom, front), new(half, bottom, front), new(half, top, front), new(-half, top, front)]);
     }
 }

@@ -5,9 +5,9 @@ namespace Stuntlands.Game.Track;
 
 /// <summary>
 /// Builds a level's track in a world under a parent object: road, ground, ramps, obstacles,
-/// zones and gates, the finish, the start places and routes, and the props. The same level
-/// has the same shape in every world; the world gives its materials and props. The sky, sun
-/// and fog are <see cref="WorldThemeApplier"/>'s part.
+/// zones and gates, the finish, the start places and routes, the props and the roadside stones.
+/// The same level has the same shape in every world; the world gives its materials and props.
+/// The sky, sun and fog are <see cref="WorldThemeApplier"/>'s part.
 /// </summary>
 public static class TrackBuilder
 {
@@ -33,8 +33,9 @@ public static class TrackBuilder
         var traffic = RouteBuilder.Traffic(level.Traffic, line, at);
         var props = PropScatter.Place(level, world);
         var propMeshes = PropBuilder.Build(props, level.Number, world, materials, at);
+        var stones = StoneBuilder.Build(level, materials, at);
 
         return new BuiltTrack(level, root, road, ground, playerStart, opponentStart, route, traffic, finish, progress,
-            ramps, stuntZones, cameraZones, failZones, obstacles, propMeshes, props);
+            ramps, stuntZones, cameraZones, failZones, obstacles, propMeshes, props, stones);
     }
 }

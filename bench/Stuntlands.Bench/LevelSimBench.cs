@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Stuntlands.Engine;
+using Stuntlands.Game;
+
+namespace Stuntlands.Bench;
+
+/// <summary>
+/// Level 1 played by the autopilot from the scene's load to its outcome, headless at 1/60 s
+/// frames: simulated seconds per wall-clock second, the scene's rebuild, and where the frame time
+/// goes. The first play warms up; the measured ones are restarts, as the restart button does them,
+/// and the median play by speed is reported.
+/// </summary>
+internal static class LevelSimBench
+{
+    private const int MeasuredPlays = 3;
+    private const double MaxSimulatedSeconds = 300;
+
+    private sealed record Play(double SimulatedSeconds, double WallSeconds, long Frames, double RebuildMs,
+        double WorldStepSeconds, double CollisionSeconds, double ForcesSeconds, double SolverSeconds, long Steps, long AllocatedBytes, int Gen0)
+    {
+        public double Speed => SimulatedSeconds / WallSeconds;
+    }
+
+    /// <param name="memoryMegabytes">The device's memory: above 4200 MB the cars dent and the camera sees further.</param>
+    public static void Run(int memoryMegabytes, Action<string, double, string> report)
+    {
+        var prefs = PreferenceStore.InMemory();
+        new LevelChoice(Level: 1).Apply(prefs);
+        using var engine = GameSession.Start(prefs, new HeadlessDevice { SystemMemoryMegabytes = memoryMegabytes }, GameScenes.GameplayName);
+        Autopilot.Engage();
+        var host = new HeadlessHost(engine);
+        PlayToOutcome(host);
+        var plays = Enumerable.Range(0, MeasuredPlays).Select(_ => Restart(engine, host)).OrderBy(p => p.Speed).ToArray();
+        var play = plays[MeasuredPlays / 2];
+
+        string name = $"level1_autopilot_{(memoryMegabytes > CarGameplayScript_Handler.MemoryThresholdMegabytes ? "roomy" : "small")}_device";
+        double perFrame = 1e6 / play.Frames;
+        report($"{name}_sim_speed", play.Speed, "x_real_time");
+        report($"{name}_sim_speed_range", plays[^1].Speed - plays[0].Speed, "x_real_time");
+        report($"{name}_simulated_to_outcome", play.SimulatedSeconds, "s");
+        report($"{name}_frame", play.WallSeconds * perFrame, "us");
+        report($"{name}_frame_physics_world_step", play.WorldStepSeconds * perFrame, "us");
+        report($"{name}_frame_physics_collision_detection", play.CollisionSeconds * perFrame, "us");
+        report($"{name}_frame_physics_wheels_and_forces", play.ForcesSeconds * perFrame, "us");
+        report($"{name}_frame_physics_substep_solving", play.SolverSeconds * perFrame, "us");
+        report($"{name}_frame_outside_the_world_step", (play.WallSeconds - play.WorldStepSeconds) * perFrame, "us");
+        report($"{name}_fixed_steps", (double)play.Steps / play.Frames, "per_frame");
+        report($"{name}_alloc", (double)play.AllocatedBytes / play.Frames, "bytes/frame");
+        report($"{name}_gen0_collections", play.Gen0, "count");
+        report($"{name}_scene_rebuild", play.RebuildMs, "ms");
+    }
+
+    private static Play Restart(GameEngine engine, HeadlessHost host)
+    {
+        using var phases = new FramePhases(engine.Physics);
+        var rebuild = Stopwatch.StartNew();
+        engine.Scenes.LoadScene(GameScenes.GameplayName);
+        double rebuildMs = rebuild.Elapsed.TotalMilliseconds;
+        double startSeconds = host.Seconds;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gen0Before = GC.CollectionCount(0);
+        var wall = Stopwatch.StartNew();
+        long frames = PlayToOutcome(host);
+        return new Play(host.Seconds - startSeconds, wall.Elapsed.TotalSeconds, frames, rebuildMs,
+            phases.WorldStepSeconds, phases.CollisionSeconds, phases.ForcesSeconds, phases.SolverSeconds, phases.Steps,
+            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0) - gen0Before);
+    }
+
+    private static long PlayToOutcome(HeadlessHost host)
+    {
+        long frames = 0;
+        double end = host.Seconds + MaxSimulatedSeconds;
+        while (CarGameplayScript_Handler.gsh!.Outcome == LevelOutcome.None && host.Seconds < end)
+        {
+            host.RunFrame();
+            frames++;
+        }
+        var outcome = CarGameplayScript_Handler.gsh.Outcome;
+        if (outcome != LevelOutcome.Complete)
+            throw new InvalidOperationException($"level 1 ended {outcome} after {host.Seconds:0} s; the autopilot should complete it");
+        return frames;
+    }
+}

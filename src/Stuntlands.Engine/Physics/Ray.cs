@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Stuntlands.Engine;
+
+/// <summary>A half-line from <see cref="Origin"/> along the unit vector <see cref="Direction"/>.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
