@@ -84,7 +84,7 @@ public sealed partial class GameCarSelection : Behaviour, RewardedVideoListenrer
         Fill(Strength, stats.sterngth);
         Fill(Handling, stats.handling);
         if (currentBus_name != null) currentBus_name.Value = busNames[index];
-        if (index != LastCar) right?.SetActive(true);
+        right?.SetActive(index != LastCar);
         if (index == 0)
         {
             left?.SetActive(false);

@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
 using Stuntlands.Game;
 
-namespace Stuntlands.Game.Tests.gameplay;
+namespace Stuntlands.Game.Tests;
 
 /// <summary>An advert manager that notes every call and, when a video is loaded, lets the viewer earn it at once.</summary>
 internal sealed class RecordingAdverts : IAdvertManager
