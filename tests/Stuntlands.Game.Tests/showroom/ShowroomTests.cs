@@ -173,14 +173,16 @@ public sealed class ShowroomTests
     }
 
     [Fact]
-    public void The_way_home_hides_the_showroom_and_its_turntable()
+    public void The_way_home_hides_the_showroom_and_its_turntable_and_the_home_screen_shows_the_new_balance()
     {
-        using var menu = InShowroom();
+        using var menu = InShowroom(xp: 5000);
+        menu.Tap("OnNextButton", "BuyButtonClicked");
 
         menu.Tap("BackButton");
 
         Assert.Equal(["main_menu_screen"], menu.ShownScreens);
         Assert.False(menu.Menu.garage!.ActiveSelf);
+        Assert.Equal("   " + (5000 - Catalog[1].Price), menu.Menu.XPText!.Value);
     }
 
     [Fact]

@@ -7,8 +7,8 @@ namespace Stuntlands.Game.Menu;
 
 /// <summary>
 /// The showroom's 3D stage, shown with the showroom screen: a dim studio, a lit turntable that
-/// turns slowly with the six vehicle models on it (the first one showing), and the camera. The
-/// camera looks left of the turntable so the vehicle stands right of the screen's stats panel.
+/// turns slowly with the six vehicle models on it (the first one showing), and the camera, aimed
+/// so that the vehicle stands right of the screen's stats panel.
 /// </summary>
 internal static class Garage
 {
@@ -16,7 +16,6 @@ internal static class Garage
 
     private const float TurntableRadius = 2.7f;
     private const float TurntableHeight = 0.12f;
-    private const float CameraDistance = 12.5f;
 
     private static readonly OutdoorLook Studio = new()
     {
@@ -31,7 +30,7 @@ internal static class Garage
         SunDirection = new Vector3(0.35f, -0.75f, -0.55f),
     };
 
-    public static SceneObject Build(GameCarSelection showroom, VehicleCatalog catalog, GraphicsSettings graphics)
+    public static SceneObject Build(GameCarSelection showroom, VehicleCatalog catalog, GraphicsSettings graphics, Canvas canvas)
     {
         var garage = new SceneObject("garage");
         Studio.Apply(graphics, "Garage", garage.Transform);
@@ -41,7 +40,7 @@ internal static class Garage
         foreach (var car in showroom.cars) car.Transform.LocalPosition = new Vector3(0f, TurntableHeight, 0f);
         showroom.cars[0].Transform.LocalEulerAngles = new Vector3(0f, -80f, 0f);
         showroom.cars[0].SetActive(true);
-        AddCamera(garage.Transform);
+        AddCamera(garage.Transform, canvas);
         showroom.garage = UiParts.Hidden(garage);
         return garage;
     }
@@ -66,16 +65,14 @@ internal static class Garage
         return turntable.Transform;
     }
 
-    private static void AddCamera(Transform garage)
+    private static void AddCamera(Transform garage, Canvas canvas)
     {
         var camera = new SceneObject("Garage Camera", garage).AddComponent<Camera>();
         camera.FieldOfView = 30f;
         camera.FarClip = 120f;
-        // How far left of the turntable the camera aims, so the vehicle sits at the stage's place on the screen.
-        float aside = ShowroomScreen.StageCentreX / (Screen.ReferenceWidth * 0.5f) * CameraDistance
-                      * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) * Screen.ReferenceWidth / Screen.ReferenceHeight;
-        camera.Transform.Position = new Vector3(-aside, 3f, CameraDistance);
-        camera.Transform.LookAt(new Vector3(-aside, 0.45f, 0f));
+        var aim = camera.Owner.AddComponent<ShowroomCameraAim>();
+        aim.canvas = canvas;
+        aim.stageOffset = ShowroomScreen.StageCentreX;
     }
 
     private static MeshRenderer Place(string name, MeshBuilder mesh, Color color, float glossiness, Transform parent, ShaderKind kind = ShaderKind.Lit)

@@ -28,7 +28,7 @@ internal static class HomeScreen
         var screen = Screen(canvas, nameof(menu.main_menu_screen));
         Logo(screen);
         menu.XPText = XpChip(screen, nameof(menu.XPText), TopRight, new Vector2(-Margin, Margin));
-        menu.XPText.Value = "   " + XpText.Plain(SavedGame.Current.XP);
+        screen.Owner.AddComponent<XpBalanceLabel>().label = menu.XPText;
 
         var play = Paint(At(screen, nameof(menu.playButton), Centre, new Vector2(0f, 60f), PlaySize), Accent, 22f);
         Badge(At(play.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(PlaySize.Y - 32f)), Darker(Accent), Icons.Play);

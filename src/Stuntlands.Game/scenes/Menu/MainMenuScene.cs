@@ -29,10 +29,8 @@ public static class MainMenuScene
         menu.ratingPage = links.RatingPage;
         menu.makerPage = links.MakerPage;
         menu.privacyPolicy = links.PrivacyPolicy;
-        menu.garage = Garage.Build(showroom, catalog, GameEngine.Current.Graphics);
-
-        var canvas = new SceneObject(CanvasName);
-        canvas.AddComponent<Canvas>();
+        var canvas = new SceneObject(CanvasName).AddComponent<Canvas>();
+        menu.garage = Garage.Build(showroom, catalog, GameEngine.Current.Graphics, canvas);
         var root = canvas.Transform;
         HomeScreen.Build(menu, root);
         ModeScreen.Build(menu, root);

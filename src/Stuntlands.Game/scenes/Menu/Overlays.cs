@@ -36,7 +36,8 @@ internal static class Overlays
         progress.bar = Bar(track, "Bar", Vector2.Zero, new Vector2(560f, 20f), Accent);
         Caption(At(screen, "Tip", Centre, new Vector2(0f, 120f), new Vector2(900f, 36f)),
             "Tip: ram the rival to knock them out before the finish", 26f);
-        menu.loadingScreenObject = Hidden(screen.Owner);
+        // Shown from the start: the menu's first frame opens on it, so the screens never flash up first.
+        menu.loadingScreenObject = screen.Owner;
     }
 
     private static void Driver(Transform screen, string name, float x, Sprite portrait, string caption, Color color)
