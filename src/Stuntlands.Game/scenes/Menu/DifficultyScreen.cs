@@ -10,9 +10,11 @@ namespace Stuntlands.Game.Menu;
 /// <summary>The race's opponent: easy, normal or expert, each a rival with a meter of how hard they drive.</summary>
 internal static class DifficultyScreen
 {
-    private static readonly Vector2 CardSize = new(340f, 440f);
+    private const float CardWidth = 340f;
     private const float CardGap = 40f;
-    private const float PictureHeight = 240f;
+    // Square, like the portraits.
+    private const float PictureHeight = CardWidth - 2f * CardPadding;
+    private static readonly Vector2 CardSize = new(CardWidth, 480f);
     private static readonly Color[] MeterColors = [Reward, Gold, Danger];
 
     public static void Build(Game_Menus_Script_Handler menu, Transform canvas)
@@ -31,7 +33,7 @@ internal static class DifficultyScreen
         {
             var (name, title, caption, choose) = opponents[i];
             float x = (i - 1) * (CardSize.X + CardGap);
-            var card = PictureCard(screen, name, new Vector2(x, 50f), CardSize, rivals[i], PictureHeight, title, caption, choose);
+            var card = PictureCard(screen, name, new Vector2(x, 60f), CardSize, rivals[i], PictureHeight, title, caption, choose);
             Meter(card.Transform, i + 1);
         }
         menu.DifficultiScreen = Hidden(screen.Owner);

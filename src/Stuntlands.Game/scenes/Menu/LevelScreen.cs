@@ -12,8 +12,8 @@ namespace Stuntlands.Game.Menu;
 /// </summary>
 internal static class LevelScreen
 {
-    public const int LevelCount = 9;
-    public const string LockName = "Lock";
+    private const int LevelCount = 9;
+    private const string LockName = "Lock";
 
     private const int FirstRow = 5;
     private const float TileSize = 168f;

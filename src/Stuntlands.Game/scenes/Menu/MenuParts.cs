@@ -12,7 +12,7 @@ internal static class MenuParts
     public const float Margin = 24f;
 
     private const float TitleSize = 50f;
-    private const float CardPadding = 14f;
+    public const float CardPadding = 14f;
     private const float PictureCorner = 14f;
 
     public static readonly Vector2 TopLeft = Vector2.Zero;

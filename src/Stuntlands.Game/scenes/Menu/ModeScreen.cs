@@ -9,9 +9,9 @@ namespace Stuntlands.Game.Menu;
 /// <summary>The mode screen: single player or race, the race locked until two levels are open.</summary>
 internal static class ModeScreen
 {
-    public static readonly Vector2 CardSize = new(440f, 420f);
-    public const float CardGap = 60f;
-    public const float PictureHeight = 250f;
+    private static readonly Vector2 CardSize = new(440f, 420f);
+    private const float CardGap = 60f;
+    private const float PictureHeight = 250f;
 
     public static void Build(Game_Menus_Script_Handler menu, Transform canvas)
     {
@@ -28,7 +28,7 @@ internal static class ModeScreen
     }
 
     /// <summary>A locked look laid over a card: dimmed, with a padlock and what opens it.</summary>
-    public static SceneObject LockOver(Transform card, string name, string opensWhen)
+    private static SceneObject LockOver(Transform card, string name, string opensWhen)
     {
         var overlay = Paint(UiLayout.Create(name, card).Stretch(), Shade with { A = 0.74f }, 22f);
         Badge(At(overlay.Transform, "Padlock", Centre, new Vector2(0f, -30f), new Vector2(96f)), Accent, Icons.Lock);
