@@ -5,13 +5,16 @@ using Stuntlands.Game;
 namespace Stuntlands.Bench;
 
 /// <summary>
-/// Level 1 played by the autopilot from the scene's load to its outcome, headless at 1/60 s
+/// A level played by the autopilot from the scene's load to its outcome, headless at 1/60 s
 /// frames: simulated seconds per wall-clock second, the scene's rebuild, and where the frame time
 /// goes. The first play warms up; the measured ones are restarts, as the restart button does them,
 /// and the median play by speed is reported.
 /// </summary>
 internal static class LevelSimBench
 {
+    /// <summary>The level with the most props, obstacles and traffic.</summary>
+    public const int DensestLevel = 9;
+
     private const int MeasuredPlays = 3;
     private const double MaxSimulatedSeconds = 300;
 
@@ -22,10 +25,10 @@ internal static class LevelSimBench
     }
 
     /// <param name="memoryMegabytes">The device's memory: above 4200 MB the cars dent and the camera sees further.</param>
-    public static void Run(int memoryMegabytes, Action<string, double, string> report)
+    public static void Run(int level, int memoryMegabytes, Action<string, double, string> report)
     {
         var prefs = PreferenceStore.InMemory();
-        new LevelChoice(Level: 1).Apply(prefs);
+        new LevelChoice(Level: level).Apply(prefs);
         using var engine = GameSession.Start(prefs, new HeadlessDevice { SystemMemoryMegabytes = memoryMegabytes }, GameScenes.GameplayName);
         Autopilot.Engage();
         var host = new HeadlessHost(engine);
@@ -33,7 +36,7 @@ internal static class LevelSimBench
         var plays = Enumerable.Range(0, MeasuredPlays).Select(_ => Restart(engine, host)).OrderBy(p => p.Speed).ToArray();
         var play = plays[MeasuredPlays / 2];
 
-        string name = $"level1_autopilot_{(memoryMegabytes > CarGameplayScript_Handler.MemoryThresholdMegabytes ? "roomy" : "small")}_device";
+        string name = $"level{level}_autopilot_{(memoryMegabytes > CarGameplayScript_Handler.MemoryThresholdMegabytes ? "roomy" : "small")}_device";
         double perFrame = 1e6 / play.Frames;
         report($"{name}_sim_speed", play.Speed, "x_real_time");
         report($"{name}_sim_speed_range", plays[^1].Speed - plays[0].Speed, "x_real_time");
@@ -77,7 +80,7 @@ internal static class LevelSimBench
         }
         var outcome = CarGameplayScript_Handler.gsh.Outcome;
         if (outcome != LevelOutcome.Complete)
-            throw new InvalidOperationException($"level 1 ended {outcome} after {host.Seconds:0} s; the autopilot should complete it");
+            throw new InvalidOperationException($"level {CarGameplayScript_Handler.gsh.selectedLevel_Prefs} ended {outcome} after {host.Seconds:0} s; the autopilot should complete it");
         return frames;
     }
 }

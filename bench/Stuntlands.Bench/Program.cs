@@ -9,9 +9,12 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 Report("frame_empty_scene", FrameCost(_ => { }), "us");
 Report("frame_1000_behaviours_with_sequences", FrameCost(SpawnBusyBehaviours), "us");
 Report("preference_write_file", PreferenceWriteCost(), "us");
-// A small device and a roomy one: the set-up turns the cars' dents on above 4200 MB.
-LevelSimBench.Run(memoryMegabytes: 2048, Report);
-LevelSimBench.Run(memoryMegabytes: 8192, Report);
+// A small device and a roomy one: the set-up turns the cars' dents on above 4200 MB. Then the
+// level with the most on it, and the proving ground's physics beside it.
+LevelSimBench.Run(level: 1, memoryMegabytes: 2048, Report);
+LevelSimBench.Run(level: 1, memoryMegabytes: 8192, Report);
+LevelSimBench.Run(level: LevelSimBench.DensestLevel, memoryMegabytes: 8192, Report);
+ProvingGroundSimBench.Run(Report);
 
 static void Report(string name, double value, string unit) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.###} {unit}"));

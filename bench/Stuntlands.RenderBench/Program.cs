@@ -7,7 +7,8 @@ using Stuntlands.RenderBench;
 // Frame cost of the showcase at 1280×720 per quality level (and once with 500 more objects),
 // through the engine and as the same raylib calls without it; then the gameplay scene at the two
 // quality levels its set-up picks. One process per run, since multisampling is fixed when the
-// window is made. Then the real game's start-up time and memory.
+// window is made. Then the real game's start-up time and memory. The gameplay figures cover
+// level 1 and the densest level, with the kit's proving ground beside them.
 // Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
@@ -18,14 +19,17 @@ if (!DisplayProbe.TryOpen(out var problem))
 }
 if (args is ["--level", var l, "--extra", var e] && int.TryParse(l, out int onlyLevel) && int.TryParse(e, out int onlyExtra))
     return LevelBench.Run(onlyLevel, onlyExtra);
-if (args is ["--gameplay", var q] && int.TryParse(q, out int onlyQuality))
-    return GameplayBench.Run(onlyQuality);
+if (args is ["--gameplay", var q, "--level", var n] && int.TryParse(q, out int onlyQuality) && int.TryParse(n, out int onlyPlayed))
+    return GameplayBench.Run(onlyPlayed, onlyQuality);
+if (args is ["--proving-ground", var p] && int.TryParse(p, out int groundQuality))
+    return GameplayBench.RunProvingGround(groundQuality);
 
 string[][] runs =
 [
     .. Enumerable.Range(0, QualityPreset.Levels.Count).Select(l => new[] { "--level", Number(l), "--extra", "0" }),
     ["--level", "3", "--extra", "500"],
-    .. GameplayBench.QualityLevels.Select(q => new[] { "--gameplay", Number(q) }),
+    .. GameplayBench.Levels.SelectMany(n => GameplayBench.QualityLevels.Select(q => new[] { "--gameplay", Number(q), "--level", Number(n) })),
+    .. GameplayBench.QualityLevels.Select(q => new[] { "--proving-ground", Number(q) }),
 ];
 foreach (var run in runs)
 {

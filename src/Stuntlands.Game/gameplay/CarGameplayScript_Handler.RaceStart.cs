@@ -22,8 +22,13 @@ public sealed partial class CarGameplayScript_Handler
 
     public void delayForStart() => StartSequence(EngineStartDelay());
 
+    // The engine button can be pressed in the half second before the engine starts by itself.
+    private bool engineStarted;
+
     public void StartEngine()
     {
+        if (engineStarted) return;
+        engineStarted = true;
         Release(PlayerCar);
         if (Player != null) Log.Error(Player.Name);
         Game_Sound_Manager._instance?.RaceStartSoundEffect();

@@ -64,13 +64,13 @@ public static class ProvingGround
 
         var opponent = CarBuilder.Build("Opponent", new CarLook(Color.FromHex("#2F6FD6"), CarStyle.RallyHatchback, Color.FromHex("#F2C230")),
             new CarTuning { TopSpeed = 170f, EngineTorque = 3500f }, OpponentTag);
-        PlaceOnRoad(opponent, start, -12f, sideways: 2.5f);
+        RoadPlacement.Stand(opponent, start, -12f, sideways: 2.5f);
         var ai = opponent.Owner.AddComponent<AiDriver>();
         ai.Route = circuit;
 
         var player = CarBuilder.Build("Player", new CarLook(Color.FromHex("#D23A2A"), CarStyle.SportsCar, Color.FromHex("#F4F1EA")),
             new CarTuning(), PlayerTag);
-        PlaceOnRoad(player, start, -22f, sideways: -2.5f);
+        RoadPlacement.Stand(player, start, -22f, sideways: -2.5f);
         var camera = ChaseCameraRig.Build(player.Transform);
         var controls = DrivingControlsUi.Build(player, camera);
         return new ProvingGroundSite(player, controls, camera, opponent, ai, circuit, traffic);
@@ -100,19 +100,9 @@ public static class ProvingGround
             trafficCar.Route = route;
             var lane = route.Path.Offset(trafficCar.LaneOffset);
             // Cars going the same way start half a lap apart; the other way's are 40 m on from them.
-            PlaceOnRoad(car, lane, lane.Length * 0.5f * (i / 2) + 40f * (i % 2), sideways: 0f);
+            RoadPlacement.Stand(car, lane, lane.Length * 0.5f * (i / 2) + 40f * (i % 2), sideways: 0f);
             cars.Add(trafficCar);
         }
         return cars;
-    }
-
-    /// <summary>Stands a car on <paramref name="path"/> at <paramref name="distance"/>, facing along it, moved to its right by <paramref name="sideways"/>.</summary>
-    private static void PlaceOnRoad(CarController car, RoutePath path, float distance, float sideways)
-    {
-        var along = path.DirectionAt(distance);
-        var right = Vector3.Normalize(Vector3.Cross(along, WorldAxes.Up));
-        car.Transform.SetPositionAndRotation(
-            path.PointAt(distance) + right * sideways + WorldAxes.Up * (car.Tuning.CentreOfMassHeight + 0.1f),
-            Transform.LookRotation(along, WorldAxes.Up));
     }
 }

@@ -118,6 +118,7 @@ public sealed class FinishLineTests
     {
         using var level = StartedRace(mode);
         var rival = level.Opponent.GetComponent<EnemyCollide>()!;
+        rival.enemy_damageRate = 0.2f;
         rival.health!.Transform.LocalScale = rival.health.Transform.LocalScale with { Z = health };
 
         Ram(level);

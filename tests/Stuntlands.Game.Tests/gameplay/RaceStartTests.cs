@@ -58,6 +58,20 @@ public sealed class RaceStartTests
         Assert.Contains(c.Player!.Name, log.Errors);
     }
 
+    [Fact]
+    public void The_engine_button_pressed_just_before_the_engine_starts_by_itself_starts_it_once()
+    {
+        using var level = new GameplayLevel(selectedLevel: CountDownLevel).Load();
+        var c = level.Controller;
+        level.Host.RunSeconds(3.2);
+
+        level.Host.Tap(nameof(c.StartEngine));
+        level.Host.RunSeconds(0.5);
+
+        Assert.True(PlayerCar(level).CanControl);
+        Assert.Single(level.Engine.Audio.Starts, s => s.Clip == Game_Sound_Manager._instance!.startRace);
+    }
+
     [Theory]
     [InlineData(1, false, false)]
     [InlineData(0, true, false)]

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Stuntlands.Engine;
 using Stuntlands.Game.Content;
+using Stuntlands.Game.Gameplay;
 
 namespace Stuntlands.Game.Tests.scenes;
 
@@ -11,11 +13,32 @@ public class ContentFileTests
         var levels = LevelFile.LoadAll(ContentPaths.Levels);
         var worlds = WorldNames.All.Select(WorldTheme.ForWorld).ToArray();
 
-        Assert.Contains(levels, l => l.Number == 1);
-        Assert.Contains(levels, l => l.Number == 10 && l.Road.Closed);
+        Assert.Equal(Enumerable.Range(1, GameplayLevels.SlotCount - 1), levels.Select(l => l.Number));
+        Assert.Equal([10, 11], levels.Where(l => l.Road.Closed).Select(l => l.Number));
         Assert.All(levels, l => Assert.InRange(l.Finish, 0f, l.Road.Line.Length));
         Assert.Equal(WorldNames.All, worlds.Select(w => w.Name));
         Assert.Contains(worlds, w => w.Storm);
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltLevel.NumbersInWorlds), MemberType = typeof(BuiltLevel))]
+    public void Every_level_builds_in_every_world_without_an_error(int number, string world)
+    {
+        using var log = Log.Capture();
+        using var built = new BuiltLevel(number, world);
+
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void A_race_starts_just_past_the_finish_so_the_first_crossing_ends_a_full_lap(int number)
+    {
+        var level = LevelFile.Load(ContentPaths.Level(number));
+
+        foreach (var start in new[] { level.PlayerStart, level.OpponentStart })
+            Assert.InRange(start.At - level.Finish, 5f, 30f);
     }
 
     [Theory]
@@ -30,7 +53,7 @@ public class ContentFileTests
     [InlineData("levels/level01.json", "obstacles[0].kind", "\"tree\"", "must be one of cone, barrel, barrier, got 'tree'")]
     [InlineData("levels/level01.json", "obstacles[0].count", "20", "the last of 20 would stand 1302 m along, beyond the road's end")]
     [InlineData("levels/level01.json", "playerStart.offset", "5.5", "puts its edge 6.5 m from the centre, off the road, which reaches 6 m each side there")]
-    [InlineData("levels/level01.json", "stuntZones[0].to", "600", "must be past from (630 m), got 600 m")]
+    [InlineData("levels/level01.json", "stuntZones[0].to", "550", "must be past from (580 m), got 550 m")]
     [InlineData("levels/level01.json", "ramps[0].at", null, "missing; give the distance along the road, or a point near it")]
     [InlineData("levels/level01.json", "ramps[0].point", "{ \"x\": 0, \"y\": 0, \"z\": -50 }", "give either at or point, not both")]
     [InlineData("levels/level01.json", "finish", "10", "must lie ahead of playerStart (15 m), got 10 m")]

@@ -40,6 +40,7 @@ public sealed class LevelTrackLoader : Behaviour
         var controller = CarGameplayScript_Handler.gsh;
         if (controller != null) controller.rccCamera = rig.Camera?.Owner;
         TrackEvents.Wire(track, level.rccCam, controller);
+        if (Level.Traffic is { } traffic) LevelTraffic.Build(traffic, track.TrafficLanes, track.PlayerStart.Position, Transform);
         if (Level.CutScene) AddCutScene(Level, level.rccCam.GetComponent<ChaseCamera>());
     }
 

@@ -9,7 +9,8 @@ namespace Stuntlands.Game.Gameplay;
 /// </summary>
 internal static class OpponentHealthBar
 {
-    public const float DamagePerRam = 0.2f;
+    // Ten rams: the cars touch now and then in a close race without that knocking the rival out.
+    public const float DamagePerRam = 0.1f;
 
     private const float Length = 1.8f, Height = 0.22f, Thickness = 0.08f, AboveRoof = 2.3f;
 

@@ -1,0 +1,50 @@
+using Raylib_cs;
+using Stuntlands.Desktop;
+using Stuntlands.Engine;
+using static Stuntlands.RenderBench.FrameTimer;
+
+namespace Stuntlands.RenderBench;
+
+/// <summary>
+/// A loaded scene's frame time in the bench window, 3D and interface, drawing and presenting
+/// included, at fixed 1/60 s steps so that every run sees the same stretch of play.
+/// </summary>
+internal static class SceneFrames
+{
+    // Past the start, so the cars are under way and everything has been drawn once.
+    private const int WarmUpFrames = 360;
+    private const int MeasuredFrames = 1200;
+
+    public static int Measure(GameEngine engine, string name)
+    {
+        BenchWindow.Open(engine);
+        try
+        {
+            using var renderer = new RaylibRenderer();
+            using var painter = new RaylibUiPainter();
+            var counting = new CountingRenderer(renderer);
+            engine.Renderer = counting;
+            var host = new HeadlessHost(engine);
+            var frame = () =>
+            {
+                host.RunFrame();
+                painter.Paint(engine);
+            };
+            Frames(frame, WarmUpFrames);
+            long allocatedBefore = counting.AllocatedBytes;
+            var times = Frames(frame, MeasuredFrames);
+
+            Report($"{name}_frame_median", Percentile(times, 0.5), "ms");
+            Report($"{name}_frame_p95", Percentile(times, 0.95), "ms");
+            Report($"{name}_frame_max", times.Max(), "ms");
+            Report($"{name}_render_alloc", (double)(counting.AllocatedBytes - allocatedBefore) / MeasuredFrames, "bytes/frame");
+            Report($"{name}_renderers", engine.Rendering.Renderers.Count, "mesh_renderers");
+            return 0;
+        }
+        finally
+        {
+            engine.Renderer = null;
+            Raylib.CloseWindow();
+        }
+    }
+}
