@@ -60,7 +60,9 @@ public sealed class MenuFlowTests
         Assert.Equal((0, 2, 1), (menu.Prefs.GetInt("Mode"), menu.Prefs.GetInt("Selected Level"), menu.Prefs.GetInt("Season_Level")));
         Assert.Equal(1, Car_Game_Constant.vehicle_no);
         Assert.Equal(0, menu.Prefs.GetInt("VehicleMode", -1));
-        Assert.Equal(PlayerVehicles.ObjectName(1), CarGameplayScript_Handler.gsh!.Player!.Name);
+        var level = CarGameplayScript_Handler.gsh!;
+        Assert.Equal(2, level.selectedLevel_Prefs);
+        Assert.Equal(PlayerVehicles.ObjectName(1), level.Player!.Name);
     }
 
     [Fact]
