@@ -10,10 +10,18 @@ public static class GameSession
     public static GameEngine Start(PreferenceStore preferences, IDeviceServices device, string? firstScene = null,
         IEnumerable<SceneDefinition>? extraScenes = null, int? randomSeed = null)
     {
-        var engine = new GameEngine(new EngineOptions { Preferences = preferences, Device = device, RandomSeed = randomSeed });
-        engine.Scenes.SetBuildList(GameScenes.BuildList.Concat(extraScenes ?? []));
+        var engine = Create(preferences, device, extraScenes, randomSeed);
         if (firstScene is null) engine.Scenes.LoadScene(0);
         else engine.Scenes.LoadScene(firstScene);
+        return engine;
+    }
+
+    /// <summary>The engine with the build list, still in its first, empty scene.</summary>
+    public static GameEngine Create(PreferenceStore preferences, IDeviceServices device,
+        IEnumerable<SceneDefinition>? extraScenes = null, int? randomSeed = null)
+    {
+        var engine = new GameEngine(new EngineOptions { Preferences = preferences, Device = device, RandomSeed = randomSeed });
+        engine.Scenes.SetBuildList(GameScenes.BuildList.Concat(extraScenes ?? []));
         return engine;
     }
 }

@@ -5,7 +5,8 @@ namespace Stuntlands.Game.Tests;
 
 /// <summary>
 /// Every test's starting point: statics back at their initial values and a fresh engine with the
-/// game's build list, on the given save (in memory unless a store is passed).
+/// game's build list, on the given save (in memory unless a store is passed). Without a first
+/// scene the engine stays in its empty one, for tests that lay out what they need themselves.
 /// </summary>
 public sealed class FreshGame : IDisposable
 {
@@ -17,7 +18,8 @@ public sealed class FreshGame : IDisposable
         Game_Menus_Script_Handler.msh = null;
         CarGameplayScript_Handler.gsh = null;
         Adverts.Manager = null;
-        Engine = GameSession.Start(save ?? PreferenceStore.InMemory(), new HeadlessDevice(), firstScene);
+        var store = save ?? PreferenceStore.InMemory();
+        Engine = firstScene is null ? GameSession.Create(store, new HeadlessDevice()) : GameSession.Start(store, new HeadlessDevice(), firstScene);
         Host = new HeadlessHost(Engine);
     }
 

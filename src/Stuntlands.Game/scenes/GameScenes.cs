@@ -8,14 +8,13 @@ public static class GameScenes
     public const string StartupName = "Startup";
     public const string MainMenuName = "Main_Menu";
     public const string GameplayName = "Level2";
+    public const int MainMenuBuildIndex = 1;
+    public const int GameplayBuildIndex = 2;
 
-    // The scenes are laid out as their screens and levels are built; until then they are empty.
     public static IReadOnlyList<SceneDefinition> BuildList { get; } =
     [
-        new(StartupName, Empty),
-        new(MainMenuName, Empty),
+        new(StartupName, Startup.StartupScene.Build),
+        new(MainMenuName, Menu.MainMenuScene.Build),
         new(GameplayName, Gameplay.GameplayScene.Build),
     ];
-
-    private static void Empty(Scene scene) => _ = scene;
 }

@@ -4,8 +4,9 @@ using Stuntlands.Game;
 namespace Stuntlands.Game.Tests.audio;
 
 /// <summary>
-/// Scenes named like the game's, each with a menu controller holding two sliders and a sound
-/// manager; the main menu also starts its music, as the real menu will.
+/// Scenes named like the game's, each with a sound manager and a dormant menu controller holding
+/// two sliders; the main menu also starts its music, as the real menu does. The controller is
+/// only published as the live menu, so that nothing but the sound manager moves the sliders.
 /// </summary>
 internal static class SoundScenes
 {
@@ -18,7 +19,10 @@ internal static class SoundScenes
     /// <summary>A menu controller whose sliders stand at <see cref="MenuVolume"/> and <see cref="MenuMusicVolume"/>.</summary>
     public static Game_Menus_Script_Handler AddMenu()
     {
-        var menu = new SceneObject("Menu").AddComponent<Game_Menus_Script_Handler>();
+        var holder = new SceneObject("Menu");
+        holder.SetActive(false);
+        var menu = holder.AddComponent<Game_Menus_Script_Handler>();
+        Game_Menus_Script_Handler.msh = menu;
         menu.volumeSilder_ref = AddSlider("volumeSilder_ref", menu.Transform, MenuVolume);
         menu.musicSilder_ref = AddSlider("musicSilder_ref", menu.Transform, MenuMusicVolume);
         return menu;

@@ -81,7 +81,7 @@ public class SavedStateTests
     [Fact]
     public void The_game_starts_in_the_first_scene_of_its_build_list()
     {
-        using var game = new FreshGame();
+        using var game = new FreshGame(firstScene: GameScenes.StartupName);
         Assert.Equal(0, game.Engine.Scenes.ActiveSceneBuildIndex);
         game.Engine.Scenes.LoadScene("Level2");
         Assert.Equal((2, "Level2"), (game.Engine.Scenes.ActiveSceneBuildIndex, game.Engine.Scenes.ActiveSceneName));

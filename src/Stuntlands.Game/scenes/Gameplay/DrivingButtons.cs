@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Ui;
 using Stuntlands.VehicleKit;
-using static Stuntlands.Game.Gameplay.UiParts;
+using static Stuntlands.Game.Ui.UiParts;
 
 namespace Stuntlands.Game.Gameplay;
 

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
-using static Stuntlands.Game.Gameplay.UiParts;
+using Stuntlands.Game.Ui;
+using static Stuntlands.Game.Ui.UiParts;
 
 namespace Stuntlands.Game.Gameplay;
 
@@ -17,7 +18,8 @@ public static class InLevelDialogs
         var dialogs = layer.Transform;
         SecondChanceOffers.Build(controller, dialogs);
         LevelFailDialog.Build(controller, dialogs);
-        RatePrompt.Build(controller, dialogs);
+        controller.rate_us_dialoug = RatingDialog.Build(dialogs, nameof(controller.rate_us_dialoug), "ENJOYING THE RIDE?",
+            controller.rateUSButton, controller.not_now_rate, controller.dont_like_rate);
         FadeImage(controller, dialogs);
     }
 

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
-using static Stuntlands.Game.Gameplay.UiParts;
+using Stuntlands.Game.Ui;
+using static Stuntlands.Game.Ui.UiParts;
 
 namespace Stuntlands.Game.Gameplay;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using static Stuntlands.Game.Gameplay.UiParts;
+using Stuntlands.Game.Ui;
+using static Stuntlands.Game.Ui.UiParts;
 
 namespace Stuntlands.Game.Gameplay;
 

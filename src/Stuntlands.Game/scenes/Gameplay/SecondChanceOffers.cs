@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntlands.Engine;
-using static Stuntlands.Game.Gameplay.UiParts;
+using Stuntlands.Game.Ui;
+using static Stuntlands.Game.Ui.UiParts;
 
 namespace Stuntlands.Game.Gameplay;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using static Stuntlands.Game.Gameplay.UiParts;
+using static Stuntlands.Game.Ui.UiParts;
 
 namespace Stuntlands.Game.Gameplay;
 

@@ -10,9 +10,10 @@ namespace Stuntlands.Game.Track;
 /// </summary>
 internal static class PropShapes
 {
-    private static readonly Color Bark = Color.FromHex("#6B4A2E"), Leaf = Color.FromHex("#3F7A34"), LightLeaf = Color.FromHex("#4E8C3C");
-    private static readonly Color Needles = Color.FromHex("#2F6B34"), SnowNeedles = Color.FromHex("#2B573A"), Snow = Color.FromHex("#F4F8FB");
-    private static readonly Color CactusGreen = Color.FromHex("#4E8A3A"), Foam = Color.FromHex("#E8F4F8");
+    // The menu's world pictures paint the props in these colours too.
+    internal static readonly Color Bark = Color.FromHex("#6B4A2E"), Leaf = Color.FromHex("#3F7A34"), LightLeaf = Color.FromHex("#4E8C3C");
+    internal static readonly Color Needles = Color.FromHex("#2F6B34"), SnowNeedles = Color.FromHex("#2B573A"), Snow = Color.FromHex("#F4F8FB");
+    internal static readonly Color CactusGreen = Color.FromHex("#4E8A3A"), Foam = Color.FromHex("#E8F4F8");
     private const float CliffTop = 15f;
 
     public static float Radius(PropKind kind) => kind switch

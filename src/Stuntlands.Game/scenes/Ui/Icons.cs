@@ -1,12 +1,12 @@
 using System.Numerics;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Ui;
 
 /// <summary>Draws an icon inside a box of <see cref="Icons.BoxSize"/>; <paramref name="behind"/> is the colour under it, for cut-outs.</summary>
 internal delegate void Icon(Transform box, Color behind);
 
-/// <summary>The in-level icons, made of shapes (and a few bold letters) so they need no pictures.</summary>
+/// <summary>The interface's icons, made of shapes (and a few bold letters) so they need no pictures.</summary>
 internal static class Icons
 {
     public const float BoxSize = 40f;
@@ -55,6 +55,63 @@ internal static class Icons
 
     public static void Star(Transform box, Color behind) =>
         Piece(box, "Star", Vector2.Zero, new Vector2(32f, 30f), Sprite.Star, UiParts.Ink);
+
+    public static void Back(Transform box, Color behind)
+    {
+        Piece(box, "Head", new Vector2(-5f, 0f), new Vector2(16f, 24f), Sprite.Arrow(270f), UiParts.Ink);
+        Piece(box, "Shaft", new Vector2(6f, 0f), new Vector2(16f, 8f), Sprite.Rounded(2f), UiParts.Ink);
+    }
+
+    public static void Previous(Transform box, Color behind) =>
+        Piece(box, "Arrow", new Vector2(-3f, 0f), new Vector2(22f, 28f), Sprite.Arrow(270f), UiParts.Ink);
+
+    public static void Following(Transform box, Color behind) =>
+        Piece(box, "Arrow", new Vector2(3f, 0f), new Vector2(22f, 28f), Sprite.Arrow(90f), UiParts.Ink);
+
+    // Three sliders, their knobs at different places.
+    public static void Settings(Transform box, Color behind)
+    {
+        foreach (var (y, knob) in (ReadOnlySpan<(float, float)>)[(-10f, -6f), (0f, 7f), (10f, -1f)])
+        {
+            Piece(box, "Track", new Vector2(0f, y), new Vector2(30f, 3f), Sprite.Rectangle, UiParts.Ink);
+            Piece(box, "Knob", new Vector2(knob, y), new Vector2(9f), Sprite.Circle, UiParts.Ink);
+        }
+    }
+
+    public static void Games(Transform box, Color behind)
+    {
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-7.5f, -7.5f), (7.5f, -7.5f), (-7.5f, 7.5f), (7.5f, 7.5f)])
+            Piece(box, "Tile", new Vector2(x, y), new Vector2(12f), Sprite.Rounded(3f), UiParts.Ink);
+    }
+
+    public static void Shield(Transform box, Color behind)
+    {
+        Piece(box, "Top", new Vector2(0f, -6f), new Vector2(26f, 14f), Sprite.Rounded(3f), UiParts.Ink);
+        Piece(box, "Point", new Vector2(0f, 7f), new Vector2(26f, 18f), Sprite.Arrow(180f), UiParts.Ink);
+        Piece(box, "Keyhole", new Vector2(0f, -3f), new Vector2(7f), Sprite.Circle, behind);
+        Piece(box, "Slot", new Vector2(0f, 2f), new Vector2(3f, 8f), Sprite.Rectangle, behind);
+    }
+
+    // A ring with a gap at the top and a bar through the gap.
+    public static void Power(Transform box, Color behind)
+    {
+        Piece(box, "Ring", new Vector2(0f, 2f), new Vector2(30f), Sprite.Circle, UiParts.Ink);
+        Piece(box, "Hole", new Vector2(0f, 2f), new Vector2(21f), Sprite.Circle, behind);
+        Piece(box, "Gap", new Vector2(0f, -10f), new Vector2(12f, 12f), Sprite.Rectangle, behind);
+        Piece(box, "Bar", new Vector2(0f, -8f), new Vector2(4.5f, 17f), Sprite.Rounded(2f), UiParts.Ink);
+    }
+
+    // The shackle is the top half of a ring standing on the body.
+    public static void Lock(Transform box, Color behind)
+    {
+        var shackle = Piece(box, "Shackle", new Vector2(0f, -4f), new Vector2(24f), Sprite.Circle, UiParts.Ink);
+        shackle.FillMethod = FillMethod.Radial360;
+        shackle.FillOrigin = FillOrigin.Left;
+        shackle.FillAmount = 0.5f;
+        Piece(box, "Inside", new Vector2(0f, -4f), new Vector2(14f), Sprite.Circle, behind);
+        Piece(box, "Body", new Vector2(0f, 8f), new Vector2(30f, 22f), Sprite.Rounded(4f), UiParts.Ink);
+        Piece(box, "Keyhole", new Vector2(0f, 7f), new Vector2(6f), Sprite.Circle, behind);
+    }
 
     public static void Cross(Transform box, Color behind) => Letters("X", 30f, UiParts.Ink)(box, behind);
 

@@ -1,0 +1,149 @@
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game;
+
+/// <summary>The chain of screens: mode, opponent, world, showroom, the ways back, and the quit dialog.</summary>
+public sealed partial class Game_Menus_Script_Handler
+{
+    public const float LockedModeMessageSeconds = 2f;
+    public const int XpBonus = 2000;
+
+    /// <summary>The race mode opens once this many levels are unlocked.</summary>
+    public const int RaceUnlockLevels = 2;
+
+    private const int TopBannerWidth = 300;
+    private const int TopBannerHeight = 40;
+    private const int SideBannerWidth = 250;
+    private const int SideBannerHeight = 150;
+
+    public void playButton()
+    {
+        Adverts.Manager?.ShowLargeBanner(TopBannerWidth, TopBannerHeight);
+        Adverts.Manager?.ShowLargeBanner2(SideBannerWidth, SideBannerHeight);
+        Click();
+        Show(modeScreen, main_menu_screen);
+        levelCheck();
+    }
+
+    public void SinglePlayer_Mode()
+    {
+        Adverts.Manager?.showInterstitialAd();
+        Prefs.SetInt(Car_Game_Constant.ModePref, 0);
+        Click();
+        playerPrefUnlockValue = Prefs.GetInt(Car_Game_Constant.unlockLevelsPref, SavedGame.DefaultLevelsUnlocked);
+        level_selection?.SetActive(true);
+        level_selection_initaliztion();
+        Show(null, modeScreen, main_menu_screen);
+    }
+
+    public void MultiPlayer_Mode()
+    {
+        Adverts.Manager?.showInterstitialAd();
+        Prefs.SetInt(Car_Game_Constant.ModePref, 1);
+        Click();
+        if (playerPrefUnlockValue >= RaceUnlockLevels) Show(DifficultiScreen, multiplayerCardLock, modeScreen, main_menu_screen);
+        else StartSequence(dialogueHide());
+    }
+
+    /// <summary>The race-mode-is-locked message, for a while; the first of several to end hides it.</summary>
+    public IEnumerator<Wait?> dialogueHide()
+    {
+        modeunlockDilague?.SetActive(true);
+        yield return Wait.Seconds(LockedModeMessageSeconds);
+        modeunlockDilague?.SetActive(false);
+    }
+
+    public void Easy_Opponent() => ChooseOpponent(0);
+
+    public void Normal_Opponent() => ChooseOpponent(1);
+
+    public void Expert_Opponent() => ChooseOpponent(2);
+
+    public void ForestSelect() => ChooseWorld(0);
+
+    public void DesertSelect() => ChooseWorld(1);
+
+    public void SnowSelect() => ChooseWorld(2);
+
+    /// <summary>Opens the showroom, which refreshes its XP as it is switched on.</summary>
+    public void GameCarSelection()
+    {
+        var showroom = GetComponent<global::Stuntlands.Game.GameCarSelection>();
+        if (showroom != null) showroom.Enabled = true;
+        Click();
+        vehicleSelection?.SetActive(true);
+        garage?.SetActive(true);
+        level_selection?.SetActive(false);
+    }
+
+    public void Back_ModeSelection()
+    {
+        Show(main_menu_screen, modeScreen, DifficultiScreen, level_selection, vehicleSelection, worldScreen);
+        Adverts.Manager?.hideBigBanner();
+        Adverts.Manager?.hideBigBanner2();
+    }
+
+    public void Back_Difficulty_level()
+    {
+        Show(modeScreen, DifficultiScreen, level_selection, vehicleSelection, main_menu_screen, worldScreen);
+        Adverts.Manager?.loadInterestitialRequest();
+        Adverts.Manager?.showInterstitialAd();
+    }
+
+    public void Back_LevelSelectionScreen()
+    {
+        Show(modeScreen, level_selection, vehicleSelection, main_menu_screen, DifficultiScreen, worldScreen);
+        Adverts.Manager?.showInterstitialAd();
+    }
+
+    public void Back_WorldSelection_LS() =>
+        Show(level_selection, worldScreen, vehicleSelection, main_menu_screen, DifficultiScreen, modeScreen);
+
+    public void Back_WorldSelection_DS() =>
+        Show(DifficultiScreen, worldScreen, level_selection, vehicleSelection, main_menu_screen, modeScreen);
+
+    public void Back_VehicleSelection_LS()
+    {
+        Show(worldScreen, vehicleSelection, DifficultiScreen, level_selection, main_menu_screen, modeScreen);
+        Adverts.Manager?.ShowLargeBanner(TopBannerWidth, TopBannerHeight);
+        Adverts.Manager?.showInterstitialAd();
+    }
+
+    public void backButton()
+    {
+        Click();
+        Show(main_menu_screen, level_selection, worldScreen, modeScreen, DifficultiScreen);
+    }
+
+    public void Quit_Yes_Button() => Engine.Device.Quit();
+
+    public void Quit_No_Button() => quit_Dailogue?.SetActive(false);
+
+    public void UpdateXpUi()
+    {
+        xp = Prefs.GetInt(SavedGame.XPKey, 0) + XpBonus;
+        Prefs.SetInt(SavedGame.XPKey, xp);
+        if (XPText != null) XPText.Value = "   " + XpText.Plain(xp);
+        if (XPText_garage != null) XPText_garage.Value = " " + XpText.Grouped(Prefs.GetInt(SavedGame.XPKey, 0));
+    }
+
+    public void ads() => Adverts.Manager?.showInterstitialAd2();
+
+    private void ChooseOpponent(int difficulty)
+    {
+        Prefs.SetInt(Car_Game_Constant.Deficulti, difficulty);
+        Click();
+        Show(worldScreen, DifficultiScreen);
+    }
+
+    private void ChooseWorld(int season)
+    {
+        Adverts.Manager?.hideBigBanner2();
+        Adverts.Manager?.hideBigBanner();
+        Adverts.Manager?.showInterstitialAd();
+        Prefs.SetInt(Car_Game_Constant.Season, season);
+        Click();
+        GameCarSelection();
+        worldScreen?.SetActive(false);
+    }
+}

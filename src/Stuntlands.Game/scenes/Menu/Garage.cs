@@ -1,0 +1,87 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Stuntlands.Game.Ui;
+using Stuntlands.Game.Vehicles;
+
+namespace Stuntlands.Game.Menu;
+
+/// <summary>
+/// The showroom's 3D stage, shown with the showroom screen: a dim studio, a lit turntable that
+/// turns slowly with the six vehicle models on it (the first one showing), and the camera, aimed
+/// so that the vehicle stands right of the screen's stats panel.
+/// </summary>
+internal static class Garage
+{
+    public const string TurntableName = "Turntable";
+
+    private const float TurntableRadius = 2.7f;
+    private const float TurntableHeight = 0.12f;
+
+    private static readonly OutdoorLook Studio = new()
+    {
+        SkyTop = Color.FromHex("#07090D"),
+        Horizon = Color.FromHex("#262C3A"),
+        SkyGround = Color.FromHex("#07090D"),
+        Ambient = Color.FromHex("#5A6172"),
+        FogStart = 12f,
+        FogEnd = 38f,
+        SunIntensity = 1.05f,
+        ShadowStrength = 0.55f,
+        SunDirection = new Vector3(0.35f, -0.75f, -0.55f),
+    };
+
+    public static SceneObject Build(GameCarSelection showroom, VehicleCatalog catalog, GraphicsSettings graphics, Canvas canvas)
+    {
+        var garage = new SceneObject("garage");
+        Studio.Apply(graphics, "Garage", garage.Transform);
+        Floor(garage.Transform);
+        var turntable = Turntable(garage.Transform);
+        showroom.cars = ShowroomModels.Build(catalog, turntable);
+        foreach (var car in showroom.cars) car.Transform.LocalPosition = new Vector3(0f, TurntableHeight, 0f);
+        showroom.cars[0].Transform.LocalEulerAngles = new Vector3(0f, -80f, 0f);
+        showroom.cars[0].SetActive(true);
+        AddCamera(garage.Transform, canvas);
+        showroom.garage = UiParts.Hidden(garage);
+        return garage;
+    }
+
+    private static void Floor(Transform garage)
+    {
+        var floor = new MeshBuilder();
+        floor.AddCylinder(new Vector3(0f, -0.01f, 0f), 60f, 0.02f, 48);
+        Place("Floor", floor, Color.FromHex("#1A1F28"), 0.35f, garage).CastShadows = false;
+        var ring = new MeshBuilder();
+        ring.AddCylinder(new Vector3(0f, TurntableHeight * 0.4f, 0f), TurntableRadius + 0.08f, TurntableHeight * 0.8f, 64);
+        Place("Ring", ring, UiParts.Accent, 0.5f, garage, ShaderKind.Unlit).CastShadows = false;
+    }
+
+    private static Transform Turntable(Transform garage)
+    {
+        var mesh = new MeshBuilder();
+        mesh.AddCylinder(new Vector3(0f, TurntableHeight * 0.5f, 0f), TurntableRadius, TurntableHeight, 64);
+        var turntable = Place(TurntableName, mesh, Color.FromHex("#3A4252"), 0.6f, garage);
+        turntable.CastShadows = false;
+        turntable.Owner.AddComponent<TurntableSpin>();
+        return turntable.Transform;
+    }
+
+    private static void AddCamera(Transform garage, Canvas canvas)
+    {
+        var camera = new SceneObject("Garage Camera", garage).AddComponent<Camera>();
+        camera.FieldOfView = 30f;
+        camera.FarClip = 120f;
+        var aim = camera.Owner.AddComponent<ShowroomCameraAim>();
+        aim.canvas = canvas;
+        aim.stageOffset = ShowroomScreen.StageCentreX;
+    }
+
+    private static MeshRenderer Place(string name, MeshBuilder mesh, Color color, float glossiness, Transform parent, ShaderKind kind = ShaderKind.Lit)
+    {
+        var material = new Material(kind, name) { Color = color };
+        if (kind == ShaderKind.Lit) material.SetFloat(ShaderProperties.Glossiness, glossiness);
+        var renderer = new SceneObject(name, parent).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh.ToMesh(name);
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+}

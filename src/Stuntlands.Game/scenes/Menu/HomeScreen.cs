@@ -1,0 +1,69 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Stuntlands.Game.Ui;
+using static Stuntlands.Game.Ui.UiParts;
+using static Stuntlands.Game.Menu.MenuParts;
+
+namespace Stuntlands.Game.Menu;
+
+/// <summary>
+/// The home screen: the game's name, the XP balance, the play button and a row of round buttons
+/// for settings, rating, more games, the privacy policy and quitting.
+/// </summary>
+internal static class HomeScreen
+{
+    /// <summary>No operation of the controller opens the quit dialog; this button switches it on itself.</summary>
+    public const string QuitButtonName = "quit_Dailogue.SetActive(true)";
+
+    private const float RoundSize = 84f;
+    private const float RoundGap = 150f;
+    private const float RoundRowY = -86f;
+
+    private static readonly Vector2 PlaySize = new(380f, 112f);
+    private static readonly Color DesktopEdition = Raised;
+    private static readonly Color[] EditionColors = [DesktopEdition, Color.FromHex("#1E6FD9"), Color.FromHex("#2DBE60"), Color.FromHex("#8E44AD"), Color.FromHex("#E0A100")];
+
+    public static void Build(Game_Menus_Script_Handler menu, Transform canvas)
+    {
+        var screen = Screen(canvas, nameof(menu.main_menu_screen));
+        Logo(screen);
+        menu.XPText = XpChip(screen, nameof(menu.XPText), TopRight, new Vector2(-Margin, Margin));
+        screen.Owner.AddComponent<XpBalanceLabel>().label = menu.XPText;
+
+        var play = Paint(At(screen, nameof(menu.playButton), Centre, new Vector2(0f, 60f), PlaySize), Accent, 22f);
+        Badge(At(play.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(PlaySize.Y - 32f)), Darker(Accent), Icons.Play);
+        var label = UiLayout.Create("Label", play.Transform).Stretch();
+        label.AnchoredPosition = new Vector2(PlaySize.Y * 0.5f - 8f, 0f);
+        Label(label, "PLAY", 56f, bold: true);
+        play.Owner.AddComponent<Button>().OnClick.Add(menu.playButton);
+
+        RoundButton(screen, "settingsDialoug(true)", Row(0), RoundSize, Icons.Settings, "SETTINGS", () => menu.settingsDialoug(true));
+        RoundButton(screen, nameof(menu.RateUsDialgueActive), Row(1), RoundSize, Icons.Star, "RATE US", menu.RateUsDialgueActive);
+        RoundButton(screen, nameof(menu.moreAppsButton), Row(2), RoundSize, Icons.Games, "MORE GAMES", menu.moreAppsButton);
+        var privacy = RoundButton(screen, nameof(menu.privacyButton_Click), Row(3), RoundSize, Icons.Shield, "PRIVACY", menu.privacyButton_Click);
+        // The edition's picture carries the colour.
+        privacy.GetComponent<Image>()!.Color = Color.White;
+        menu.privacyButton = privacy.Owner;
+        menu.privacyImages = EditionColors.Select(PrivacyImage).ToArray();
+        menu.editionFlags[0] = true;
+        RoundButton(screen, QuitButtonName, Row(4), RoundSize, Icons.Power, "QUIT", () => menu.quit_Dailogue?.SetActive(true));
+        menu.main_menu_screen = screen.Owner;
+    }
+
+    private static Vector2 Row(int slot) => new((slot - 2) * RoundGap, RoundRowY);
+
+    private static void Logo(Transform screen)
+    {
+        var name = Label(Strip(screen, "Logo", 70f, 120f), "STUNTLANDS", 112f, bold: true);
+        name.Effect = TextEffect.Outline;
+        name.EffectColor = Color.FromHex("#0B0E13CC");
+        var tag = Paint(At(screen, "Tagline", TopCentre, new Vector2(0f, 196f), new Vector2(420f, 44f)), Accent, 22f);
+        Label(UiLayout.Create("Label", tag.Transform).Stretch(), "STUNT DRIVING IN 3 WORLDS", 24f, bold: true);
+    }
+
+    // The round button's face for one edition, at the size the button takes from it.
+    private static Sprite PrivacyImage(Color color) =>
+        new Painting((int)RoundSize, (int)RoundSize)
+            .Layer(Shapes.Disc(new Vector2(RoundSize * 0.5f), RoundSize * 0.5f - 0.5f), color)
+            .ToSprite("privacy button");
+}

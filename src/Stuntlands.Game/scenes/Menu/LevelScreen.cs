@@ -1,0 +1,50 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Stuntlands.Game.Ui;
+using static Stuntlands.Game.Ui.UiParts;
+using static Stuntlands.Game.Menu.MenuParts;
+
+namespace Stuntlands.Game.Menu;
+
+/// <summary>
+/// The level selection: the nine single-player levels in two rows, each button covered by its
+/// lock until the level opens, and the offer of a rewarded video for one more level.
+/// </summary>
+internal static class LevelScreen
+{
+    private const int LevelCount = 9;
+    private const string LockName = "Lock";
+
+    private const int FirstRow = 5;
+    private const float TileSize = 168f;
+    private const float TileGap = 28f;
+    private static readonly float[] RowY = [-44f, 152f];
+    private static readonly Vector2 OfferSize = new(600f, 72f);
+
+    public static void Build(Game_Menus_Script_Handler menu, Transform canvas)
+    {
+        var screen = Screen(canvas, nameof(menu.level_selection));
+        Header(screen, "SELECT LEVEL", nameof(menu.Back_LevelSelectionScreen), menu.Back_LevelSelectionScreen);
+        HomeControl(screen, nameof(menu.backButton), menu.backButton);
+        var levels = new SceneObject("levelParent", screen).AddComponent<UiLayout>().Stretch().Transform;
+        for (int number = 1; number <= LevelCount; number++) Tile(menu, levels, number);
+        menu.levelParent = levels.Owner;
+        menu.rewardedAdsButton = IconButton(At(screen, nameof(menu.showRewardedAd), BottomCentre, new Vector2(0f, -Margin), OfferSize),
+            Reward, Icons.Play, "WATCH A VIDEO TO OPEN A LEVEL", menu.showRewardedAd).Owner;
+        menu.level_selection = Hidden(screen.Owner);
+    }
+
+    // The number is on the button itself, so the lock, its first child, covers it.
+    private static void Tile(Game_Menus_Script_Handler menu, Transform levels, int number)
+    {
+        int row = number <= FirstRow ? 0 : 1, inRow = row == 0 ? FirstRow : LevelCount - FirstRow;
+        int column = row == 0 ? number - 1 : number - 1 - FirstRow;
+        float x = (column - (inRow - 1) * 0.5f) * (TileSize + TileGap);
+        var where = At(levels, $"PlayLevel({number})", Centre, new Vector2(x, RowY[row]), new Vector2(TileSize));
+        Paint(where, Accent, 24f);
+        Label(where, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 84f, bold: true);
+        var overlay = Paint(UiLayout.Create(LockName, where.Transform).Stretch(), Shade with { A = 0.8f }, 24f);
+        Badge(At(overlay.Transform, "Padlock", Centre, Vector2.Zero, new Vector2(76f)), Raised, Icons.Lock);
+        where.Owner.AddComponent<Button>().OnClick.Add(() => menu.PlayLevel(number));
+    }
+}
