@@ -31,6 +31,7 @@ public static class GameplayScene
         var worlds = new SceneObject("Worlds").Transform;
         GameplayWorlds.Build(controller, worlds);
         controller.snowStorm = new SceneObject("snowStorm", worlds);
+        SandStorm.Build(controller.snowStorm.Transform);
         GameplayCanvas.Build(controller);
         CompletionDialog.Build(controller);
         PauseDialog.Build(controller);

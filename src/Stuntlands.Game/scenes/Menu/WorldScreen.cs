@@ -23,8 +23,8 @@ internal static class WorldScreen
         (string Name, string Title, string Caption, Action Choose)[] worlds =
         [
             (nameof(menu.ForestSelect), "FOREST", "Green hills and waterfalls", menu.ForestSelect),
-            (nameof(menu.DesertSelect), "DESERT", "Sand, rock and cactus", menu.DesertSelect),
-            (nameof(menu.SnowSelect), "SNOW", "Ice, pines and a storm", menu.SnowSelect),
+            (nameof(menu.DesertSelect), "DESERT", "Sand, rock, cactus and storms", menu.DesertSelect),
+            (nameof(menu.SnowSelect), "SNOW", "Ice, pines and frozen fog", menu.SnowSelect),
         ];
         for (int i = 0; i < worlds.Length; i++)
         {
