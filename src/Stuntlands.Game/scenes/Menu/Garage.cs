@@ -61,7 +61,7 @@ internal static class Garage
         mesh.AddCylinder(new Vector3(0f, TurntableHeight * 0.5f, 0f), TurntableRadius, TurntableHeight, 64);
         var turntable = Place(TurntableName, mesh, Color.FromHex("#3A4252"), 0.6f, garage);
         turntable.CastShadows = false;
-        turntable.Owner.AddComponent<TurntableSpin>();
+        turntable.Owner.AddComponent<Rotation_On_Y_Axis>();
         return turntable.Transform;
     }
 
