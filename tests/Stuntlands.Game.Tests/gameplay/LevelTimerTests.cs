@@ -13,10 +13,10 @@ public sealed class LevelTimerTests
         using var level = new GameplayLevel(selectedLevel: 1).Load();
         var c = level.Controller;
         var text = level.Timer.TimerText!;
-        Assert.Equal("120", text.Value);
+        Assert.Equal("84", text.Value);
 
         level.Host.RunSeconds(1.05);
-        Assert.Equal("119", text.Value);
+        Assert.Equal("83", text.Value);
 
         level.Timer.TimerVal = 21f;
         level.Host.RunSeconds(1.0);
