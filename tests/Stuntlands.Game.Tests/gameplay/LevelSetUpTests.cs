@@ -44,6 +44,7 @@ public sealed class LevelSetUpTests
 
     [Theory]
     [InlineData(1, 42)]
+    [InlineData(4, 60)]
     [InlineData(10, 120)]
     public void The_timer_starts_at_twice_the_level_allowance(int selected, int allowance)
     {

@@ -10,13 +10,14 @@ public sealed class LevelTimerTests
     [Fact]
     public void The_level_timer_counts_whole_seconds_turns_red_under_twenty_and_offers_more_time_at_zero()
     {
-        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        // Level 4 allows 60 s.
+        using var level = new GameplayLevel(selectedLevel: 4).Load();
         var c = level.Controller;
         var text = level.Timer.TimerText!;
-        Assert.Equal("84", text.Value);
+        Assert.Equal("120", text.Value);
 
         level.Host.RunSeconds(1.05);
-        Assert.Equal("83", text.Value);
+        Assert.Equal("119", text.Value);
 
         level.Timer.TimerVal = 21f;
         level.Host.RunSeconds(1.0);
