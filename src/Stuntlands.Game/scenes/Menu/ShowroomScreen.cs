@@ -44,7 +44,7 @@ internal static class ShowroomScreen
         showroom.notEnoughCash = Toast(screen, nameof(showroom.notEnoughCash), Icons.Letters("!", 30f, Ink), Danger,
             "Not enough XP! Win levels to earn more.", 620f);
         showroom.notEnoughCash.GetComponent<UiLayout>()!.AnchoredPosition = new Vector2(StageCentreX, -PriceSize.Y - 2f * Margin);
-        IconButton(At(screen, nameof(showroom.WatchVideoForXp), Vector2.UnitY, new Vector2(Margin, -Margin), new Vector2(StatsSize.X, 72f)),
+        IconButton(At(screen, nameof(showroom.WatchVideoForXp), BottomLeft, new Vector2(Margin, -Margin), new Vector2(StatsSize.X, 72f)),
             Reward, Icons.Play, $"WATCH FOR {GameCarSelection.VideoRewardXp} XP", showroom.WatchVideoForXp);
 
         showroom.xps = catalog.Vehicles.Select(v => v.Price).ToArray();

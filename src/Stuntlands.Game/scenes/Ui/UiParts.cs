@@ -39,6 +39,7 @@ internal static class UiParts
     public static readonly Vector2 Centre = new(0.5f);
     public static readonly Vector2 TopCentre = new(0.5f, 0f);
     public static readonly Vector2 BottomCentre = new(0.5f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 0f);
 
     /// <summary>An object pinned to a point of its parent (its own same point as pivot).</summary>
