@@ -191,7 +191,8 @@ public sealed partial class CarGameplayScript_Handler
         primary_Canvas?.SetActive(false);
     }
 
-    private void FreezePlayer(bool frozen)
+    /// <summary>Holds the player's car where it is, or lets it move again.</summary>
+    internal void FreezePlayer(bool frozen)
     {
         var body = Player?.GetComponent<RigidBody>();
         if (body != null) body.IsKinematic = frozen;

@@ -41,7 +41,6 @@ public sealed class GameTimeScript : CountdownTimer
         }
         controller.RccControlsDeActive();
         controller.RewardedVideoDialogue_timeover?.SetActive(true);
-        var body = controller.Player?.GetComponent<RigidBody>();
-        if (body != null) body.IsKinematic = true;
+        controller.FreezePlayer(true);
     }
 }

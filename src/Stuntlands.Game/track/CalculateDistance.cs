@@ -27,13 +27,13 @@ public sealed class CalculateDistance : Behaviour
         var gsh = CarGameplayScript_Handler.gsh;
         var covered = other.Transform.Parent?.Parent?.Owner.GetComponent<DistanceCovered>();
         string tag = other.Owner.Tag;
-        if (tag == Game_Finish_Line.PlayerTag)
+        if (tag == VehicleTags.Player)
         {
             Log.Info($"Player passed {Owner.Name}: {other.Owner.Name}");
             if (covered != null) covered.Player_distance = percentage_complete;
             Show(gsh?.player_DistanceFiller, playericon, Player_startingX, Player_startingY);
         }
-        if (tag == Game_Finish_Line.EnemyTag)
+        if (tag == VehicleTags.Enemy)
         {
             Log.Info($"Rival passed {Owner.Name}: {other.Owner.Name}");
             if (covered != null) covered.Enemy_distance = percentage_complete;

@@ -22,7 +22,7 @@ public sealed class EnemyCollide : Behaviour
         var other = collision.Other.Owner;
         Log.Info(other.Tag);
         Log.Info(other.Name);
-        if (other.Tag != Game_Finish_Line.PlayerTag) return;
+        if (other.Tag != VehicleTags.Player) return;
         Log.Info("ABC is in player");
         if (Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0) return;
         Log.Info("ABC is in mode pref check");

@@ -9,8 +9,6 @@ namespace Stuntlands.Game;
 /// </summary>
 public sealed class Game_Finish_Line : Behaviour
 {
-    public const string PlayerTag = "Player";
-    public const string EnemyTag = "Enemy";
     public const float CinematicDelaySeconds = 0.1f;
     public const float SlowMotionScale = 0.5f;
     public const float SlowMotionSeconds = 0.7f;
@@ -31,8 +29,8 @@ public sealed class Game_Finish_Line : Behaviour
     {
         var gsh = CarGameplayScript_Handler.gsh;
         if (gsh == null) return;
-        bool player = other.Owner.Tag == PlayerTag;
-        bool enemy = other.Owner.Tag == EnemyTag;
+        bool player = other.Owner.Tag == VehicleTags.Player;
+        bool enemy = other.Owner.Tag == VehicleTags.Enemy;
         bool race = Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0;
         if (race)
         {
@@ -73,16 +71,13 @@ public sealed class Game_Finish_Line : Behaviour
         if (chase != null) chase.CinematicView = true;
         yield return Wait.Seconds(CinematicDelaySeconds);
 
-        clock.TimeScale = SlowMotionScale;
-        clock.FixedStep *= clock.TimeScale;
+        SlowMotion.Begin(clock, SlowMotionScale);
         yield return Wait.Seconds(SlowMotionSeconds);
 
-        var body = gsh?.Player?.GetComponent<RigidBody>();
-        if (body != null) body.IsKinematic = true;
+        gsh?.FreezePlayer(true);
         yield return Wait.Seconds(StopPlayerSeconds);
 
-        clock.TimeScale = 1f;
-        clock.FixedStep = GameClock.DefaultFixedStep;
+        SlowMotion.End(clock);
         yield return Wait.Seconds(AfterFinishSeconds);
 
         if (Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) == 0) gsh?.level_complete_dailoug();

@@ -10,7 +10,7 @@ public sealed class HurdleSound : Behaviour
     {
         string tag = other.Owner.Tag;
         Log.Info("Trigger1 == " + tag);
-        if (tag != TrackTags.Hurdle && tag != PlayerBang.TrafficTag) return;
+        if (tag != TrackTags.Hurdle && tag != VehicleTags.Traffic) return;
         Log.Info("Trigger2");
         var sounds = Game_Sound_Manager._instance;
         if (sounds == null) return;

@@ -10,12 +10,12 @@ public sealed class MoveCameras : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag == Game_Finish_Line.PlayerTag) ChaseViews.Follow(Chase, ZoneDistance, ZoneHeight);
+        if (other.Owner.Tag == VehicleTags.Player) ChaseViews.Follow(Chase, ZoneDistance, ZoneHeight);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Owner.Tag == Game_Finish_Line.PlayerTag) ChaseViews.Normal(Chase);
+        if (other.Owner.Tag == VehicleTags.Player) ChaseViews.Normal(Chase);
     }
 
     private static ChaseCamera? Chase => CarGameplayScript_Handler.gsh?.rccCamera?.Transform.Root.Owner.GetComponent<ChaseCamera>();

@@ -13,7 +13,6 @@ namespace Stuntlands.Game;
 /// </summary>
 public sealed class PlayerBang : Behaviour, ICarImpactListener
 {
-    public const string TrafficTag = "TrafficCar";
     public const int CrashEffectChild = 4;
 
     /// <summary>Closing speeds (m/s) of a crash, about 50 km/h, and of a wreck, about 90 km/h.</summary>
@@ -39,7 +38,7 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Info("Trigger1 == " + other.Owner.Tag);
-        if (other.Owner.Tag != TrafficTag) return;
+        if (other.Owner.Tag != VehicleTags.Traffic) return;
         Log.Info("Trigger3");
         Game_Sound_Manager._instance?.playCloseCrossSound();
     }
@@ -66,14 +65,13 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
     {
         var gsh = CarGameplayScript_Handler.gsh;
         var clock = Engine.Clock;
-        clock.TimeScale = CrashTimeScale;
-        clock.FixedStep *= clock.TimeScale;
+        SlowMotion.Begin(clock, CrashTimeScale);
         yield return Wait.Seconds(2f);
         CrashEffect?.SetActive(true);
         yield return Wait.Seconds(0.6f);
-        Freeze();
+        gsh?.FreezePlayer(true);
         yield return Wait.Seconds(1f);
-        RestoreTime();
+        SlowMotion.End(clock);
         crashing = false;
         if (gsh == null) yield break;
         if (gsh.isRewardedVideo_hit)
@@ -95,12 +93,11 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
         var clock = Engine.Clock;
         if (gsh != null) gsh.timeoverToFail = false;
         CrashEffect?.SetActive(true);
-        clock.TimeScale = CrashTimeScale;
-        clock.FixedStep *= clock.TimeScale;
+        SlowMotion.Begin(clock, CrashTimeScale);
         yield return Wait.Seconds(0.3f);
-        Freeze();
+        gsh?.FreezePlayer(true);
         yield return Wait.Seconds(0.6f);
-        RestoreTime();
+        SlowMotion.End(clock);
         yield return Wait.Seconds(1f);
         CrashEffect?.SetActive(false);
         crashing = false;
@@ -109,7 +106,7 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
 
     // Ramming the rival is how to knock it out, and a landing on the road's edge or a ramp is part of a jump.
     private static bool Crashable(string tag) =>
-        tag is not (Game_Finish_Line.EnemyTag or TrackTags.Road or TrackTags.Ground or TrackTags.Ramp);
+        tag is not (VehicleTags.Enemy or TrackTags.Road or TrackTags.Ground or TrackTags.Ramp);
 
     // Only a car in the race crashes: not before the start, not during a crash or after the outcome.
     private bool CanCrash() =>
@@ -121,17 +118,5 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
         crashing = true;
         overturnedFor = 0f;
         StartSequence(sequence);
-    }
-
-    private void Freeze()
-    {
-        var body = GetComponent<RigidBody>();
-        if (body != null) body.IsKinematic = true;
-    }
-
-    private void RestoreTime()
-    {
-        Engine.Clock.TimeScale = 1f;
-        Engine.Clock.FixedStep = GameClock.DefaultFixedStep;
     }
 }

@@ -19,7 +19,7 @@ public sealed class StuntMassHandler : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Info($"Other = {other}");
-        if (other.Owner.Tag != Game_Finish_Line.PlayerTag) return;
+        if (other.Owner.Tag != VehicleTags.Player) return;
         SetMass(other, StuntMass);
         ChaseViews.Follow(CarCamera?.GetComponent<ChaseCamera>(), StuntDistance, StuntHeight);
         Engine.Clock.TimeScale = StuntTimeScale;
@@ -27,7 +27,7 @@ public sealed class StuntMassHandler : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Owner.Tag != Game_Finish_Line.PlayerTag) return;
+        if (other.Owner.Tag != VehicleTags.Player) return;
         SetMass(other, NormalMass);
         ChaseViews.Normal(CarCamera?.GetComponent<ChaseCamera>());
         Engine.Clock.TimeScale = 1f;

@@ -7,6 +7,6 @@ public sealed class Trigger_On_Level_Fail : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag == Game_Finish_Line.PlayerTag) CarGameplayScript_Handler.gsh?.level_fail_dailoug();
+        if (other.Owner.Tag == VehicleTags.Player) CarGameplayScript_Handler.gsh?.level_fail_dailoug();
     }
 }

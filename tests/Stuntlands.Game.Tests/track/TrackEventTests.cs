@@ -151,7 +151,7 @@ public sealed class TrackEventTests
         using var level = Started(selectedLevel: 1);
         var whoosh = Game_Sound_Manager._instance!.closeCrossSound;
 
-        var traffic = new SceneObject("Traffic") { Tag = PlayerBang.TrafficTag }.AddComponent<BoxCollider>();
+        var traffic = new SceneObject("Traffic") { Tag = VehicleTags.Traffic }.AddComponent<BoxCollider>();
         traffic.IsTrigger = false;
         traffic.Size = new Vector3(1.8f, 1.4f, 4f);
         var car = level.PlayerCar.Transform;

@@ -12,7 +12,6 @@ namespace Stuntlands.Game.Gameplay;
 /// </summary>
 public sealed class LevelTrackLoader : Behaviour
 {
-    public const string OpponentTag = "Enemy";
 
     public LevelFile? Level;
     public VehicleSpec? Opponent;
@@ -60,7 +59,7 @@ public sealed class LevelTrackLoader : Behaviour
 
     private SceneObject BuildOpponent(VehicleSpec spec, WaypointRoute route)
     {
-        var car = CarBuilder.Build("Opponent", spec.Look, spec.Tuning with { Mass = VehicleSpec.Mass }, OpponentTag, Transform);
+        var car = CarBuilder.Build("Opponent", spec.Look, spec.Tuning with { Mass = VehicleSpec.Mass }, VehicleTags.Enemy, Transform);
         car.Owner.SetActive(false);
         car.Owner.AddComponent<AiDriver>().Route = route;
         return car.Owner;

@@ -56,7 +56,8 @@ public sealed class LevelTraffic : Behaviour
         {
             var path = driver.Route?.Path;
             if (path == null || path.Loop || driver.IsWrecked) continue;
-            if (path.Length - path.Nearest(driver.Transform.Position) > EndReach) continue;
+            // A lane ends where the road does, so nearness to its last point is enough.
+            if (Vector3.Distance(driver.Transform.Position, path.PointAt(path.Length)) > EndReach) continue;
             if (Cars.Any(other => other != driver && Vector3.Distance(other.Transform.Position, path.PointAt(0f)) < ReturnClearance)) continue;
             var car = driver.GetComponent<CarController>()!;
             RoadPlacement.Stand(car, path, 0f);

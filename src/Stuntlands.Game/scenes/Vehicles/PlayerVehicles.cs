@@ -11,7 +11,7 @@ namespace Stuntlands.Game.Vehicles;
 /// </summary>
 public static class PlayerVehicles
 {
-    public const string Tag = "Player";
+    public const string Tag = VehicleTags.Player;
 
     /// <summary>How close beside the car traffic passes for a near miss, each side.</summary>
     public const float NearMissReach = 1.2f;
