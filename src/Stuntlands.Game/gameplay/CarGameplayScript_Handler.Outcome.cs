@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stuntlands.Engine;
 
 namespace Stuntlands.Game;
@@ -127,7 +126,7 @@ public sealed partial class CarGameplayScript_Handler
         {
             Game_Sound_Manager._instance?.cashAddupSound();
             xp += step;
-            if (Xptext != null) Xptext.Value = "   " + xp.ToString(CultureInfo.InvariantCulture);
+            if (Xptext != null) Xptext.Value = "   " + XpText.Plain(xp);
             Engine.Preferences.SetInt("XP", xp);
             yield return Wait.NextFrame;
         }

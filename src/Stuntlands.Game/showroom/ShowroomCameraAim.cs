@@ -26,7 +26,7 @@ public sealed class ShowroomCameraAim : Behaviour
         var camera = GetComponent<Camera>();
         if (camera == null || canvas == null) return;
         float share = stageOffset * canvas.ScaleFactor / (Engine.Screen.Width * 0.5f);
-        float aside = share * distance * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) * camera.Aspect;
+        float aside = share * distance * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * camera.Aspect;
         Transform.Position = turntable + new Vector3(-aside, height, distance);
         Transform.LookAt(turntable + new Vector3(-aside, lookHeight, 0f));
     }

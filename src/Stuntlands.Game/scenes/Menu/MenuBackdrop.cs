@@ -42,7 +42,7 @@ internal static class MenuBackdrop
     private static void FlyingCar(Painting painting, Vector2 at, float pitch)
     {
         var ink = Color.FromHex("#16121F");
-        var (sin, cos) = MathF.SinCos(pitch * MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(pitch * MathUtil.Deg2Rad);
         Vector2 Turn(Vector2 v) => at + new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
         painting.Layer(Shapes.Union(
             Shapes.Box(Turn(Vector2.Zero), new Vector2(92f, 22f), 8f, pitch),

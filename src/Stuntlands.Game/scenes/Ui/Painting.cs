@@ -115,7 +115,7 @@ internal static class Shapes
     public static Shape Box(Vector2 centre, Vector2 size, float corner = 0f, float degrees = 0f)
     {
         var half = size * 0.5f - new Vector2(corner);
-        var (sin, cos) = MathF.SinCos(-degrees * MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(-degrees * MathUtil.Deg2Rad);
         return p =>
         {
             var d = p - centre;
