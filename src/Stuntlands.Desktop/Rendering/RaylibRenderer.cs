@@ -70,6 +70,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
         foreach (var camera in cameras)
             if (camera.IsActiveAndEnabled) pass.Render(current, camera, light, screenShake);
 
+        // The UI covers the whole window, whichever viewport the last pass drew with.
+        screen.UseWindowViewport();
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelView2D);
         if (screenCamera) screen.Present();

@@ -6,6 +6,7 @@ namespace Stuntlands.Desktop;
 /// <summary>
 /// Where cameras that draw to the screen draw: the window itself, or, when the resolution
 /// scale is below 1, a smaller off-screen image that is stretched over the window afterwards.
+/// The window's size is the one given each frame, so a resized window is drawn whole.
 /// </summary>
 internal sealed class ScreenTarget : IDisposable
 {
@@ -28,11 +29,22 @@ internal sealed class ScreenTarget : IDisposable
     }
 
     /// <summary>The size cameras drawing to the screen draw at.</summary>
-    public Vector2 Size => IsScaled ? new Vector2(scaled.Texture.Width, scaled.Texture.Height) : new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+    public Vector2 Size => IsScaled ? new Vector2(scaled.Texture.Width, scaled.Texture.Height) : new Vector2(screenWidth, screenHeight);
 
     public void Bind()
     {
         if (IsScaled) Raylib.BeginTextureMode(scaled);
+        else UseWindowViewport();
+    }
+
+    /// <summary>
+    /// Covers the whole window again. Raylib's own idea of the framebuffer's size is the one the
+    /// window opened with, so a pass that drew elsewhere must not restore from it.
+    /// </summary>
+    public void UseWindowViewport()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
     public void Unbind()

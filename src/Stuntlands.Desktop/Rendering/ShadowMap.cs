@@ -68,11 +68,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         return true;
     }
 
+    /// <summary>Unbinds the depth target; whoever draws next sets the viewport of its own target.</summary>
     public void End()
     {
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
     public Texture2D DepthTexture => new() { Id = depthTexture, Width = size, Height = size, Mipmaps = 1 };
