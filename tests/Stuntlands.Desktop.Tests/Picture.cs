@@ -62,4 +62,25 @@ public sealed class Picture
             }
         return (r / n, g / n, b / n);
     }
+
+    /// <summary>
+    /// The middle of the near-white pixels in a region, such as a button's glyph, or null when
+    /// there are too few to be a mark rather than a stray edge.
+    /// </summary>
+    public (int X, int Y)? WhiteMarkCentre(int x0, int y0, int x1, int y1)
+    {
+        const int Bright = 235, FewestPixels = 20;
+        long sumX = 0, sumY = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var c = pixels[x, y];
+                if (c.R < Bright || c.G < Bright || c.B < Bright) continue;
+                sumX += x;
+                sumY += y;
+                n++;
+            }
+        return n < FewestPixels ? null : ((int)(sumX / n), (int)(sumY / n));
+    }
 }

@@ -31,6 +31,18 @@ public static partial class XDesktop
         throw new TimeoutException("the game's window did not appear");
     }
 
+    /// <summary>Resizes the window, kept whole on the screen as a desktop keeps it.</summary>
+    public static void Resize(string display, string windowId, int width, int height) =>
+        XDo(display, "windowmove", windowId, "0", "0", "windowsize", windowId, $"{width}", $"{height}");
+
+    /// <summary>Presses a key in the window, held over a few frames, as a hand would.</summary>
+    public static void Press(string display, string windowId, string key) =>
+        XDo(display, "keydown", "--window", windowId, key, "sleep", "0.1", "keyup", "--window", windowId, key);
+
+    /// <summary>Clicks the left button at a point of the window, in its own pixels; held over a few frames, as a hand would.</summary>
+    public static void ClickAt(string display, string windowId, int x, int y) =>
+        XDo(display, "mousemove", "--window", windowId, $"{x}", $"{y}", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+
     /// <summary>Asks the window to close, as its close button does (WM_DELETE_WINDOW).</summary>
     public static void RequestClose(string display, string windowId)
     {
