@@ -7,12 +7,14 @@ namespace Stuntlands.Game.Tests.gameplay;
 /// <summary>The gameplay scene loaded on a fresh game after the menus' choices were saved.</summary>
 internal sealed class GameplayLevel : IDisposable
 {
-    private readonly FreshGame game = new();
+    private readonly FreshGame game;
 
     /// <param name="seed">The race draw: seed 1 draws race level 10, seed 2 race level 11.</param>
+    /// <param name="save">The save to play on; a fresh one in memory when not given.</param>
     public GameplayLevel(int selectedLevel = 1, int mode = 0, int difficulty = 0, int season = 0,
-        int memoryMegabytes = 2048, int seed = 1)
+        int memoryMegabytes = 2048, int seed = 1, PreferenceStore? save = null)
     {
+        game = new FreshGame(save);
         Prefs.SetInt("Selected Level", selectedLevel);
         Prefs.SetInt("Mode", mode);
         Prefs.SetInt("Deficulti_Level", difficulty);
