@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game;
 using Stuntlands.VehicleKit;
@@ -50,7 +51,7 @@ internal sealed class GameplayLevel : IDisposable
     {
         car.Transform.Position = zone.Position;
         car.Transform.Rotation = zone.Rotation;
-        car.GetComponent<RigidBody>()!.Velocity = System.Numerics.Vector3.Zero;
+        car.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
     }
 
     /// <summary>The level's track objects with this name start, such as "Progress 3" or "StuntZone 1".</summary>
@@ -66,6 +67,30 @@ internal sealed class GameplayLevel : IDisposable
         Engine.Scenes.LoadScene(GameScenes.GameplayName);
         Host.RunFrame();
         return this;
+    }
+
+    /// <summary>Runs the level past its start (the countdown, or the cut-scene's engine button), so the player drives.</summary>
+    public GameplayLevel Started()
+    {
+        if (Level.containsCutScene) Controller.StartEngine();
+        else Host.RunSeconds(4);
+        return this;
+    }
+
+    /// <summary>A concrete block across the road a few metres ahead, and the player's car sent at it.</summary>
+    public void DriveIntoWall(float speed)
+    {
+        var car = PlayerCar.Transform;
+        Block(car.Position + car.Forward * 8f + WorldAxes.Up * 0.5f, car.Rotation, new Vector3(12f, 3f, 1f));
+        PlayerBody.Velocity = car.Forward * speed;
+    }
+
+    public static void Block(Vector3 position, Quaternion rotation, Vector3 size)
+    {
+        var block = new SceneObject("Block").AddComponent<BoxCollider>();
+        block.Size = size;
+        block.Transform.Position = position;
+        block.Transform.Rotation = rotation;
     }
 
     public void Dispose() => game.Dispose();
