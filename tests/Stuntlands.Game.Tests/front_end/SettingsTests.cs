@@ -65,6 +65,10 @@ public sealed class SettingsTests
                 first.Tap("changeVerticalSync_Settings(true)");
             }
 
+            // The desktop makes its window before the first scene, with what the engine holds then.
+            using (var beforeAnyScene = new FreshGame(PreferenceStore.OpenFile(file)))
+                Assert.True(beforeAnyScene.Engine.Graphics.VerticalSync);
+
             using var second = new MainMenu(PreferenceStore.OpenFile(file)).OpenAndWait();
             Assert.True(second.Engine.Graphics.VerticalSync);
             Assert.True(second.Menu.verticalSyncOnButton!.Transform.GetChild(0).Owner.ActiveSelf);
