@@ -9,7 +9,7 @@ namespace Stuntlands.Game.Menu;
 internal static class MenuDialogs
 {
     private static readonly Vector2 QuitCardSize = new(560f, 320f);
-    private static readonly Vector2 SettingsCardSize = new(680f, 580f);
+    private static readonly Vector2 SettingsCardSize = new(740f, 580f);
     private static readonly Vector2 QualitySize = new(150f, 60f);
     private const float RowLabelWidth = 170f;
     private const float ControlsX = 220f;
