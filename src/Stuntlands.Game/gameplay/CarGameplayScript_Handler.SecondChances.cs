@@ -22,8 +22,8 @@ public sealed partial class CarGameplayScript_Handler : RewardedVideoListenrer
     public void RewardedAd() => Adverts.Manager?.showRewardedAd(this);
 
     /// <summary>
-    /// A crash or time-out is running its course: the crash sequence or its offer. The time
-    /// running out meanwhile opens no second offer; a respawn's extra time lets it run out again.
+    /// A crash is playing out: its sequence, or its offer still on screen. Time running out
+    /// meanwhile opens no second offer; the respawn's extra time lets it run out again later.
     /// </summary>
     public bool CrashUnderway =>
         Player?.GetComponent<PlayerBang>() is { IsCrashing: true } || RewardedVideoDialogue is { ActiveSelf: true };

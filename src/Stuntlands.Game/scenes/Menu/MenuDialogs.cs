@@ -72,10 +72,10 @@ internal static class MenuDialogs
         label.Alignment = TextAlign.Left;
     }
 
-    // The tick, the button's first child, is an accent face over the plain one, so the chosen level stands out.
     private static SceneObject QualityButton(Game_Menus_Script_Handler menu, Transform card, int level, string title, int slot) =>
         ChoiceButton(card, $"changeQuality_Settings({level})", title, slot, 326f, () => menu.changeQuality_Settings(level));
 
+    // The tick, the button's first child, is an accent face over the plain one, so the chosen setting stands out.
     private static SceneObject ChoiceButton(Transform card, string name, string title, int slot, float y, Action onClick)
     {
         var where = At(card, name, Vector2.Zero, new Vector2(ControlsX + slot * (QualitySize.X + 16f), y), QualitySize);
