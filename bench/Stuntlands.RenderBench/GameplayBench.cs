@@ -5,23 +5,26 @@ using Stuntlands.VehicleKit;
 namespace Stuntlands.RenderBench;
 
 /// <summary>
-/// The gameplay scene's frame time at the quality its set-up picks, with the autopilot driving;
-/// and the kit's proving ground at the same quality, for comparison. The set-up chooses quality 2
-/// on a device with more than 4200 MB of memory and 1 otherwise, so the bench chooses by the
-/// memory its device reports.
+/// The gameplay scene's frame time at each quality its set-up can pick, with the autopilot
+/// driving; and the kit's proving ground at the same quality, for comparison. The set-up plays
+/// the saved choice (2, 3 or 4) on a device with more than 4200 MB of memory and 1 otherwise, so
+/// the bench saves the choice and sets the memory its device reports.
 /// </summary>
 internal static class GameplayBench
 {
-    public static readonly IReadOnlyList<int> QualityLevels = [1, 2];
+    public static readonly IReadOnlyList<int> QualityLevels =
+        [CarGameplayScript_Handler.SmallDeviceQuality, GraphicsChoice.LowQuality, GraphicsChoice.MediumQuality, GraphicsChoice.HighQuality];
 
     /// <summary>Level 1, and the level with the most on it.</summary>
     public static readonly IReadOnlyList<int> Levels = [1, 9];
 
     public static int Run(int level, int quality)
     {
-        int memory = CarGameplayScript_Handler.MemoryThresholdMegabytes + (quality == 2 ? 1 : 0);
+        bool smallDevice = quality == CarGameplayScript_Handler.SmallDeviceQuality;
+        int memory = CarGameplayScript_Handler.MemoryThresholdMegabytes + (smallDevice ? 0 : 1);
         var prefs = PreferenceStore.InMemory();
         new LevelChoice(Level: level).Apply(prefs);
+        if (!smallDevice) prefs.SetInt(SavedGame.QualityKey, quality);
         using var engine = GameSession.Start(prefs, new HeadlessDevice { SystemMemoryMegabytes = memory }, GameScenes.GameplayName);
         if (engine.Graphics.QualityLevel != quality)
             throw new InvalidOperationException($"a device with {memory} MB plays at quality {engine.Graphics.QualityLevel}, not {quality}");

@@ -54,7 +54,7 @@ internal static class PlayArguments
     {
         difficulty = null;
         if (text == null) return true;
-        if (!TryNumber(text, 0, int.MaxValue, out int number) || OpponentTuning.ForDifficulty(number) == null) return false;
+        if (!TryNumber(text, OpponentTuning.Easy, OpponentTuning.Expert, out int number)) return false;
         difficulty = number;
         return true;
     }

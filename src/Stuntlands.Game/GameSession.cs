@@ -22,6 +22,8 @@ public static class GameSession
     {
         var engine = new GameEngine(new EngineOptions { Preferences = preferences, Device = device, RandomSeed = randomSeed });
         engine.Scenes.SetBuildList(GameScenes.BuildList.Concat(extraScenes ?? []));
+        // Before any scene, so that a window is made with the player's choice.
+        engine.Graphics.VerticalSync = new SavedGame(preferences).VerticalSync;
         return engine;
     }
 }

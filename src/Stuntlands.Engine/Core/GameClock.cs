@@ -30,6 +30,13 @@ public sealed class GameClock
         }
     }
 
+    /// <summary>Back to normal speed, as every scene starts: a slow motion never outlives its scene.</summary>
+    public void RestoreNormalSpeed()
+    {
+        timeScale = 1f;
+        fixedStep = DefaultFixedStep;
+    }
+
     /// <summary>Most fixed steps run in one frame; a long frame drops the rest instead of spiralling.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 

@@ -22,6 +22,9 @@ public sealed partial class PreferenceStore : IDisposable
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
     private readonly SqliteCommand deleteAll;
+    private readonly SqliteCommand beginImmediate;
+    private readonly SqliteCommand commit;
+    private readonly SqliteCommand rollback;
     private bool disposed;
     private bool failureLogged;
 
@@ -41,6 +44,9 @@ public sealed partial class PreferenceStore : IDisposable
             ("$key", SqliteType.Text), ("$kind", SqliteType.Text), ("$value", null));
         delete = Prepare("DELETE FROM prefs WHERE key = $key", ("$key", SqliteType.Text));
         deleteAll = Prepare("DELETE FROM prefs");
+        beginImmediate = Prepare("BEGIN IMMEDIATE");
+        commit = Prepare("COMMIT");
+        rollback = Prepare("ROLLBACK");
     }
 
     /// <summary>The file behind this store, or null when nothing is kept on disk.</summary>
@@ -49,6 +55,27 @@ public sealed partial class PreferenceStore : IDisposable
     public int GetInt(string key, int defaultValue = 0) => Read(key, KindInt, defaultValue, AsInt);
 
     public void SetInt(string key, int value) => Write(key, KindInt, value);
+
+    /// <summary>
+    /// Adds to an int in one step, so a second copy of the game adding at the same time loses
+    /// nothing. The sum stops at the ends of the int range instead of wrapping.
+    /// </summary>
+    /// <returns>The value before and after.</returns>
+    public (int Before, int After) AddInt(string key, int amount, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            // Takes the file's write lock before reading, so no other store writes in between.
+            bool locked = TryRun(beginImmediate, $"locking '{key}'");
+            int before = Read(key, KindInt, defaultValue, AsInt);
+            int after = (int)Math.Clamp((long)before + amount, int.MinValue, int.MaxValue);
+            Write(key, KindInt, after);
+            if (locked && !TryRun(commit, $"saving '{key}'")) TryRun(rollback, $"undoing '{key}'");
+            return (before, after);
+        }
+    }
 
     public float GetFloat(string key, float defaultValue = 0f) => Read(key, KindFloat, defaultValue, AsFloat);
 
@@ -130,6 +157,9 @@ public sealed partial class PreferenceStore : IDisposable
             upsert.Dispose();
             delete.Dispose();
             deleteAll.Dispose();
+            beginImmediate.Dispose();
+            commit.Dispose();
+            rollback.Dispose();
             connection.Dispose();
         }
     }
@@ -195,15 +225,19 @@ public sealed partial class PreferenceStore : IDisposable
         return true;
     }
 
-    private void Run(SqliteCommand command, string action)
+    private void Run(SqliteCommand command, string action) => TryRun(command, action);
+
+    private bool TryRun(SqliteCommand command, string action)
     {
         try
         {
             command.ExecuteNonQuery();
+            return true;
         }
         catch (SqliteException e)
         {
             ReportFailure(action, e);
+            return false;
         }
     }
 

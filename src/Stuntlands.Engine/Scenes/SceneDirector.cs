@@ -137,6 +137,7 @@ public sealed class SceneDirector
         var previous = ActiveScene;
         CarrySurvivors(previous);
         previous.DestroyAll();
+        engine.Clock.RestoreNormalSpeed();
         ActiveScene = next;
         next.Activate();
         Log.Info($"Scene loaded: {next.Name}");

@@ -9,7 +9,7 @@ namespace Stuntlands.Game;
 /// </summary>
 public sealed class Game_Sound_Manager : Behaviour
 {
-    /// <summary>The music volume every new music track starts at.</summary>
+    /// <summary>The music volume every new music track starts at, with the music slider at full.</summary>
     public const float StartingMusicVolume = 0.08f;
 
     /// <summary>The live manager, or null before the first one is created.</summary>
@@ -61,7 +61,8 @@ public sealed class Game_Sound_Manager : Behaviour
     {
         var music = Music;
         Restart(music, temp);
-        if (music != null) music.Volume = StartingMusicVolume;
+        // Scaled by the player's music volume, so music turned off stays off in a level too.
+        if (music != null) music.Volume = StartingMusicVolume * Math.Clamp(SavedGame.Current.MusicVolume, 0f, 1f);
     }
 
     public void gp_Sound_Stop() => Music?.Stop();

@@ -121,10 +121,9 @@ public sealed partial class Game_Menus_Script_Handler
 
     public void UpdateXpUi()
     {
-        xp = Prefs.GetInt(SavedGame.XPKey, 0) + XpBonus;
-        Prefs.SetInt(SavedGame.XPKey, xp);
+        xp = new SavedGame(Prefs).AddXP(XpBonus).After;
         if (XPText != null) XPText.Value = "   " + XpText.Plain(xp);
-        if (XPText_garage != null) XPText_garage.Value = " " + XpText.Grouped(Prefs.GetInt(SavedGame.XPKey, 0));
+        if (XPText_garage != null) XPText_garage.Value = " " + XpText.Grouped(xp);
     }
 
     public void ads() => Adverts.Manager?.showInterstitialAd2();

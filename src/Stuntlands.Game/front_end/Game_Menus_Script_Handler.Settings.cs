@@ -5,9 +5,9 @@ namespace Stuntlands.Game;
 /// <summary>The settings dialog (volumes and quality), the rating dialog, the links and the rewarded-video offer.</summary>
 public sealed partial class Game_Menus_Script_Handler
 {
-    public const int LowQuality = 2;
-    public const int MediumQuality = 3;
-    public const int HighQuality = 4;
+    public const int LowQuality = GraphicsChoice.LowQuality;
+    public const int MediumQuality = GraphicsChoice.MediumQuality;
+    public const int HighQuality = GraphicsChoice.HighQuality;
 
     public SceneObject? settings_Dialoug;
     public Slider? volumeSilder_ref;
@@ -17,6 +17,10 @@ public sealed partial class Game_Menus_Script_Handler
     public SceneObject? lowButton;
     public SceneObject? mediumButton;
     public SceneObject? highButton;
+
+    /// <summary>The vertical sync buttons; the first child of each is its tick.</summary>
+    public SceneObject? verticalSyncOnButton;
+    public SceneObject? verticalSyncOffButton;
 
     public SceneObject? rateusdialogue;
 
@@ -41,15 +45,27 @@ public sealed partial class Game_Menus_Script_Handler
     public void changeQuality_Settings(int temp)
     {
         Click();
-        if (temp is < LowQuality or > HighQuality) return;
-        var graphics = Engine.Graphics;
-        graphics.QualityLevel = temp;
-        graphics.VerticalSync = false;
-        graphics.AntiAliasing = temp == HighQuality ? 1 : 0;
+        if (!GraphicsChoice.IsQuality(temp)) return;
+        GraphicsChoice.Apply(Engine.Graphics, temp, new SavedGame(Prefs).VerticalSync);
         TickOf(lowButton)?.SetActive(temp == LowQuality);
         TickOf(mediumButton)?.SetActive(temp == MediumQuality);
         TickOf(highButton)?.SetActive(temp == HighQuality);
         Prefs.SetInt(SavedGame.QualityKey, temp);
+    }
+
+    /// <summary>Turns vertical sync on or off and keeps the choice for the menus and the levels.</summary>
+    public void changeVerticalSync_Settings(bool temp)
+    {
+        Click();
+        ApplyVerticalSync(temp);
+        Prefs.SetInt(SavedGame.VerticalSyncKey, temp ? 1 : 0);
+    }
+
+    private void ApplyVerticalSync(bool on)
+    {
+        Engine.Graphics.VerticalSync = on;
+        TickOf(verticalSyncOnButton)?.SetActive(on);
+        TickOf(verticalSyncOffButton)?.SetActive(!on);
     }
 
     public void RateUsDialgueActive()

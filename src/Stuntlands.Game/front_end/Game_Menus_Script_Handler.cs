@@ -63,6 +63,7 @@ public sealed partial class Game_Menus_Script_Handler : Behaviour
         Adverts.Manager?.showBanner();
         PlayMenuMusic();
         changeQuality_Settings(Prefs.GetInt(SavedGame.QualityKey, SavedGame.DefaultQuality));
+        ApplyVerticalSync(new SavedGame(Prefs).VerticalSync);
         StartSequence(loadScreenDisplay());
         if (Car_Game_Constant.isHomeScreen) main_menu_screen?.SetActive(true);
         else if (Car_Game_Constant.isModeScreen)

@@ -11,6 +11,7 @@ public sealed class SavedGame(PreferenceStore store)
     public const string XPKey = "XP";
     public const string RatedByUserKey = "RatedByUser";
     public const string QualityKey = "Quality";
+    public const string VerticalSyncKey = "VerticalSync";
     public const string SavedVolumeKey = "savedVolume";
     public const string SavedMusicVolumeKey = "savedMusicVolume";
     public const string TermsShownKey = "TermsShown";
@@ -43,10 +44,19 @@ public sealed class SavedGame(PreferenceStore store)
     /// <summary>Experience points; may be negative after lost races.</summary>
     public int XP => store.GetInt(XPKey, 0);
 
+    /// <summary>
+    /// The one way XP changes: added to what the file holds now, in one step, so another copy of
+    /// the game or a quick exit loses nothing; it stops at the ends of the int range.
+    /// </summary>
+    public (int Before, int After) AddXP(int amount) => store.AddInt(XPKey, amount);
+
     public bool RatedByUser => store.GetInt(RatedByUserKey, 0) == 1;
 
     /// <summary>Engine quality level: 2 low, 3 medium, 4 high.</summary>
     public int Quality => store.GetInt(QualityKey, DefaultQuality);
+
+    /// <summary>Frames wait for the screen's refresh; off unless the player turns it on.</summary>
+    public bool VerticalSync => store.GetInt(VerticalSyncKey, 0) == 1;
 
     public float Volume => store.GetFloat(SavedVolumeKey, DefaultVolume);
 

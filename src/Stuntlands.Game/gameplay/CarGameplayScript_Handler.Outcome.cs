@@ -21,6 +21,8 @@ public sealed partial class CarGameplayScript_Handler
 
     public StarRating? stars;
 
+    private Sequence? xpCountUp;
+
     /// <summary>The store page the rate button opens.</summary>
     public string gameStorePage = "";
 
@@ -38,6 +40,7 @@ public sealed partial class CarGameplayScript_Handler
         if (level_complete_or_fail_event) return;
         level_complete_or_fail_event = true;
         Outcome = LevelOutcome.Fail;
+        CloseOffers();
 
         var sounds = Game_Sound_Manager._instance;
         if (sounds != null)
@@ -58,19 +61,20 @@ public sealed partial class CarGameplayScript_Handler
         if (level_complete_or_fail_event) return;
         StarsCalculation();
         var prefs = Engine.Preferences;
-        Log.Info($"Level Complete: {prefs.GetInt(Car_Game_Constant.currentLevelpref, 1)}");
+        // The level played, which set-up may have put in place of a saved number that names no level.
+        int level = selectedLevel_Prefs;
+        Log.Info($"Level Complete: {level}");
         level_complete_or_fail_event = true;
         Outcome = LevelOutcome.Complete;
+        CloseOffers();
         PlayCompleteJingle();
 
-        int level = prefs.GetInt(Car_Game_Constant.currentLevelpref, 1);
         int unlocked = prefs.GetInt(Car_Game_Constant.unlockLevelsPref, 1);
         if (level == unlocked) prefs.SetInt(Car_Game_Constant.unlockLevelsPref, unlocked + 1);
 
         Engine.Device.Vibrate();
         hide_all_game_play_buttons();
 
-        level = prefs.GetInt(Car_Game_Constant.currentLevelpref, 1);
         if (level % RatePromptEvery != 0 || prefs.GetInt("RatedByUser", 0) != 0)
         {
             StartSequence(delayedTimeScaler_CompleteFail());
@@ -86,6 +90,7 @@ public sealed partial class CarGameplayScript_Handler
         if (level_complete_or_fail_event) return;
         level_complete_or_fail_event = true;
         Outcome = LevelOutcome.Complete;
+        CloseOffers();
         PlayCompleteJingle();
         Engine.Device.Vibrate();
         hide_all_game_play_buttons();
@@ -111,23 +116,25 @@ public sealed partial class CarGameplayScript_Handler
         stars?.Show(count);
     }
 
+    /// <summary>Saves the whole award at once; only the label counts up to it.</summary>
     public void XpCalculate()
     {
-        xp = Engine.Preferences.GetInt("XP", 0);
-        StartSequence(XpCalculateAnim());
+        int step = !InRace || rank_first ? XpStepSinglePlayer : XpStepSecondPlace;
+        var (before, after) = SavedGame.Current.AddXP(step * XpCountSteps);
+        xp = before;
+        StopSequence(xpCountUp);
+        xpCountUp = StartSequence(XpCalculateAnim(before, after));
     }
 
     // Counted in frames, so it runs to the end behind a frozen level.
-    public IEnumerator<Wait?> XpCalculateAnim()
+    public IEnumerator<Wait?> XpCalculateAnim(int from, int to)
     {
-        int step = !InRace || rank_first ? XpStepSinglePlayer : XpStepSecondPlace;
         yield return Wait.NextFrame;
-        for (int i = 0; i < XpCountSteps; i++)
+        for (int i = 1; i <= XpCountSteps; i++)
         {
             Game_Sound_Manager._instance?.cashAddupSound();
-            xp += step;
+            xp = (int)(from + ((long)to - from) * i / XpCountSteps);
             if (Xptext != null) Xptext.Value = "   " + XpText.Plain(xp);
-            Engine.Preferences.SetInt("XP", xp);
             yield return Wait.NextFrame;
         }
     }

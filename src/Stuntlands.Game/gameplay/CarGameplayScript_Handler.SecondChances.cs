@@ -21,8 +21,20 @@ public sealed partial class CarGameplayScript_Handler : RewardedVideoListenrer
 
     public void RewardedAd() => Adverts.Manager?.showRewardedAd(this);
 
+    /// <summary>
+    /// A crash is playing out: its sequence, or its offer still on screen. Time running out
+    /// meanwhile opens no second offer; the respawn's extra time lets it run out again later.
+    /// </summary>
+    public bool CrashUnderway =>
+        Player?.GetComponent<PlayerBang>() is { IsCrashing: true } || RewardedVideoDialogue is { ActiveSelf: true };
+
+    // A video pays only for the offer still on screen: one that ends after the outcome pays nothing.
     public void RewardedVideoComplete()
     {
+        bool pays = isDamage_Reward ? IsOpen(RewardedVideoDialogue)
+            : isTime_Reward ? IsOpen(RewardedVideoDialogue_timeover)
+            : idDoubleXP_Reward && Outcome == LevelOutcome.Complete;
+        if (!pays) return;
         Engine.Clock.TimeScale = 1f;
         if (isDamage_Reward) StartSequence(fadeAndRespawn());
         if (isTime_Reward) RespawnAfterReward_Time();
@@ -34,6 +46,8 @@ public sealed partial class CarGameplayScript_Handler : RewardedVideoListenrer
         fadeImage?.SetActive(true);
         yield return Wait.Seconds(FadeSeconds);
         fadeImage?.SetActive(false);
+        // The rival may have finished while the screen was dark.
+        if (level_complete_or_fail_event) yield break;
         isRewardedVideo_hit = true;
         RewardedVideoDialogue?.SetActive(false);
         FreezePlayer(false);
@@ -52,6 +66,8 @@ public sealed partial class CarGameplayScript_Handler : RewardedVideoListenrer
     public void RespawnAfterReward_Time()
     {
         isRewardedVideo_timeover = true;
+        // The time is no longer over, so a later failure has a reason of its own.
+        timeoverToFail = false;
         RewardedVideoDialogue_timeover?.SetActive(false);
         FreezePlayer(false);
         PlayerCar?.ResetOnWheels();
@@ -79,6 +95,15 @@ public sealed partial class CarGameplayScript_Handler : RewardedVideoListenrer
         idDoubleXP_Reward = doubleXp;
         RewardedAd();
     }
+
+    // The outcome dialog is the last word: no offer stays open, or ticks on, under it.
+    private void CloseOffers()
+    {
+        RewardedVideoDialogue?.SetActive(false);
+        RewardedVideoDialogue_timeover?.SetActive(false);
+    }
+
+    private bool IsOpen(SceneObject? offer) => offer is { ActiveSelf: true } && !level_complete_or_fail_event;
 
     private void AddTime(float seconds)
     {

@@ -7,6 +7,7 @@ public sealed partial class CarGameplayScript_Handler
 {
     public const int MemoryThresholdMegabytes = 4200;
     public const float LoadingScreenSeconds = 0.1f;
+    public const int SmallDeviceQuality = 1;
 
     private const int RaceLevelA = 10;
     private const int RaceLevelB = 11;
@@ -56,12 +57,13 @@ public sealed partial class CarGameplayScript_Handler
         else counting();
     }
 
+    // The player's choice from the settings; a device short of memory plays no higher than its own level.
     private void ApplyDeviceGraphics()
     {
-        var graphics = Engine.Graphics;
-        graphics.QualityLevel = Engine.Device.SystemMemoryMegabytes > MemoryThresholdMegabytes ? 2 : 1;
-        graphics.VerticalSync = false;
-        graphics.AntiAliasing = 0;
+        var saved = new SavedGame(Engine.Preferences);
+        int chosen = GraphicsChoice.IsQuality(saved.Quality) ? saved.Quality : SavedGame.DefaultQuality;
+        int cap = Engine.Device.SystemMemoryMegabytes > MemoryThresholdMegabytes ? chosen : SmallDeviceQuality;
+        GraphicsChoice.Apply(Engine.Graphics, Math.Min(chosen, cap), saved.VerticalSync);
     }
 
     // The menu only offers levels that exist; anything else (an old save, a hand-edited one) plays level 1.

@@ -86,7 +86,8 @@ public sealed partial class CarGameplayScript_Handler : Behaviour
 
     protected override void OnLateUpdate()
     {
-        if (Engine.Input.BackPressed) pause_game_play();
+        // Over an outcome the dialog's own buttons are the only way on.
+        if (Engine.Input.BackPressed && !level_complete_or_fail_event) pause_game_play();
         if (level_complete_test)
         {
             level_complete_test = false;

@@ -22,7 +22,7 @@ public sealed class GameTimeScript : CountdownTimer
 
     protected override bool CheckTime()
     {
-        if (TimerVal == 0f && CarGameplayScript_Handler.gsh is { } controller)
+        if (TimerVal == 0f && CarGameplayScript_Handler.gsh is { level_complete_or_fail_event: false, CrashUnderway: false } controller)
         {
             controller.timeoverToFail = true;
             WatchVideoActive();

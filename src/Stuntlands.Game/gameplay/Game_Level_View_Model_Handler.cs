@@ -41,10 +41,10 @@ public sealed class Game_Level_View_Model_Handler : Behaviour
         opponentPlayer_health?.SetActive(!race);
         if (opponentPlayer != null && spawnPos_opponent != null) MoveTo(opponentPlayer, spawnPos_opponent);
         var tuning = race ? OpponentTuning.Race : OpponentTuning.ForDifficulty(prefs.GetInt(Car_Game_Constant.Deficulti, 0));
-        if (opponent != null && tuning is { } t)
+        if (opponent != null)
         {
-            opponent.TopSpeed = t.TopSpeed;
-            opponent.EngineTorque = t.EngineTorque;
+            opponent.TopSpeed = tuning.TopSpeed;
+            opponent.EngineTorque = tuning.EngineTorque;
         }
         opponentPlayer?.SetActive(true);
 

@@ -5,12 +5,17 @@ public readonly record struct OpponentTuning(float TopSpeed, float EngineTorque)
 {
     public static readonly OpponentTuning Race = new(170f, 3500f);
 
-    /// <summary>The tuning for a difficulty (0 easy, 1 normal, 2 expert); null leaves the opponent as built.</summary>
-    public static OpponentTuning? ForDifficulty(int difficulty) => difficulty switch
+    public const int Easy = 0;
+    public const int Expert = 2;
+
+    /// <summary>
+    /// The tuning for a difficulty (0 easy, 1 normal, 2 expert); a value out of range, such as a
+    /// hand-edited save, gets the nearest.
+    /// </summary>
+    public static OpponentTuning ForDifficulty(int difficulty) => Math.Clamp(difficulty, Easy, Expert) switch
     {
-        0 => new OpponentTuning(80f, 3200f),
-        1 => Race,
-        2 => new OpponentTuning(240f, 4000f),
-        _ => null,
+        Easy => new OpponentTuning(80f, 3200f),
+        Expert => new OpponentTuning(240f, 4000f),
+        _ => Race,
     };
 }

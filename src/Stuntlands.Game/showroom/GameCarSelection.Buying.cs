@@ -54,8 +54,8 @@ public sealed partial class GameCarSelection
     public void BuyButtonClicked()
     {
         Sounds?.buttonClickSound();
-        int balance = Balance, price = xps[carNo];
-        if (balance < price)
+        int price = xps[carNo];
+        if (Balance < price)
         {
             StartSequence(NotEnoughCash());
             return;
@@ -63,8 +63,7 @@ public sealed partial class GameCarSelection
         Lockeddialoge?.SetActive(false);
         selectButton?.SetActive(true);
         Prefs.SetInt(SavedGame.UnlockCarKey(carNo + 1), 1);
-        Prefs.SetInt(SavedGame.XPKey, balance - price);
-        ShowBalance(" " + XpText.Grouped(balance - price));
+        ShowBalance(" " + XpText.Grouped(AddXP(-price)));
     }
 
     public IEnumerator<Wait?> NotEnoughCash()
@@ -81,19 +80,9 @@ public sealed partial class GameCarSelection
         Adverts.Manager?.showRewardedAd(this);
     }
 
-    public void RewardedVideoComplete()
-    {
-        int balance = Balance + VideoRewardXp;
-        ShowBalance("   " + XpText.Plain(balance));
-        Prefs.SetInt(SavedGame.XPKey, balance);
-    }
+    public void RewardedVideoComplete() => ShowBalance("   " + XpText.Plain(AddXP(VideoRewardXp)));
 
-    public void onRewardedVideoAdShownEvent()
-    {
-        int balance = Balance + ShownRewardXp;
-        Prefs.SetInt(SavedGame.XPKey, balance);
-        ShowBalance("   " + XpText.Grouped(balance));
-    }
+    public void onRewardedVideoAdShownEvent() => ShowBalance("   " + XpText.Grouped(AddXP(ShownRewardXp)));
 
     /// <summary>Gives the first three vehicles and the one on show.</summary>
     public void car_Rewawd()

@@ -51,6 +51,8 @@ public sealed partial class GameCarSelection : Behaviour, RewardedVideoListenrer
 
     private int Balance => Prefs.GetInt(SavedGame.XPKey, 0);
 
+    private int AddXP(int amount) => new SavedGame(Prefs).AddXP(amount).After;
+
     private static Game_Sound_Manager? Sounds => Game_Sound_Manager._instance;
 
     protected override void OnCreate()

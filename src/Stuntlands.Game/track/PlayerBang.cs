@@ -30,6 +30,9 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
     private float overturnedFor;
     private bool crashing;
 
+    /// <summary>A crash sequence is playing, before its offer or its failure.</summary>
+    public bool IsCrashing => crashing;
+
     private SceneObject? CrashEffect =>
         Transform.ChildCount > CrashEffectChild ? Transform.GetChild(CrashEffectChild).Owner : null;
 
@@ -73,10 +76,11 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
         yield return Wait.Seconds(1f);
         SlowMotion.End(clock);
         crashing = false;
-        if (gsh == null) yield break;
+        // An outcome that came first (the rival finishing, say) is not covered by an offer.
+        if (gsh == null || gsh.level_complete_or_fail_event) yield break;
+        gsh.timeoverToFail = false;
         if (gsh.isRewardedVideo_hit)
         {
-            gsh.timeoverToFail = false;
             gsh.level_fail_dailoug();
             CrashEffect?.SetActive(false);
         }

@@ -94,6 +94,39 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task AddsFromTwoStoresAtOnceLoseNothing()
+    {
+        const int AddsEach = 150;
+        using (var seed = PreferenceStore.OpenFile(path)) seed.SetInt("XP", 1000);
+
+        // Two copies of the game on one save, each adding as fast as it can.
+        var copies = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
+        {
+            using var store = PreferenceStore.OpenFile(path);
+            for (var i = 0; i < AddsEach; i++) store.AddInt("XP", 10);
+        })).ToArray();
+        await Task.WhenAll(copies);
+
+        using var reopened = PreferenceStore.OpenFile(path);
+        Assert.Equal(1000 + 2 * AddsEach * 10, reopened.GetInt("XP"));
+    }
+
+    [Theory]
+    [InlineData(null, 2200, 0, 2200)]
+    [InlineData(500, -1100, 500, -600)]
+    [InlineData(int.MaxValue, 2200, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, 2200, int.MaxValue - 100, int.MaxValue)]
+    [InlineData(int.MinValue + 100, -1100, int.MinValue + 100, int.MinValue)]
+    public void AddingStopsAtTheEndsOfTheIntRange(int? stored, int amount, int before, int after)
+    {
+        using var store = PreferenceStore.OpenFile(path);
+        if (stored is int value) store.SetInt("XP", value);
+
+        Assert.Equal((before, after), store.AddInt("XP", amount));
+        Assert.Equal(after, store.GetInt("XP"));
+    }
+
+    [Fact]
     public void DeletesReachEveryStoreOnTheFile()
     {
         using var store = PreferenceStore.OpenFile(path);

@@ -91,6 +91,43 @@ public class SceneLoadingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_scene_starts_at_normal_speed_whatever_the_last_one_left(bool inBackground)
+    {
+        var clock = game.Engine.Clock;
+        float scaleSeenAtCreation = 0f, stepSeenAtCreation = 0f;
+        game.Engine.Scenes.SetBuildList([
+            new("Boot", _ => { }),
+            new("Track", _ => new SceneObject("probe").AddComponent<ClockProbe>().Seen = (scale, step) =>
+            {
+                scaleSeenAtCreation = scale;
+                stepSeenAtCreation = step;
+            }),
+        ]);
+        clock.TimeScale = 0.4f;
+        clock.FixedStep = 0.008f;
+
+        if (inBackground)
+        {
+            game.Engine.Scenes.LoadSceneInBackground("Track");
+            game.Host.RunFrames(SceneDirector.BackgroundLoadFrames + 1);
+        }
+        else game.Engine.Scenes.LoadScene("Track");
+
+        Assert.Equal("Track", game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal((1f, GameClock.DefaultFixedStep), (clock.TimeScale, clock.FixedStep));
+        Assert.Equal((1f, GameClock.DefaultFixedStep), (scaleSeenAtCreation, stepSeenAtCreation));
+    }
+
+    public sealed class ClockProbe : Behaviour
+    {
+        public Action<float, float>? Seen;
+
+        protected internal override void OnCreate() => Seen?.Invoke(Engine.Clock.TimeScale, Engine.Clock.FixedStep);
+    }
+
+    [Theory]
     [InlineData("Nowhere")]
     [InlineData("menu")] // names are case-sensitive
     public void Unknown_scene_names_are_clear_errors(string name)

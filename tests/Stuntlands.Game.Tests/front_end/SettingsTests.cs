@@ -28,6 +28,58 @@ public sealed class SettingsTests
         Assert.Equal(1, menu.ClicksSince(pressed));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_vertical_sync_button_applies_it_shows_its_tick_and_is_kept_by_the_quality_buttons(bool on)
+    {
+        using var menu = new MainMenu().OpenAndWait();
+        menu.Tap("settingsDialoug(true)");
+        menu.Engine.Graphics.VerticalSync = !on;
+        long pressed = menu.Engine.Clock.FrameCount + 1;
+
+        menu.Tap($"changeVerticalSync_Settings({(on ? "true" : "false")})");
+
+        var m = menu.Menu;
+        Assert.Equal(on, menu.Engine.Graphics.VerticalSync);
+        Assert.Equal([on, !on], new[] { m.verticalSyncOnButton, m.verticalSyncOffButton }.Select(b => b!.Transform.GetChild(0).Owner.ActiveSelf));
+        Assert.Equal(on ? 1 : 0, menu.Prefs.GetInt("VerticalSync", -1));
+        Assert.Equal(1, menu.ClicksSince(pressed));
+
+        menu.Tap("changeQuality_Settings(4)");
+        Assert.Equal(on, menu.Engine.Graphics.VerticalSync);
+    }
+
+    [Fact]
+    public void Vertical_sync_is_off_until_turned_on_and_stays_on_after_a_restart()
+    {
+        var dir = Directory.CreateTempSubdirectory("stuntlands-vsync-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "prefs.db");
+            using (var first = new MainMenu(PreferenceStore.OpenFile(file)).OpenAndWait())
+            {
+                Assert.False(first.Engine.Graphics.VerticalSync);
+                Assert.True(first.Menu.verticalSyncOffButton!.Transform.GetChild(0).Owner.ActiveSelf);
+                first.Tap("settingsDialoug(true)");
+                first.Tap("changeVerticalSync_Settings(true)");
+            }
+
+            // The desktop makes its window before the first scene, with what the engine holds then.
+            using (var beforeAnyScene = new FreshGame(PreferenceStore.OpenFile(file)))
+                Assert.True(beforeAnyScene.Engine.Graphics.VerticalSync);
+
+            using var second = new MainMenu(PreferenceStore.OpenFile(file)).OpenAndWait();
+            Assert.True(second.Engine.Graphics.VerticalSync);
+            Assert.True(second.Menu.verticalSyncOnButton!.Transform.GetChild(0).Owner.ActiveSelf);
+            Assert.False(second.Menu.verticalSyncOffButton!.Transform.GetChild(0).Owner.ActiveSelf);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_quality_outside_low_to_high_only_clicks()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game;
 using Stuntlands.VehicleKit;
@@ -7,12 +8,14 @@ namespace Stuntlands.Game.Tests.gameplay;
 /// <summary>The gameplay scene loaded on a fresh game after the menus' choices were saved.</summary>
 internal sealed class GameplayLevel : IDisposable
 {
-    private readonly FreshGame game = new();
+    private readonly FreshGame game;
 
     /// <param name="seed">The race draw: seed 1 draws race level 10, seed 2 race level 11.</param>
+    /// <param name="save">The save to play on; a fresh one in memory when not given.</param>
     public GameplayLevel(int selectedLevel = 1, int mode = 0, int difficulty = 0, int season = 0,
-        int memoryMegabytes = 2048, int seed = 1)
+        int memoryMegabytes = 2048, int seed = 1, PreferenceStore? save = null)
     {
+        game = new FreshGame(save);
         Prefs.SetInt("Selected Level", selectedLevel);
         Prefs.SetInt("Mode", mode);
         Prefs.SetInt("Deficulti_Level", difficulty);
@@ -48,7 +51,7 @@ internal sealed class GameplayLevel : IDisposable
     {
         car.Transform.Position = zone.Position;
         car.Transform.Rotation = zone.Rotation;
-        car.GetComponent<RigidBody>()!.Velocity = System.Numerics.Vector3.Zero;
+        car.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
     }
 
     /// <summary>The level's track objects with this name start, such as "Progress 3" or "StuntZone 1".</summary>
@@ -64,6 +67,30 @@ internal sealed class GameplayLevel : IDisposable
         Engine.Scenes.LoadScene(GameScenes.GameplayName);
         Host.RunFrame();
         return this;
+    }
+
+    /// <summary>Runs the level past its start (the countdown, or the cut-scene's engine button), so the player drives.</summary>
+    public GameplayLevel Started()
+    {
+        if (Level.containsCutScene) Controller.StartEngine();
+        else Host.RunSeconds(4);
+        return this;
+    }
+
+    /// <summary>A concrete block across the road a few metres ahead, and the player's car sent at it.</summary>
+    public void DriveIntoWall(float speed)
+    {
+        var car = PlayerCar.Transform;
+        Block(car.Position + car.Forward * 8f + WorldAxes.Up * 0.5f, car.Rotation, new Vector3(12f, 3f, 1f));
+        PlayerBody.Velocity = car.Forward * speed;
+    }
+
+    public static void Block(Vector3 position, Quaternion rotation, Vector3 size)
+    {
+        var block = new SceneObject("Block").AddComponent<BoxCollider>();
+        block.Size = size;
+        block.Transform.Position = position;
+        block.Transform.Rotation = rotation;
     }
 
     public void Dispose() => game.Dispose();

@@ -98,7 +98,7 @@ public sealed class InLevelDialogsTests
     }
 
     [Fact]
-    public void The_back_key_opens_the_pause_over_the_completion_dialog_and_its_buttons_take_the_taps()
+    public void The_back_key_leaves_the_completion_dialog_on_top_with_its_buttons_taking_the_taps()
     {
         using var level = new GameplayLevel().Load();
         var c = level.Controller;
@@ -108,11 +108,12 @@ public sealed class InLevelDialogsTests
 
         PressBack(level);
 
-        var resume = ShownControl(level, nameof(c.resume_game_play));
-        Assert.Same(resume.GetComponent<Button>(), level.Engine.Ui.ControlAt(level.Engine.Ui.LocateControl(resume.Name)!.Value));
-        level.Host.Tap(nameof(c.resume_game_play));
-        Assert.False(c.pause_dailoug!.ActiveSelf);
-        Assert.True(c.level_complete_canvas.ActiveSelf);
+        Assert.False(c.pause_dailoug!.ActiveInHierarchy);
+        var next = ShownControl(level, nameof(c.next_button_pressed));
+        Assert.Same(next.GetComponent<Button>(), level.Engine.Ui.ControlAt(level.Engine.Ui.LocateControl(next.Name)!.Value));
+        level.Host.Tap(nameof(c.next_button_pressed));
+        level.Host.RunFrame();
+        Assert.Equal(GameScenes.MainMenuName, level.Engine.Scenes.ActiveSceneName);
     }
 
     [Fact]

@@ -102,6 +102,10 @@ public sealed class LevelSetUpTests
     [InlineData(0, 2, 240, 4000)]
     [InlineData(1, 0, 170, 3500)]
     [InlineData(1, 2, 170, 3500)]
+    // A hand-edited save gets the nearest tuning.
+    [InlineData(0, -1, 80, 3200)]
+    [InlineData(0, 3, 240, 4000)]
+    [InlineData(0, int.MaxValue, 240, 4000)]
     public void The_opponent_is_tuned_by_difficulty_alone_in_single_player_levels(int mode, int difficulty, float speed, float torque)
     {
         using var level = new GameplayLevel(mode: mode, difficulty: difficulty).Load();
@@ -112,17 +116,45 @@ public sealed class LevelSetUpTests
     }
 
     [Theory]
-    [InlineData(4200, false, 400f, 1)]
-    [InlineData(4201, true, 500f, 2)]
-    public void Memory_above_the_threshold_buys_damage_a_longer_view_and_better_quality(int megabytes, bool damage, float farClip, int quality)
+    [InlineData(4200, false, 400f)]
+    [InlineData(4201, true, 500f)]
+    public void Memory_above_the_threshold_buys_damage_and_a_longer_view(int megabytes, bool damage, float farClip)
     {
         using var level = new GameplayLevel(memoryMegabytes: megabytes).Load();
 
         Assert.Equal(damage, level.Controller.Player!.GetComponent<CarController>()!.UseDamage);
         Assert.Equal(damage, level.Opponent.UseDamage);
         Assert.Equal(farClip, level.Level.rccCam!.GetComponent<ChaseCamera>()!.Camera!.FarClip);
-        Assert.Equal(quality, level.Engine.Graphics.QualityLevel);
-        Assert.False(level.Engine.Graphics.VerticalSync);
-        Assert.Equal(0, level.Engine.Graphics.AntiAliasing);
+    }
+
+    [Theory]
+    [InlineData(null, 4201, 3, 0)]
+    [InlineData(2, 4201, 2, 0)]
+    [InlineData(4, 4201, 4, 1)]
+    [InlineData(9, 4201, 3, 0)]
+    // Short of memory, the device's own level caps the choice.
+    [InlineData(null, 4200, 1, 0)]
+    [InlineData(4, 4200, 1, 0)]
+    public void The_saved_quality_plays_in_the_level_within_the_memory_cap(int? saved, int megabytes, int quality, int antiAliasing)
+    {
+        using var level = new GameplayLevel(memoryMegabytes: megabytes);
+        if (saved is int chosen) level.Prefs.SetInt("Quality", chosen);
+        level.Load();
+
+        Assert.Equal((quality, antiAliasing), (level.Engine.Graphics.QualityLevel, level.Engine.Graphics.AntiAliasing));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_saved_vertical_sync_plays_in_the_level(int? saved, bool on)
+    {
+        using var level = new GameplayLevel();
+        if (saved is int value) level.Prefs.SetInt("VerticalSync", value);
+        level.Engine.Graphics.VerticalSync = !on;
+        level.Load();
+
+        Assert.Equal(on, level.Engine.Graphics.VerticalSync);
     }
 }

@@ -6,7 +6,7 @@ namespace Stuntlands.Game.Tests.gameplay;
 public sealed class OutcomeTests
 {
     [Fact]
-    public void A_completion_unlocks_the_next_level_counts_2200_xp_over_frames_and_then_freezes_the_level()
+    public void A_completion_unlocks_the_next_level_saves_2200_xp_counts_it_up_over_frames_and_then_freezes_the_level()
     {
         using var level = new GameplayLevel(selectedLevel: 1).Load();
         var c = level.Controller;
@@ -21,13 +21,14 @@ public sealed class OutcomeTests
         Assert.Equal(2, level.Prefs.GetInt("Levels Unlocked", 1));
         Assert.Equal(CompleteJingle(), level.Engine.Audio.Starts[^1].Clip);
 
-        // The step is chosen at once, then 200 a frame for eleven frames.
-        level.Host.RunFrames(1);
-        Assert.Equal(700, level.Prefs.GetInt("XP"));
-        level.Host.RunFrames(10);
+        // The whole award is saved at once; the label counts up 200 a frame for eleven frames.
         Assert.Equal(2700, level.Prefs.GetInt("XP"));
-        Assert.Equal("   2700", c.Xptext!.Value);
+        level.Host.RunFrames(1);
+        Assert.Equal("   700", c.Xptext!.Value);
+        level.Host.RunFrames(10);
+        Assert.Equal("   2700", c.Xptext.Value);
         level.Host.RunFrames(5);
+        Assert.Equal("   2700", c.Xptext.Value);
         Assert.Equal(2700, level.Prefs.GetInt("XP"));
 
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
@@ -160,6 +161,62 @@ public sealed class OutcomeTests
         Assert.False(c.watchVideo_reward_doublexp!.ActiveSelf);
         Assert.Equal(xp, level.Prefs.GetInt("XP", 0));
         Assert.Equal(1, level.Prefs.GetInt("Levels Unlocked", 1));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(99)]
+    [InlineData(-3)]
+    public void A_selected_level_that_names_no_level_plays_and_pays_as_level_one(int saved)
+    {
+        using var level = new GameplayLevel(selectedLevel: saved).Load();
+        var c = level.Controller;
+
+        c.level_complete_dailoug();
+        level.Host.RunFrames(15);
+
+        Assert.Equal(1, c.selectedLevel_Prefs);
+        Assert.Equal(2, level.Prefs.GetInt("Levels Unlocked", 1));
+        Assert.False(c.rate_us_dialoug!.ActiveInHierarchy);
+        Assert.True(c.level_complete_canvas!.ActiveSelf);
+        Assert.Equal(2200, level.Prefs.GetInt("XP", 0));
+    }
+
+    [Theory]
+    [InlineData(nameof(CarGameplayScript_Handler.next_button_pressed))]
+    [InlineData(nameof(CarGameplayScript_Handler.restart_game_play))]
+    [InlineData(nameof(CarGameplayScript_Handler.home))]
+    public void Leaving_at_once_after_a_completion_keeps_the_whole_award(string way)
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        var c = level.Controller;
+        c.level_complete_dailoug();
+
+        level.Host.Tap(way);
+        level.Host.RunFrames(3);
+
+        Assert.Equal(2200, level.Prefs.GetInt("XP", 0));
+        Assert.Equal(2, level.Prefs.GetInt("Levels Unlocked", 1));
+    }
+
+    [Theory]
+    [InlineData(0, true, 2200)]
+    [InlineData(int.MaxValue - 1000, true, int.MaxValue)]
+    [InlineData(int.MaxValue, true, int.MaxValue)]
+    [InlineData(500, false, -600)]
+    [InlineData(int.MinValue + 500, false, int.MinValue)]
+    public void Xp_stops_at_the_ends_of_its_range_instead_of_wrapping(int saved, bool first, int after)
+    {
+        using var level = new GameplayLevel(mode: 1).Load();
+        var c = level.Controller;
+        level.Prefs.SetInt("XP", saved);
+        c.rank_first = first;
+
+        c.level_complete_dailoug_Multiple();
+        level.Host.RunFrames(15);
+
+        Assert.Equal(after, level.Prefs.GetInt("XP"));
+        Assert.Equal("   " + XpText.Plain(after), c.Xptext!.Value);
     }
 
     [Theory]

@@ -47,23 +47,46 @@ public sealed class PauseAndNavigationTests
         Assert.False(c.pause_dailoug!.ActiveSelf);
     }
 
-    [Fact]
-    public void The_back_key_opens_the_pause_over_an_outcome_and_resuming_runs_the_level_again_behind_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_does_nothing_over_an_outcome(bool completed)
     {
         using var level = new GameplayLevel(selectedLevel: 1).Load();
         var c = level.Controller;
-        c.level_fail_dailoug();
+        if (completed) c.level_complete_dailoug();
+        else c.level_fail_dailoug();
         level.Host.RunSeconds(4.1);
 
         level.Engine.Input.SetKey(Key.Escape, true);
         level.Host.RunFrame();
         level.Engine.Input.SetKey(Key.Escape, false);
-        Assert.True(c.pause_dailoug!.ActiveInHierarchy);
+        level.Host.RunSeconds(1);
 
-        level.Host.Tap(nameof(c.resume_game_play));
+        Assert.False(c.pause_dailoug!.ActiveInHierarchy);
+        Assert.Equal(CarGameplayScript_Handler.FrozenTimeScale, level.Engine.Clock.TimeScale);
+        Assert.True((completed ? c.level_complete_canvas : c.level_fail)!.ActiveSelf);
+        Assert.False(c.gp_1!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(nameof(CarGameplayScript_Handler.restart_game_play), GameScenes.GameplayName)]
+    [InlineData(nameof(CarGameplayScript_Handler.home), GameScenes.MainMenuName)]
+    public void Leaving_during_a_slow_motion_starts_the_next_scene_at_normal_speed(string way, string scene)
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        var c = level.Controller;
+        level.Host.RunSeconds(4);
+        level.PlaceOnFinishLine(level.PlayerCar);
+        Assert.True(level.Host.RunUntil(() => level.Engine.Clock.FixedStep < GameClock.DefaultFixedStep, 2));
+        c.pause_game_play();
+
+        level.Host.Tap(way);
+        level.Host.RunFrames(3);
+
+        Assert.Equal(scene, level.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(GameClock.DefaultFixedStep, level.Engine.Clock.FixedStep);
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
-        Assert.True(c.level_fail!.ActiveSelf);
-        Assert.True(c.gp_1!.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game;
+using Stuntlands.Game.Gameplay;
 
 namespace Stuntlands.Game.Tests.gameplay;
 
@@ -116,6 +117,96 @@ public sealed class SecondChanceTests
         Assert.Equal(LevelOutcome.Fail, c.Outcome);
         Assert.False(c.RewardedVideoDialogue!.ActiveSelf);
         Assert.True(c.level_fail!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_crash_in_the_last_seconds_opens_only_its_own_offer_and_after_its_payout_the_level_runs_on()
+    {
+        using var level = new GameplayLevel(selectedLevel: 10).Load().Started();
+        RecordingAdverts.Install();
+        var c = level.Controller;
+        level.Timer.TimerVal = 2f;
+
+        level.DriveIntoWall(speed: 18f);
+        Assert.True(level.Host.RunUntil(() => c.RewardedVideoDialogue!.ActiveSelf, 6));
+        Assert.True(level.Timer.TimerVal < 0f);
+        Assert.False(c.RewardedVideoDialogue_timeover!.ActiveSelf);
+
+        level.Host.Tap(nameof(c.WatchVideoClicked_Hit));
+        level.Host.RunSeconds(1 + SecondChanceOffers.SecondsToAccept + 1);
+
+        Assert.Equal(LevelOutcome.None, c.Outcome);
+        Assert.False(c.RewardedVideoDialogue_timeover.ActiveSelf);
+        Assert.True(level.Timer.TimerVal > 0f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_payout_that_arrives_after_the_outcome_revives_nothing(bool crash)
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        var adverts = RecordingAdverts.Install();
+        adverts.VideoLoaded = false;
+        var c = level.Controller;
+        if (crash) OpenCrashOffer(level);
+        else RunOutOfTime(level);
+        level.Host.Tap(crash ? nameof(c.WatchVideoClicked_Hit) : nameof(c.WatchVideoClicked_Time));
+        float timeLeft = level.Timer.TimerVal;
+
+        // The rival finishes while the video plays; the video ends after that.
+        c.secondposToFail = true;
+        c.level_fail_dailoug();
+        c.RewardedVideoComplete();
+        level.Host.RunSeconds(1.5);
+
+        Assert.True(c.level_fail!.ActiveSelf);
+        Assert.True(level.PlayerBody.IsKinematic);
+        Assert.False(c.rccControls!.ActiveSelf);
+        Assert.InRange(level.Timer.TimerVal, timeLeft - 2f, timeLeft);
+        Assert.False(c.RewardedVideoDialogue!.ActiveSelf);
+        Assert.False(c.RewardedVideoDialogue_timeover!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_crash_offer_that_runs_out_after_the_time_chance_was_used_fails_for_the_crash()
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        RecordingAdverts.Install();
+        var c = level.Controller;
+        RunOutOfTime(level);
+        level.Host.Tap(nameof(c.WatchVideoClicked_Time));
+        level.Host.RunSeconds(1);
+
+        OpenCrashOffer(level);
+        level.Host.RunSeconds(SecondChanceOffers.SecondsToAccept + 1);
+
+        Assert.Equal(LevelOutcome.Fail, c.Outcome);
+        Assert.True(c.hitReason!.ActiveSelf);
+        Assert.False(c.timeoverReason!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_time_over_offer_fails_for_the_time_and_leaves_no_offer_under_the_dialog()
+    {
+        using var level = new GameplayLevel(selectedLevel: 1).Load();
+        var c = level.Controller;
+        RunOutOfTime(level);
+
+        level.Host.Tap(nameof(c.CrossButton));
+        level.Host.RunSeconds(SecondChanceOffers.SecondsToAccept + 1);
+
+        Assert.True(c.timeoverReason!.ActiveSelf);
+        Assert.False(c.RewardedVideoDialogue_timeover!.ActiveSelf);
+        Assert.False(c.RewardedVideoDialogue!.ActiveSelf);
+        Assert.Null(level.Engine.Ui.Find(nameof(c.WatchVideoClicked_Time)));
+    }
+
+    // The level timer reaching zero opens the time-over offer.
+    private static void RunOutOfTime(GameplayLevel level)
+    {
+        level.Timer.TimerVal = 1f;
+        Assert.True(level.Host.RunUntil(() => level.Controller.RewardedVideoDialogue_timeover!.ActiveSelf, 3));
     }
 
     // What a crash does before it offers the second chance.

@@ -133,4 +133,19 @@ public sealed class WorldAndLoadingTests
         Assert.Same(sounds.gpSound_2, music.Clip);
         Assert.True(music.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.04f)]
+    [InlineData(1f, 0.08f)]
+    [InlineData(3f, 0.08f)]
+    public void Gameplay_music_follows_the_saved_music_volume(float saved, float expected)
+    {
+        using var level = new GameplayLevel();
+        level.Prefs.SetFloat("savedMusicVolume", saved);
+        level.Load();
+
+        var music = Game_Sound_Manager._instance!.Transform.GetChild((int)SoundChannel.Music).Owner.GetComponent<AudioSource>()!;
+        Assert.Equal(expected, music.Volume, 1e-6f);
+    }
 }

@@ -198,6 +198,18 @@ public sealed class ShowroomTests
         Assert.Equal("   1700", menu.Showroom.XPText!.Value);
     }
 
+    [Fact]
+    public void A_watched_video_at_the_top_of_the_xp_range_stops_there()
+    {
+        using var menu = InShowroom(xp: int.MaxValue - 100);
+        RecordingAdverts.Install();
+
+        menu.Tap("WatchVideoForXp");
+
+        Assert.Equal(int.MaxValue, menu.Prefs.GetInt("XP"));
+        Assert.Equal("   " + int.MaxValue, menu.Showroom.XPText!.Value);
+    }
+
     private static float NormalisedYaw(SceneObject car)
     {
         float yaw = car.Transform.LocalEulerAngles.Y;

@@ -74,7 +74,7 @@ public sealed class TrackEventTests
         var c = level.Controller;
         var effect = level.Controller.Player!.Transform.GetChild(PlayerBang.CrashEffectChild).Owner;
 
-        DriveIntoWall(level, speed: 18f);
+        level.DriveIntoWall(speed: 18f);
         Assert.True(level.Host.RunUntil(() => level.Engine.Clock.TimeScale == PlayerBang.CrashTimeScale, 1.5));
 
         Assert.True(level.Host.RunUntil(() => c.RewardedVideoDialogue!.ActiveSelf, 6));
@@ -94,7 +94,7 @@ public sealed class TrackEventTests
         c.isRewardedVideo_hit = true;
         c.timeoverToFail = true;
 
-        DriveIntoWall(level, speed: 18f);
+        level.DriveIntoWall(speed: 18f);
 
         Assert.True(level.Host.RunUntil(() => c.Outcome != LevelOutcome.None, 6));
         Assert.Equal(LevelOutcome.Fail, c.Outcome);
@@ -108,7 +108,7 @@ public sealed class TrackEventTests
         using var level = Started();
         var c = level.Controller;
 
-        DriveIntoWall(level, speed: 30f);
+        level.DriveIntoWall(speed: 30f);
 
         Assert.True(level.Host.RunUntil(() => c.Outcome != LevelOutcome.None, 4));
         Assert.True(c.hitReason!.ActiveSelf);
@@ -121,7 +121,7 @@ public sealed class TrackEventTests
     {
         using var level = Started();
 
-        DriveIntoWall(level, speed: 8f);
+        level.DriveIntoWall(speed: 8f);
         level.Host.RunSeconds(5);
 
         Assert.False(level.Controller.RewardedVideoDialogue!.ActiveSelf);
@@ -135,7 +135,7 @@ public sealed class TrackEventTests
         var car = level.PlayerCar.Transform;
         // Walls close on either side, so that it cannot roll back onto its wheels.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            Block(car.Position + car.Right * side * 1.35f + WorldAxes.Up, car.Rotation, new Vector3(0.4f, 3f, 8f));
+            GameplayLevel.Block(car.Position + car.Right * side * 1.35f + WorldAxes.Up, car.Rotation, new Vector3(0.4f, 3f, 8f));
         car.Position += WorldAxes.Up * 1.2f;
         car.Rotation = Quaternion.CreateFromAxisAngle(car.Forward, MathF.PI) * car.Rotation;
 
@@ -167,27 +167,5 @@ public sealed class TrackEventTests
         Assert.Equal(2, level.Engine.Audio.Starts.Count(s => s.Clip == whoosh));
     }
 
-    private static GameplayLevel Started(int selectedLevel = 10)
-    {
-        var level = new GameplayLevel(selectedLevel: selectedLevel).Load();
-        if (level.Level.containsCutScene) level.Controller.StartEngine();
-        else level.Host.RunSeconds(4);
-        return level;
-    }
-
-    // A concrete block across the road a few metres ahead, and the car sent at it.
-    private static void DriveIntoWall(GameplayLevel level, float speed)
-    {
-        var car = level.PlayerCar.Transform;
-        Block(car.Position + car.Forward * 8f + WorldAxes.Up * 0.5f, car.Rotation, new Vector3(12f, 3f, 1f));
-        level.PlayerBody.Velocity = car.Forward * speed;
-    }
-
-    private static void Block(Vector3 position, Quaternion rotation, Vector3 size)
-    {
-        var block = new SceneObject("Block").AddComponent<BoxCollider>();
-        block.Size = size;
-        block.Transform.Position = position;
-        block.Transform.Rotation = rotation;
-    }
+    private static GameplayLevel Started(int selectedLevel = 10) => new GameplayLevel(selectedLevel: selectedLevel).Load().Started();
 }

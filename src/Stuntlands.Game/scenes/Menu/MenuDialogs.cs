@@ -9,7 +9,7 @@ namespace Stuntlands.Game.Menu;
 internal static class MenuDialogs
 {
     private static readonly Vector2 QuitCardSize = new(560f, 320f);
-    private static readonly Vector2 SettingsCardSize = new(680f, 500f);
+    private static readonly Vector2 SettingsCardSize = new(740f, 580f);
     private static readonly Vector2 QualitySize = new(150f, 60f);
     private const float RowLabelWidth = 170f;
     private const float ControlsX = 220f;
@@ -47,7 +47,10 @@ internal static class MenuDialogs
         menu.lowButton = QualityButton(menu, card, Game_Menus_Script_Handler.LowQuality, "LOW", 0);
         menu.mediumButton = QualityButton(menu, card, Game_Menus_Script_Handler.MediumQuality, "MEDIUM", 1);
         menu.highButton = QualityButton(menu, card, Game_Menus_Script_Handler.HighQuality, "HIGH", 2);
-        Caption(Strip(card, "Note", 430f, 30f), "Higher quality draws farther, with sharper shadows", 20f);
+        RowLabel(card, "Vertical Sync Label", "VSYNC", 420f);
+        menu.verticalSyncOffButton = ChoiceButton(card, "changeVerticalSync_Settings(false)", "OFF", 0, 416f, () => menu.changeVerticalSync_Settings(false));
+        menu.verticalSyncOnButton = ChoiceButton(card, "changeVerticalSync_Settings(true)", "ON", 1, 416f, () => menu.changeVerticalSync_Settings(true));
+        Caption(Strip(card, "Note", 510f, 30f), "Higher quality draws farther, with sharper shadows", 20f);
         menu.settings_Dialoug = Hidden(dialog.Owner);
     }
 
@@ -69,14 +72,17 @@ internal static class MenuDialogs
         label.Alignment = TextAlign.Left;
     }
 
-    // The tick, the button's first child, is an accent face over the plain one, so the chosen level stands out.
-    private static SceneObject QualityButton(Game_Menus_Script_Handler menu, Transform card, int level, string title, int slot)
+    private static SceneObject QualityButton(Game_Menus_Script_Handler menu, Transform card, int level, string title, int slot) =>
+        ChoiceButton(card, $"changeQuality_Settings({level})", title, slot, 326f, () => menu.changeQuality_Settings(level));
+
+    // The tick, the button's first child, is an accent face over the plain one, so the chosen setting stands out.
+    private static SceneObject ChoiceButton(Transform card, string name, string title, int slot, float y, Action onClick)
     {
-        var where = At(card, $"changeQuality_Settings({level})", Vector2.Zero, new Vector2(ControlsX + slot * (QualitySize.X + 16f), 326f), QualitySize);
+        var where = At(card, name, Vector2.Zero, new Vector2(ControlsX + slot * (QualitySize.X + 16f), y), QualitySize);
         var face = Paint(where, Raised, 12f);
         Hidden(Paint(UiLayout.Create("Tick", face.Transform).Stretch(), Accent, 12f).Owner);
         Label(UiLayout.Create("Label", face.Transform).Stretch(), title, 24f, bold: true);
-        face.Owner.AddComponent<Button>().OnClick.Add(() => menu.changeQuality_Settings(level));
+        face.Owner.AddComponent<Button>().OnClick.Add(onClick);
         return face.Owner;
     }
 }
