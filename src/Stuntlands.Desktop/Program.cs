@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Stuntlands.Engine;
 using Stuntlands.Game;
+using Stuntlands.Game.Content;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Desktop;
@@ -121,6 +122,8 @@ public static class Program
             }
         }
 
+        if (StartUpContent.Problem() is string contentProblem) return Usage(contentProblem);
+
         var folders = DataFolders.Resolve(options.DataDir);
         var console = new ConsoleLogSink();
         using var logFile = FileLogSink.TryOpen(folders.LogFile);
@@ -129,6 +132,11 @@ public static class Program
         try
         {
             return RunGame(options, folders, commands);
+        }
+        catch (ContentException e)
+        {
+            // A content file changed while the game ran.
+            return Usage(e.Message);
         }
         finally
         {

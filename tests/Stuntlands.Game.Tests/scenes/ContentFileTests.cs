@@ -10,9 +10,11 @@ public class ContentFileTests
     [Fact]
     public void Every_level_and_world_in_the_game_loads()
     {
-        var levels = LevelFile.LoadAll(ContentPaths.Levels);
+        var library = LevelLibrary.LoadDefault();
+        var levels = library.Levels;
         var worlds = WorldNames.All.Select(WorldTheme.ForWorld).ToArray();
 
+        Assert.Empty(library.Problems);
         Assert.Equal(Enumerable.Range(1, GameplayLevels.SlotCount - 1), levels.Select(l => l.Number));
         Assert.Equal([10, 11], levels.Where(l => l.Road.Closed).Select(l => l.Number));
         Assert.All(levels, l => Assert.InRange(l.Finish, 0f, l.Road.Line.Length));
@@ -59,7 +61,7 @@ public class ContentFileTests
     [InlineData("levels/level01.json", "finish", "10", "must lie ahead of playerStart (15 m), got 10 m")]
     [InlineData("levels/level10.json", "opponentRoute.points", "[{ \"x\": 0, \"y\": 0, \"z\": -50 }, { \"x\": 0, \"y\": 0, \"z\": -60 }]", "give either points or spacing and offset, not both")]
     [InlineData("worlds/forest.json", "sky.top", "\"blue\"", "expected a colour such as \"#4F7A35\", got 'blue'")]
-    [InlineData("worlds/desert.json", "sun.direction.y", "0.5", "must be at most -0.05, got 0.5")]
+    [InlineData("worlds/desert.json", "sun.direction.y", "0.5", "must be between -10000 and -0.05, got 0.5")]
     [InlineData("worlds/snow.json", "props[0].kind", "\"palm\"", "must be one of tree, pine, snowPine, cactus, rock, waterfall, got 'palm'")]
     public void A_broken_field_is_named_with_its_file_and_path(string file, string field, string? json, string problem)
     {
