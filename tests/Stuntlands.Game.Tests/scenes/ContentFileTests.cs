@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Stuntlands.Engine;
 using Stuntlands.Game.Content;
 using Stuntlands.Game.Gameplay;
@@ -67,7 +66,7 @@ public class ContentFileTests
     {
         var path = Path.Combine(ContentPaths.Root, file);
         var source = ContentPaths.Display(path);
-        var broken = Change(File.ReadAllText(path), field, json);
+        var broken = JsonEdit.Set(File.ReadAllText(path), field, json);
 
         var error = Assert.Throws<ContentException>(() => Parse(file, broken, source));
 
@@ -98,24 +97,4 @@ public class ContentFileTests
         if (file.StartsWith("worlds/", StringComparison.Ordinal)) WorldTheme.Parse(json, source);
         else LevelFile.Parse(json, source);
     }
-
-    /// <summary>The file's JSON with the field at a dotted path (indices in brackets) set to new JSON, or removed when that is null.</summary>
-    private static string Change(string text, string field, string? json)
-    {
-        var root = JsonNode.Parse(text)!;
-        var steps = field.Replace("[", ".[").Split('.');
-        var parent = steps[..^1].Aggregate(root, Step);
-        var last = steps[^1];
-        if (last.StartsWith('['))
-            parent.AsArray()[Index(last)] = JsonNode.Parse(json!);
-        else if (json == null)
-            parent.AsObject().Remove(last);
-        else
-            parent[last] = JsonNode.Parse(json);
-        return root.ToJsonString();
-    }
-
-    private static JsonNode Step(JsonNode node, string step) => step.StartsWith('[') ? node[Index(step)]! : node[step]!;
-
-    private static int Index(string step) => int.Parse(step.Trim('[', ']'));
 }
