@@ -18,6 +18,7 @@ public static class GameplayLevels
 
     public static void Build(CarGameplayScript_Handler controller, LevelLibrary levels, VehicleSpec opponent)
     {
+        foreach (var (number, problem) in levels.Problems) Log.Error($"Level {number} cannot be played: {problem.Message}");
         var parent = new SceneObject("totalLevels_Parent");
         for (int number = 0; number < SlotCount; number++)
         {
