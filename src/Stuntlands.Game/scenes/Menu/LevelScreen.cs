@@ -24,7 +24,8 @@ internal static class LevelScreen
     private const float TileGap = 28f;
     private static readonly float[] RowY = [-44f, 152f];
     private static readonly Vector2 OfferSize = new(600f, 72f);
-    private static readonly Vector2 ProblemsSize = new(1180f, 104f);
+    private const float ProblemsY = 116f, ProblemLineHeight = 24f, ProblemPadding = 10f;
+    private static readonly Vector2 ProblemsSize = new(1180f, 0f);
 
     public static void Build(Game_Menus_Script_Handler menu, Transform canvas, LevelLibrary library)
     {
@@ -63,9 +64,10 @@ internal static class LevelScreen
     private static void MarkUnavailable(SceneObject tile, ContentException problem)
     {
         tile.AddComponent<UnavailableLevel>().Problem = problem.Message;
-        var overlay = Paint(UiLayout.Create("Unavailable", tile.Transform).Stretch(), Shade with { A = 0.72f }, 24f);
-        Label(At(overlay.Transform, "Mark", Centre, new Vector2(0f, -12f), new Vector2(TileSize, 80f)), "!", 72f, bold: true).Color = Danger;
-        Label(At(overlay.Transform, "Caption", BottomCentre, new Vector2(0f, -14f), new Vector2(TileSize, 30f)), "UNAVAILABLE", 22f, bold: true).Color = Danger;
+        var overlay = Paint(UiLayout.Create("Unavailable", tile.Transform).Stretch(), Shade with { A = 0.6f }, 24f);
+        Badge(At(overlay.Transform, "Warning", TopRight, new Vector2(-10f, 10f), new Vector2(44f)), Danger, Icons.Letters("!", 30f, Ink));
+        var strip = Paint(At(overlay.Transform, "Caption", BottomCentre, new Vector2(0f, -12f), new Vector2(TileSize - 20f, 34f)), Shade with { A = 0.9f }, 10f);
+        Label(UiLayout.Create("Label", strip.Transform).Stretch(), "UNAVAILABLE", 20f, bold: true).Color = Danger;
     }
 
     // One line a level, file, field and mistake, so that whoever edited the file can mend it.
@@ -75,7 +77,8 @@ internal static class LevelScreen
         if (shown.Length == 0) return;
         var lines = shown.Take(ProblemLines).Select(p => $"Level {p.Key} is unavailable: {p.Value.Message}").ToList();
         if (shown.Length > ProblemLines) lines[^1] = $"and {shown.Length - ProblemLines + 1} more levels are unavailable";
-        var panel = Paint(At(screen, ProblemsName, TopCentre, new Vector2(0f, 116f), ProblemsSize), Panel, 14f);
+        var size = ProblemsSize with { Y = ProblemLineHeight * lines.Count + 2f * ProblemPadding };
+        var panel = Paint(At(screen, ProblemsName, TopCentre, new Vector2(0f, ProblemsY), size), Panel, 14f);
         var text = Label(UiLayout.Create("Message", panel.Transform).Stretch(), string.Join('\n', lines), 20f);
         text.Effect = TextEffect.None;
     }
