@@ -74,6 +74,19 @@ public sealed class UnavailableLevelTests
         Assert.Contains($"Level 5 cannot be played: {content.Shown(Level5)}: {Mistake}", log.Errors);
     }
 
+    [Fact]
+    public void A_race_drawn_on_a_broken_race_level_runs_on_the_other()
+    {
+        using var content = new ContentCopy();
+        content.Set("levels/level10.json", "road.width", "1e30");
+        // Seed 1 draws race level 10.
+        using var level = new GameplayLevel(selectedLevel: 1, mode: 1, seed: 1).Load();
+
+        Assert.Equal(11, level.Controller.selectedLevel_Prefs);
+        Assert.True(level.Controller.totalLevels[11].ActiveSelf);
+        Assert.NotNull(level.Level.opponentPlayer);
+    }
+
     private static ContentCopy Broken()
     {
         var content = new ContentCopy();
