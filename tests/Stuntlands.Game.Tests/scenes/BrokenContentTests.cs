@@ -56,6 +56,15 @@ public class BrokenContentTests
     }
 
     [Fact]
+    public void A_missing_levels_folder_stops_the_game_at_start()
+    {
+        using var content = new ContentCopy();
+        Directory.Delete(content.PathOf("levels"), recursive: true);
+
+        Assert.Equal($"{content.Shown("levels")}: no such folder", StartUpContent.Problem());
+    }
+
+    [Fact]
     public void A_file_saved_with_a_byte_order_mark_loads_as_it_is()
     {
         using var content = new ContentCopy();

@@ -16,7 +16,7 @@ public static class StartUpContent
             VehicleCatalog.LoadDefault();
             BuildSettings.LoadDefault();
             foreach (var world in WorldNames.All) WorldTheme.ForWorld(world);
-            LevelLibrary.LoadDefault();
+            _ = ContentFile.All(ContentPaths.Levels);
             return null;
         }
         catch (ContentException e)
