@@ -7,7 +7,7 @@ namespace Stuntlands.Desktop;
 /// <summary>One line of an automation script, split into its words.</summary>
 internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<string> Args, string Text)
 {
-    public const string PrefKinds = "int, float, string";
+    private const string PrefKinds = "int, float, string";
 
     /// <summary>Each command's number of arguments and the check of their values, made before the script starts.</summary>
     private static readonly Dictionary<string, (int Min, int Max, Func<ScriptCommand, string?>? Check)> Verbs = new(StringComparer.Ordinal)

@@ -8,14 +8,10 @@ public sealed class ContentException : Exception
     {
         File = file;
         Field = field;
-        Problem = problem;
     }
 
     public string File { get; }
 
     /// <summary>Such as <c>road.points[4].y</c>; empty when the problem is with the file as a whole.</summary>
     public string Field { get; }
-
-    /// <summary>What is wrong, without the file and field.</summary>
-    public string Problem { get; }
 }

@@ -16,7 +16,7 @@ internal static class LevelScreen
 {
     private const int LevelCount = 9;
     private const string LockName = "Lock";
-    public const string ProblemsName = "levelProblems";
+    private const string ProblemsName = "levelProblems";
     private const int ProblemLines = 4;
 
     private const int FirstRow = 5;
@@ -24,8 +24,7 @@ internal static class LevelScreen
     private const float TileGap = 28f;
     private static readonly float[] RowY = [-44f, 152f];
     private static readonly Vector2 OfferSize = new(600f, 72f);
-    private const float ProblemsY = 116f, ProblemLineHeight = 24f, ProblemPadding = 10f;
-    private static readonly Vector2 ProblemsSize = new(1180f, 0f);
+    private const float ProblemsY = 116f, ProblemsWidth = 1180f, ProblemLineHeight = 24f, ProblemPadding = 10f;
 
     public static void Build(Game_Menus_Script_Handler menu, Transform canvas, LevelLibrary library)
     {
@@ -36,7 +35,7 @@ internal static class LevelScreen
         for (int number = 1; number <= LevelCount; number++)
         {
             var tile = Tile(menu, levels, number);
-            if (library.ProblemOf(number) is { } problem) MarkUnavailable(tile, problem);
+            if (library.ProblemOf(number) != null) MarkUnavailable(tile);
         }
         menu.levelParent = levels.Owner;
         Problems(screen, library);
@@ -61,9 +60,9 @@ internal static class LevelScreen
     }
 
     // Laid over the lock too: a level that cannot be loaded cannot be played, open or not.
-    private static void MarkUnavailable(SceneObject tile, ContentException problem)
+    private static void MarkUnavailable(SceneObject tile)
     {
-        tile.AddComponent<UnavailableLevel>().Problem = problem.Message;
+        tile.AddComponent<UnavailableLevel>();
         var overlay = Paint(UiLayout.Create("Unavailable", tile.Transform).Stretch(), Shade with { A = 0.6f }, 24f);
         Badge(At(overlay.Transform, "Warning", TopRight, new Vector2(-10f, 10f), new Vector2(44f)), Danger, Icons.Letters("!", 30f, Ink));
         var strip = Paint(At(overlay.Transform, "Caption", BottomCentre, new Vector2(0f, -12f), new Vector2(TileSize - 20f, 34f)), Shade with { A = 0.9f }, 10f);
@@ -77,7 +76,7 @@ internal static class LevelScreen
         if (shown.Length == 0) return;
         var lines = shown.Take(ProblemLines).Select(p => $"Level {p.Key} is unavailable: {p.Value.Message}").ToList();
         if (shown.Length > ProblemLines) lines[^1] = $"and {shown.Length - ProblemLines + 1} more levels are unavailable";
-        var size = ProblemsSize with { Y = ProblemLineHeight * lines.Count + 2f * ProblemPadding };
+        var size = new Vector2(ProblemsWidth, ProblemLineHeight * lines.Count + 2f * ProblemPadding);
         var panel = Paint(At(screen, ProblemsName, TopCentre, new Vector2(0f, ProblemsY), size), Panel, 14f);
         var text = Label(UiLayout.Create("Message", panel.Transform).Stretch(), string.Join('\n', lines), 20f);
         text.Effect = TextEffect.None;
