@@ -65,6 +65,20 @@ public class BrokenContentTests
     }
 
     [Fact]
+    public void A_level_file_named_otherwise_is_not_read_and_says_so()
+    {
+        using var content = new ContentCopy();
+        File.Move(content.PathOf(Level5), content.PathOf("levels/level5.json"));
+        using var log = Stuntlands.Engine.Log.Capture();
+
+        var library = LevelLibrary.LoadDefault();
+
+        Assert.Null(library[5]);
+        Assert.Empty(library.Problems);
+        Assert.Equal([$"{content.Shown("levels/level5.json")}: not read; a level's file is named levelNN.json, such as level05.json"], log.Errors);
+    }
+
+    [Fact]
     public void A_file_saved_with_a_byte_order_mark_loads_as_it_is()
     {
         using var content = new ContentCopy();

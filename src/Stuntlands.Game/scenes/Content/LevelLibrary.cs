@@ -34,7 +34,11 @@ public sealed partial class LevelLibrary
         foreach (var path in ContentFile.All(folder))
         {
             var name = LevelFileName().Match(Path.GetFileName(path));
-            if (!name.Success) continue;
+            if (!name.Success)
+            {
+                Stuntlands.Engine.Log.Error($"{ContentPaths.Display(path)}: not read; a level's file is named levelNN.json, such as level05.json");
+                continue;
+            }
             int number = int.Parse(name.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             try
             {
