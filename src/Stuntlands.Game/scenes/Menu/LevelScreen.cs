@@ -24,7 +24,7 @@ internal static class LevelScreen
     private const float TileGap = 28f;
     private static readonly float[] RowY = [-44f, 152f];
     private static readonly Vector2 OfferSize = new(600f, 72f);
-    private const float ProblemsY = 116f, ProblemsWidth = 1180f, ProblemLineHeight = 24f, ProblemPadding = 10f;
+    private const float ProblemsY = 108f, ProblemsWidth = 1180f, ProblemLineHeight = 24f, ProblemPadding = 10f;
 
     public static void Build(Game_Menus_Script_Handler menu, Transform canvas, LevelLibrary library)
     {
