@@ -21,8 +21,22 @@ internal static class PlayArguments
                 problem = "--mode, --world, --vehicle and --difficulty go with --play N";
             return null;
         }
-        var levels = GameplayLevels.Playable(LevelFile.LoadAll(ContentPaths.Levels));
-        if (!TryNumber(play, 0, int.MaxValue, out int level) || !levels.Contains(level))
+        LevelLibrary library;
+        try
+        {
+            library = LevelLibrary.LoadDefault();
+        }
+        catch (ContentException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        var levels = GameplayLevels.Playable(library);
+        bool isNumber = TryNumber(play, 0, int.MaxValue, out int level);
+        // A level whose file has a mistake is named by that mistake, so it can be mended.
+        if (isNumber && library.ProblemOf(level) is { } broken)
+            problem = broken.Message;
+        else if (!isNumber || !levels.Contains(level))
             problem = $"--play wants the number of a level the game has ({string.Join(", ", levels)}), got '{play}'";
         else if (!TryNumber(mode ?? "0", 0, 1, out int modeNumber))
             problem = $"--mode wants 0 (single player) or 1 (race), got '{mode}'";

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Stuntlands.Engine;
 using Stuntlands.Game;
+using Stuntlands.Game.Content;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Desktop;
@@ -20,9 +21,9 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var headless = new Option<bool>("--headless") { Description = "No window: run at a fixed 1/60 s frame as fast as possible" };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time" };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time", CustomParser = OptionValues.Seconds };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames", CustomParser = OptionValues.WholeNumber };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name" };
         var script = new Option<string?>("--script") { Description = "Run an automation script against the game" };
         var play = new Option<string?>("--play") { Description = "Start level N as the menus would have chosen it (saved as the menus save it)" };
@@ -34,7 +35,7 @@ public static class Program
         {
             Description = $"The computer drives your car in levels and presses the engine button and the objectives' OK; without a --script the run ends {OutcomeStop.SecondsAfterOutcome:0} s of frames after the level's outcome",
         };
-        var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws (such as a race's level) for a repeatable run" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws (such as a race's level) for a repeatable run", CustomParser = OptionValues.WholeNumber };
 
         var root = new RootCommand("Stuntlands, a stunt-driving game")
         {
@@ -67,7 +68,8 @@ public static class Program
             };
             return Validate(options) is string problem ? Usage(problem) : Run(options);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        return OptionValues.FirstProblem(parsed) is string parseProblem ? Usage(parseProblem) : parsed.Invoke();
     }
 
     private static string? Validate(HostOptions o)
@@ -120,6 +122,8 @@ public static class Program
             }
         }
 
+        if (StartUpContent.Problem() is string contentProblem) return Usage(contentProblem);
+
         var folders = DataFolders.Resolve(options.DataDir);
         var console = new ConsoleLogSink();
         using var logFile = FileLogSink.TryOpen(folders.LogFile);
@@ -128,6 +132,11 @@ public static class Program
         try
         {
             return RunGame(options, folders, commands);
+        }
+        catch (ContentException e)
+        {
+            // A content file changed while the game ran.
+            return Usage(e.Message);
         }
         finally
         {

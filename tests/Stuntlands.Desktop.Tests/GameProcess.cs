@@ -20,9 +20,13 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>The game next to the test assembly, started with its own data folder and no sound card.</summary>
-    public static GameProcess Start(string? display, string dataDir, params string[] args)
+    public static GameProcess Start(string? display, string dataDir, params string[] args) =>
+        StartIn(AppContext.BaseDirectory, display, dataDir, args);
+
+    /// <summary>The game installed in another folder, such as a copy whose content a test changed.</summary>
+    public static GameProcess StartIn(string gameFolder, string? display, string dataDir, params string[] args)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "stuntlands.dll");
+        var exe = Path.Combine(gameFolder, "stuntlands.dll");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

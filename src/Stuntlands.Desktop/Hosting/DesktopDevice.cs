@@ -29,22 +29,22 @@ internal sealed class DesktopDevice : IDeviceServices
 
     public bool OpenAddress(string address)
     {
-        if (!AddressPolicy.IsOpenable(address))
+        if (AddressPolicy.Openable(address) is not string target)
         {
-            Log.Error($"Refused to open '{address}': only http and https addresses are opened");
+            Log.Error(AddressPolicy.Refusal(address));
             return false;
         }
         try
         {
             // The address goes as one argument, never through a shell.
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(address);
+            start.ArgumentList.Add(target);
             using var process = Process.Start(start);
             return process != null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Error($"Could not open {address}: {e.Message}");
+            Log.Error($"Could not open {target}: {e.Message}");
             return false;
         }
     }

@@ -1,26 +1,34 @@
 using System.Globalization;
 using System.Text;
+using Stuntlands.Engine;
 
 namespace Stuntlands.Desktop;
 
 /// <summary>One line of an automation script, split into its words.</summary>
 internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<string> Args, string Text)
 {
-    private static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
+    private const string PrefKinds = "int, float, string";
+
+    /// <summary>Each command's number of arguments and the check of their values, made before the script starts.</summary>
+    private static readonly Dictionary<string, (int Min, int Max, Func<ScriptCommand, string?>? Check)> Verbs = new(StringComparer.Ordinal)
     {
-        ["click"] = (1, 1),
-        ["key"] = (1, 2),
-        ["hold"] = (2, 2),
-        ["wait"] = (1, 1),
-        ["screenshot"] = (1, 1),
-        ["expect-active"] = (1, 1),
-        ["wait-active"] = (2, 2),
-        ["expect-text"] = (2, int.MaxValue),
-        ["set-pref"] = (3, int.MaxValue),
-        ["quit"] = (0, 0),
+        ["click"] = (1, 1, null),
+        ["key"] = (1, 2, c => c.KeyProblem(0) ?? (c.Args.Count > 1 ? c.SecondsProblem(1) : null)),
+        ["hold"] = (2, 2, c => c.KeyProblem(0) ?? c.SecondsProblem(1)),
+        ["wait"] = (1, 1, c => c.SecondsProblem(0)),
+        ["screenshot"] = (1, 1, null),
+        ["expect-active"] = (1, 1, null),
+        ["wait-active"] = (2, 2, c => c.SecondsProblem(1)),
+        ["expect-text"] = (2, int.MaxValue, null),
+        ["set-pref"] = (3, int.MaxValue, c => c.PrefProblem()),
+        ["quit"] = (0, 0, null),
     };
 
-    /// <summary>Reads a script: one command a line, blank lines and lines starting with # skipped.</summary>
+    /// <summary>
+    /// Reads a whole script: one command a line, blank lines and lines starting with # skipped.
+    /// Every line is checked here, so a mistake stops the run before it starts.
+    /// </summary>
+    /// <exception cref="FormatException">The first mistake, as "file:line: command: reason".</exception>
     public static IReadOnlyList<ScriptCommand> ParseAll(string path, IEnumerable<string> lines)
     {
         var commands = new List<ScriptCommand>();
@@ -32,28 +40,60 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var words = Split(line, path, number);
             var verb = words[0];
-            if (!Arity.TryGetValue(verb, out var arity))
-                throw new FormatException($"{path}:{number}: unknown command '{verb}' (known: {string.Join(", ", Arity.Keys)})");
+            if (!Verbs.TryGetValue(verb, out var rule))
+                throw new FormatException($"{path}:{number}: unknown command {Quoted(verb)} (known: {string.Join(", ", Verbs.Keys)})");
             int count = words.Count - 1;
-            if (count < arity.Min || count > arity.Max)
-                throw new FormatException($"{path}:{number}: '{verb}' takes {Describe(arity)}, got {count}");
-            commands.Add(new ScriptCommand(number, verb, words.Skip(1).ToArray(), line));
+            if (count < rule.Min || count > rule.Max)
+                throw new FormatException($"{path}:{number}: {verb}: takes {Describe(rule.Min, rule.Max)}, got {count}");
+            var command = new ScriptCommand(number, verb, words.Skip(1).ToArray(), line);
+            if (rule.Check?.Invoke(command) is string problem) throw new FormatException($"{path}:{number}: {verb}: {problem}");
+            commands.Add(command);
         }
         return commands;
     }
 
-    public float SecondsArg(int index, string path)
-    {
-        if (float.TryParse(Args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0f && float.IsFinite(s))
-            return s;
-        throw new FormatException($"{path}:{LineNumber}: '{Args[index]}' is not a number of seconds");
-    }
+    /// <summary>A number of seconds, 0 or more; checked when the script was read.</summary>
+    public float SecondsArg(int index) =>
+        TrySeconds(Args[index], out var seconds) ? seconds : throw new InvalidOperationException($"line {LineNumber} was not checked");
+
+    /// <summary>The key an argument names; checked when the script was read.</summary>
+    public Key KeyArg(int index) =>
+        KeyMap.TryParse(Args[index], out var key) ? key : throw new InvalidOperationException($"line {LineNumber} was not checked");
 
     /// <summary>Everything after the first argument, as one text (expected texts may hold spaces).</summary>
     public string RestFrom(int index) => string.Join(' ', Args.Skip(index));
 
-    private static string Describe((int Min, int Max) arity) =>
-        arity.Min == arity.Max ? $"{arity.Min} argument(s)" : arity.Max == int.MaxValue ? $"at least {arity.Min} arguments" : $"{arity.Min} to {arity.Max} arguments";
+    public static bool TryWholeNumber(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    public static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out value)
+        && float.IsFinite(value);
+
+    private static bool TrySeconds(string text, out float seconds) => TryNumber(text, out seconds) && seconds >= 0f;
+
+    private string? SecondsProblem(int index) =>
+        TrySeconds(Args[index], out _) ? null : $"expected a number of seconds (0 or more), got {Quoted(Args[index])}";
+
+    private string? KeyProblem(int index) =>
+        KeyMap.TryParse(Args[index], out _) ? null : $"unknown key {Quoted(Args[index])} (such as Escape, space, up, a, 1, F11)";
+
+    private string? PrefProblem()
+    {
+        var (kind, value) = (Args[1], RestFrom(2));
+        return kind switch
+        {
+            "int" => TryWholeNumber(value, out _) ? null : $"expected a whole number for an int, got {Quoted(value)}",
+            "float" => TryNumber(value, out _) ? null : $"expected a number for a float, got {Quoted(value)}",
+            "string" => null,
+            _ => $"unknown kind {Quoted(kind)} (kinds: {PrefKinds})",
+        };
+    }
+
+    private static string Quoted(string text) => $"\"{text}\"";
+
+    private static string Describe(int min, int max) =>
+        min == max ? $"{min} argument(s)" : max == int.MaxValue ? $"at least {min} arguments" : $"{min} to {max} arguments";
 
     // Words are split on spaces; double quotes keep spaces inside one word ("Selected Level").
     private static List<string> Split(string line, string path, int number)

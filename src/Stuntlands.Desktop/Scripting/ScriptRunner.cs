@@ -80,9 +80,9 @@ internal sealed class ScriptRunner
             var steps = c.Verb switch
             {
                 "click" => Click(c),
-                "key" => HoldKey(c, c.Args.Count > 1 ? c.SecondsArg(1, path) : DefaultKeySeconds),
-                "hold" => HoldKey(c, c.SecondsArg(1, path)),
-                "wait" => WaitFor(c.SecondsArg(0, path)),
+                "key" => HoldKey(c.KeyArg(0), c.Args.Count > 1 ? c.SecondsArg(1) : DefaultKeySeconds),
+                "hold" => HoldKey(c.KeyArg(0), c.SecondsArg(1)),
+                "wait" => WaitFor(c.SecondsArg(0)),
                 "screenshot" => Screenshot(c),
                 "expect-active" => Check(() => ExpectActive(c)),
                 "wait-active" => WaitActive(c),
@@ -110,9 +110,8 @@ internal sealed class ScriptRunner
         pointerAt = null;
     }
 
-    private IEnumerable<bool> HoldKey(ScriptCommand c, float seconds)
+    private IEnumerable<bool> HoldKey(Key key, float seconds)
     {
-        if (!KeyMap.TryParse(c.Args[0], out var key)) throw Fail(c, $"unknown key '{c.Args[0]}'");
         heldKeys.Add(key);
         double until = host.Seconds + Math.Max(seconds, DefaultKeySeconds);
         while (host.Seconds < until) yield return true;
@@ -134,7 +133,7 @@ internal sealed class ScriptRunner
 
     private IEnumerable<bool> WaitActive(ScriptCommand c)
     {
-        double until = host.Seconds + c.SecondsArg(1, path);
+        double until = host.Seconds + c.SecondsArg(1);
         while (!IsActive(c.Args[0]))
         {
             if (host.Seconds >= until) throw Fail(c, $"'{c.Args[0]}' did not become active within {c.Args[1]} s");
@@ -168,24 +167,15 @@ internal sealed class ScriptRunner
         if (text.Value != expected) throw Fail(c, $"'{name}' shows \"{text.Value}\", expected \"{expected}\"");
     }
 
+    // The kind and value were checked when the script was read.
     private void SetPref(ScriptCommand c)
     {
         var prefs = host.Engine.Preferences;
         var (key, kind, value) = (c.Args[0], c.Args[1], c.RestFrom(2));
-        switch (kind)
-        {
-            case "int" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
-                prefs.SetInt(key, i);
-                break;
-            case "float" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
-                prefs.SetFloat(key, f);
-                break;
-            case "string":
-                prefs.SetString(key, value);
-                break;
-            default:
-                throw Fail(c, $"cannot set '{key}' to {kind} '{value}' (kinds: int, float, string)");
-        }
+        if (kind == "int" && ScriptCommand.TryWholeNumber(value, out var i)) prefs.SetInt(key, i);
+        else if (kind == "float" && ScriptCommand.TryNumber(value, out var f)) prefs.SetFloat(key, f);
+        else if (kind == "string") prefs.SetString(key, value);
+        else throw new InvalidOperationException($"set-pref on line {c.LineNumber} was not checked");
     }
 
     private static bool IsActive(string name) => SceneObject.Find(name) != null;

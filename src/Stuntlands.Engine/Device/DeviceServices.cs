@@ -20,13 +20,30 @@ public interface IDeviceServices
     void RequestPermission(string permission);
 }
 
-/// <summary>Which addresses the game may hand to the desktop's opener.</summary>
+/// <summary>
+/// Which addresses the game may hand to the desktop's opener, and in what form: only a
+/// well-formed absolute http or https address with a host, passed on as its parsed, normalised
+/// text, so the opener never sees the raw text (stray spaces, backslashes, anything that could
+/// read as one of its options).
+/// </summary>
 public static class AddressPolicy
 {
-    public static bool IsOpenable(string? address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && !string.IsNullOrEmpty(uri.Host);
+    /// <returns>The normalised address to open, or null when it must not be opened.</returns>
+    public static string? Openable(string? address)
+    {
+        if (string.IsNullOrEmpty(address) || address.Any(c => char.IsWhiteSpace(c) || char.IsControl(c) || c == '\\'))
+            return null;
+        if (!Uri.IsWellFormedUriString(address, UriKind.Absolute) || !Uri.TryCreate(address, UriKind.Absolute, out var uri))
+            return null;
+        bool web = uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+        return web && Uri.CheckHostName(uri.IdnHost) is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6
+            ? uri.AbsoluteUri
+            : null;
+    }
+
+    public static bool IsOpenable(string? address) => Openable(address) != null;
+
+    public static string Refusal(string? address) => $"Refused to open '{address}': only well-formed http and https addresses are opened";
 }
 
 /// <summary>
@@ -51,12 +68,12 @@ public sealed class HeadlessDevice : IDeviceServices
 
     public bool OpenAddress(string address)
     {
-        if (!AddressPolicy.IsOpenable(address))
+        if (AddressPolicy.Openable(address) is not string target)
         {
-            Log.Error($"Refused to open '{address}': only http and https addresses are opened");
+            Log.Error(AddressPolicy.Refusal(address));
             return false;
         }
-        openedAddresses.Add(address);
+        openedAddresses.Add(target);
         return true;
     }
 

@@ -44,10 +44,11 @@ public sealed partial class Game_Menus_Script_Handler
         level_selection_initaliztion();
     }
 
-    /// <summary>A level button's press: a locked level does nothing at all.</summary>
+    /// <summary>A level button's press: a locked level, or one whose file has a mistake, does nothing at all.</summary>
     public void PlayLevel(int levelNumber)
     {
-        if (LockOf(level[levelNumber - 1]) is { ActiveSelf: true }) return;
+        var button = level[levelNumber - 1];
+        if (LockOf(button) is { ActiveSelf: true } || button.GetComponent<UnavailableLevel>() != null) return;
         Click();
         Prefs.SetInt(Car_Game_Constant.currentLevelpref, levelNumber);
         Show(worldScreen, level_selection);

@@ -25,7 +25,7 @@ public sealed partial class CarGameplayScript_Handler
         totalLevels = totalLevels_Parent?.Transform.Children.Select(c => c.Owner).ToArray() ?? [];
 
         bool multiplayer = prefs.GetInt(Car_Game_Constant.ModePref, 0) != 0;
-        if (multiplayer) selectedLevel_Prefs = Engine.Random.Range(0, 2) == 0 ? RaceLevelA : RaceLevelB;
+        if (multiplayer) selectedLevel_Prefs = PlayableRace(Engine.Random.Range(0, 2) == 0 ? RaceLevelA : RaceLevelB);
         else selectedLevel_Prefs = PlayableOrFirst(selectedLevel_Prefs);
 
         if (LevelAt(selectedLevel_Prefs) != null) loadNextLevel(selectedLevel_Prefs);
@@ -69,11 +69,19 @@ public sealed partial class CarGameplayScript_Handler
     // The menu only offers levels that exist; anything else (an old save, a hand-edited one) plays level 1.
     private int PlayableOrFirst(int levelNumber)
     {
-        if (levelNumber >= FirstLevel && LevelAt(levelNumber)?.GetComponent<Game_Level_View_Model_Handler>() != null)
-            return levelNumber;
+        if (levelNumber >= FirstLevel && IsPlayable(levelNumber)) return levelNumber;
         Log.Error($"Selected Level {levelNumber} is not a level of this scene; playing level {FirstLevel}");
         return FirstLevel;
     }
+
+    // A race level whose file could not be loaded gives way to the other one.
+    private int PlayableRace(int drawn)
+    {
+        int other = drawn == RaceLevelA ? RaceLevelB : RaceLevelA;
+        return IsPlayable(drawn) || !IsPlayable(other) ? PlayableOrFirst(drawn) : other;
+    }
+
+    private bool IsPlayable(int levelNumber) => LevelAt(levelNumber)?.GetComponent<Game_Level_View_Model_Handler>() != null;
 
     private void ShowModePanels(bool multiplayer)
     {

@@ -30,7 +30,7 @@ internal sealed class BuiltLevel : IDisposable
     public GameEngine Engine => game.Engine;
 
     /// <summary>Every level in the game's content, by number.</summary>
-    public static TheoryData<int> Numbers => new(LevelFile.LoadAll(ContentPaths.Levels).Select(l => l.Number));
+    public static TheoryData<int> Numbers => new(LevelLibrary.LoadDefault().Levels.Select(l => l.Number));
 
     /// <summary>Every level in every world.</summary>
     public static TheoryData<int, string> NumbersInWorlds
@@ -38,7 +38,7 @@ internal sealed class BuiltLevel : IDisposable
         get
         {
             var data = new TheoryData<int, string>();
-            foreach (var level in LevelFile.LoadAll(ContentPaths.Levels))
+            foreach (var level in LevelLibrary.LoadDefault().Levels)
                 foreach (var world in WorldNames.All) data.Add(level.Number, world);
             return data;
         }

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Stuntlands.Engine;
 using Stuntlands.Game.Content;
 using Stuntlands.Game.Gameplay;
@@ -10,9 +9,11 @@ public class ContentFileTests
     [Fact]
     public void Every_level_and_world_in_the_game_loads()
     {
-        var levels = LevelFile.LoadAll(ContentPaths.Levels);
+        var library = LevelLibrary.LoadDefault();
+        var levels = library.Levels;
         var worlds = WorldNames.All.Select(WorldTheme.ForWorld).ToArray();
 
+        Assert.Empty(library.Problems);
         Assert.Equal(Enumerable.Range(1, GameplayLevels.SlotCount - 1), levels.Select(l => l.Number));
         Assert.Equal([10, 11], levels.Where(l => l.Road.Closed).Select(l => l.Number));
         Assert.All(levels, l => Assert.InRange(l.Finish, 0f, l.Road.Line.Length));
@@ -59,13 +60,13 @@ public class ContentFileTests
     [InlineData("levels/level01.json", "finish", "10", "must lie ahead of playerStart (15 m), got 10 m")]
     [InlineData("levels/level10.json", "opponentRoute.points", "[{ \"x\": 0, \"y\": 0, \"z\": -50 }, { \"x\": 0, \"y\": 0, \"z\": -60 }]", "give either points or spacing and offset, not both")]
     [InlineData("worlds/forest.json", "sky.top", "\"blue\"", "expected a colour such as \"#4F7A35\", got 'blue'")]
-    [InlineData("worlds/desert.json", "sun.direction.y", "0.5", "must be at most -0.05, got 0.5")]
+    [InlineData("worlds/desert.json", "sun.direction.y", "0.5", "must be between -10000 and -0.05, got 0.5")]
     [InlineData("worlds/snow.json", "props[0].kind", "\"palm\"", "must be one of tree, pine, snowPine, cactus, rock, waterfall, got 'palm'")]
     public void A_broken_field_is_named_with_its_file_and_path(string file, string field, string? json, string problem)
     {
         var path = Path.Combine(ContentPaths.Root, file);
         var source = ContentPaths.Display(path);
-        var broken = Change(File.ReadAllText(path), field, json);
+        var broken = JsonEdit.Set(File.ReadAllText(path), field, json);
 
         var error = Assert.Throws<ContentException>(() => Parse(file, broken, source));
 
@@ -96,24 +97,4 @@ public class ContentFileTests
         if (file.StartsWith("worlds/", StringComparison.Ordinal)) WorldTheme.Parse(json, source);
         else LevelFile.Parse(json, source);
     }
-
-    /// <summary>The file's JSON with the field at a dotted path (indices in brackets) set to new JSON, or removed when that is null.</summary>
-    private static string Change(string text, string field, string? json)
-    {
-        var root = JsonNode.Parse(text)!;
-        var steps = field.Replace("[", ".[").Split('.');
-        var parent = steps[..^1].Aggregate(root, Step);
-        var last = steps[^1];
-        if (last.StartsWith('['))
-            parent.AsArray()[Index(last)] = JsonNode.Parse(json!);
-        else if (json == null)
-            parent.AsObject().Remove(last);
-        else
-            parent[last] = JsonNode.Parse(json);
-        return root.ToJsonString();
-    }
-
-    private static JsonNode Step(JsonNode node, string step) => step.StartsWith('[') ? node[Index(step)]! : node[step]!;
-
-    private static int Index(string step) => int.Parse(step.Trim('[', ']'));
 }

@@ -15,10 +15,11 @@ public sealed record BuildSettings(string GameStorePage, string RatingPage, stri
         return settings;
     }
 
-    // The opener refuses anything but web addresses, so a wrong one is caught here, at load.
+    // The opener refuses anything but web addresses, so a wrong one is caught here, at load, and kept as the opener will see it.
     private static string Address(FieldReader root, string key)
     {
         string address = root.Required(key).Text();
-        return Stuntlands.Engine.AddressPolicy.IsOpenable(address) ? address : throw root.Error(key, $"'{address}' is not an http or https address");
+        return Stuntlands.Engine.AddressPolicy.Openable(address)
+            ?? throw root.Error(key, $"'{address}' is not a well-formed http or https address");
     }
 }

@@ -3,7 +3,10 @@ namespace Stuntlands.Game.Content;
 /// <summary>Where the content files are: copied beside the game's assemblies, under <c>content/</c>.</summary>
 public static class ContentPaths
 {
-    public static string Root => Path.Combine(AppContext.BaseDirectory, "content");
+    public static string BesideTheGame { get; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The content folder the game reads: the one beside it; tests lay out their own.</summary>
+    public static string Root { get; internal set; } = BesideTheGame;
 
     public static string Levels => Path.Combine(Root, "levels");
 

@@ -60,11 +60,14 @@ internal sealed class FieldReader
     /// <summary>The items of a list field; an absent list is empty.</summary>
     public IReadOnlyList<JsonValue> List(string key) => Optional(key)?.Items() ?? [];
 
-    /// <summary>The x, y and z fields of this object, each within the bounds given (unbounded by default).</summary>
+    /// <summary>How far from the world's centre a point may lie, in metres: every course fits well inside.</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    /// <summary>The x, y and z fields of this object, each within the bounds given and never past <see cref="MaxCoordinate"/>.</summary>
     public Vector3 Xyz(Vector3? min = null, Vector3? max = null)
     {
-        var low = min ?? new Vector3(float.MinValue);
-        var high = max ?? new Vector3(float.MaxValue);
+        var low = Vector3.Max(min ?? new Vector3(-MaxCoordinate), new Vector3(-MaxCoordinate));
+        var high = Vector3.Min(max ?? new Vector3(MaxCoordinate), new Vector3(MaxCoordinate));
         return new Vector3(Required("x").Number(low.X, high.X), Required("y").Number(low.Y, high.Y), Required("z").Number(low.Z, high.Z));
     }
 

@@ -9,19 +9,28 @@ internal readonly record struct JsonValue(string File, string Path, JsonElement 
 {
     public ContentException Error(string problem) => new(File, Path, problem);
 
-    public float Number(float min = float.MinValue, float max = float.MaxValue)
+    /// <summary>
+    /// The bound of a number no field sets its own for: no content needs more, and past it sums
+    /// over the value lose their precision or overflow.
+    /// </summary>
+    public const float Largest = 1e9f;
+
+    public float Number(float min = -Largest, float max = Largest)
     {
-        if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetSingle(out float value) || !float.IsFinite(value))
-            throw Error("expected a number");
-        if (value < min || value > max) throw Error(RangeProblem(min, max, value));
+        if (Element.ValueKind != JsonValueKind.Number) throw Error($"expected a number, got {Written()}");
+        // Read wide first, so a value too big for the game's numbers is reported as out of range rather than unreadable.
+        float value = (float)Wide();
+        if (!(value >= min && value <= max)) throw Error(RangeProblem(min, max, value));
         return value;
     }
 
     public int WholeNumber(int min, int max)
     {
-        if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetInt32(out int value)) throw Error("expected a whole number");
-        if (value < min || value > max) throw Error(RangeProblem(min, max, value));
-        return value;
+        if (Element.ValueKind != JsonValueKind.Number) throw Error($"expected a whole number, got {Written()}");
+        double value = Wide();
+        if (double.IsFinite(value) && value != Math.Floor(value)) throw Error($"expected a whole number, got {Written()}");
+        if (!(value >= min && value <= max)) throw Error(RangeProblem(min, max, value));
+        return (int)value;
     }
 
     public string Text()
@@ -89,11 +98,25 @@ internal readonly record struct JsonValue(string File, string Path, JsonElement 
         return Element.EnumerateArray().Select((item, i) => new JsonValue(file, $"{path}[{i}]", item)).ToArray();
     }
 
-    private static string RangeProblem(float min, float max, float value)
+    // Beyond a double's range is still beyond any bound, on its side.
+    private double Wide() =>
+        Element.TryGetDouble(out double value) ? value : Element.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+
+    // A field with both bounds of its own names them both; otherwise only the bound that was crossed.
+    private string RangeProblem(float min, float max, double value)
     {
-        var got = value.ToString(CultureInfo.InvariantCulture);
-        if (max == float.MaxValue) return $"must be at least {min.ToString(CultureInfo.InvariantCulture)}, got {got}";
-        if (min == float.MinValue) return $"must be at most {max.ToString(CultureInfo.InvariantCulture)}, got {got}";
-        return $"must be between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}, got {got}";
+        string bound = min > -Largest && max < Largest ? $"between {Show(min)} and {Show(max)}"
+            : value < min ? $"at least {Show(min)}"
+            : $"at most {Show(max)}";
+        return $"must be {bound}, got {Written()}";
+    }
+
+    private static string Show(float bound) => bound.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>The value as the file writes it, shortened when long.</summary>
+    private string Written()
+    {
+        var raw = string.Join(' ', Element.GetRawText().Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+        return raw.Length <= 40 ? raw : $"{raw[..37]}...";
     }
 }

@@ -30,14 +30,4 @@ public sealed record LevelFile(
 
     /// <param name="source">The file's name, for messages.</param>
     public static LevelFile Parse(string json, string source) => LevelReader.Read(FieldReader.Root(source, json));
-
-    /// <summary>Every <c>*.json</c> file in the folder, by level number.</summary>
-    public static IReadOnlyList<LevelFile> LoadAll(string folder)
-    {
-        var levels = ContentFile.All(folder).Select(Load).OrderBy(l => l.Number).ToArray();
-        for (int i = 1; i < levels.Length; i++)
-            if (levels[i].Number == levels[i - 1].Number)
-                throw new ContentException(levels[i].Source, "number", $"level {levels[i].Number} is also {levels[i - 1].Source}");
-        return levels;
-    }
 }

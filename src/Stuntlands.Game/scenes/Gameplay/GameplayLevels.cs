@@ -7,7 +7,7 @@ namespace Stuntlands.Game.Gameplay;
 /// <summary>
 /// The level parent and its slots, by level number: slot 0 is never played, 1 to 9 are the
 /// single-player levels and 10 and 11 the races. Every slot starts hidden; a slot without a
-/// level file holds a stand-in.
+/// level file, or whose file has a mistake, holds a stand-in.
 /// </summary>
 public static class GameplayLevels
 {
@@ -16,26 +16,32 @@ public static class GameplayLevels
     /// <summary>Seconds a level without a file would allow, so its timer still has a value.</summary>
     public const int DefaultTimeAllowance = 60;
 
-    public static void Build(CarGameplayScript_Handler controller, IReadOnlyList<LevelFile> files, VehicleSpec opponent)
+    public static void Build(CarGameplayScript_Handler controller, LevelLibrary levels, VehicleSpec opponent)
     {
+        foreach (var (number, problem) in levels.Problems) Log.Error($"Level {number} cannot be played: {problem.Message}");
         var parent = new SceneObject("totalLevels_Parent");
         for (int number = 0; number < SlotCount; number++)
         {
-            var file = files.FirstOrDefault(f => f.Number == number);
+            var file = levels[number];
             var slot = new SceneObject($"Level {number:00}", parent.Transform);
             slot.SetActive(false);
             if (file != null && number > 0) AddLevel(slot, file, opponent);
-            else slot.AddComponent<MissingLevel>().Number = number;
+            else
+            {
+                var missing = slot.AddComponent<MissingLevel>();
+                missing.Number = number;
+                missing.Problem = levels.ProblemOf(number)?.Message;
+            }
         }
         controller.totalLevels_Parent = parent;
         controller.timeAllow = Enumerable.Range(1, SlotCount - 1)
-            .Select(n => files.FirstOrDefault(f => f.Number == n) is { } f ? (int)f.TimeAllowance : DefaultTimeAllowance)
+            .Select(n => levels[n] is { } f ? (int)f.TimeAllowance : DefaultTimeAllowance)
             .ToArray();
     }
 
-    /// <summary>The level numbers a player can be sent to: those with a file, in the slots after 0.</summary>
-    public static IReadOnlyList<int> Playable(IReadOnlyList<LevelFile> files) =>
-        files.Select(f => f.Number).Where(n => n is > 0 and < SlotCount).ToArray();
+    /// <summary>The level numbers a player can be sent to: those whose file loaded, in the slots after 0.</summary>
+    public static IReadOnlyList<int> Playable(LevelLibrary levels) =>
+        levels.Levels.Select(f => f.Number).Where(n => n is > 0 and < SlotCount).ToArray();
 
     // The loader goes first so that the track is there when the level places the cars.
     private static void AddLevel(SceneObject slot, LevelFile file, VehicleSpec opponent)

@@ -26,7 +26,7 @@ public static class GameplayScene
         var controller = new SceneObject(ControllerName).AddComponent<CarGameplayScript_Handler>();
 
         var catalog = VehicleCatalog.LoadDefault();
-        GameplayLevels.Build(controller, LevelFile.LoadAll(ContentPaths.Levels), Opponent(catalog));
+        GameplayLevels.Build(controller, LevelLibrary.LoadDefault(), Opponent(catalog));
         controller.VehicleNo = PlayerVehicles.Build(catalog, new SceneObject("VehicleNo").Transform);
         var worlds = new SceneObject("Worlds").Transform;
         GameplayWorlds.Build(controller, worlds);

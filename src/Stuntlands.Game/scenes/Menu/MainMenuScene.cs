@@ -34,7 +34,7 @@ public static class MainMenuScene
         var root = canvas.Transform;
         HomeScreen.Build(menu, root);
         ModeScreen.Build(menu, root);
-        LevelScreen.Build(menu, root);
+        LevelScreen.Build(menu, root, LevelLibrary.LoadDefault());
         DifficultyScreen.Build(menu, root);
         WorldScreen.Build(menu, root);
         ShowroomScreen.Build(menu, showroom, catalog, root);
