@@ -29,7 +29,10 @@ public sealed class RouteNavigator : Behaviour
     /// <summary>The world point to aim at.</summary>
     public Vector3 Target { get; private set; }
 
-    /// <summary>How far the car was from its place on the route at the last advance, in metres.</summary>
+    /// <summary>
+    /// How far the car was from its place on the route at the last advance, in metres across the
+    /// ground: a car flying high over a jump is still on its route.
+    /// </summary>
     public float Gap { get; private set; }
 
     protected override void OnEnable() => placed = false;
@@ -52,7 +55,8 @@ public sealed class RouteNavigator : Behaviour
         if (!placed || Vector3.Distance(path.PointAt(RouteDistance), carPosition) > LostDistance)
             RouteDistance = path.Nearest(carPosition);
         placed = true;
-        Gap = Vector3.Distance(path.PointAt(RouteDistance), carPosition);
+        var place = path.PointAt(RouteDistance);
+        Gap = Vector2.Distance(new Vector2(place.X, place.Z), new Vector2(carPosition.X, carPosition.Z));
         Target = path.PointAt(RouteDistance + lookAhead);
         Transform.Position = Target;
     }
