@@ -54,6 +54,8 @@ public class HeadlessAndErrorTests : IDisposable
     [InlineData("--play 1", @"outcome=complete stars=\d xp=2200 unlocked=2")]
     // Seeded, so the race level is drawn the same way every run.
     [InlineData("--play 1 --mode 1 --seed 1", "outcome=complete stars=[23] xp=")]
+    // A draw whose car once rolled off the road and drove on for ever; the game clock stops it if it does again.
+    [InlineData("--play 9 --world forest --mode 1 --seed 1013 --difficulty 1 --vehicle 1 --seconds 300", "outcome=complete stars=[23] xp=")]
     public void An_autopilot_run_plays_its_level_to_the_outcome_and_ends_by_itself(string arguments, string outcome)
     {
         using var game = GameProcess.Start(display: null, data.FullName, ["--headless", "--autopilot", .. arguments.Split(' ')]);

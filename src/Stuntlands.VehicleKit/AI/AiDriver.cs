@@ -7,6 +7,8 @@ namespace Stuntlands.VehicleKit;
 /// Drives the car it sits on round a <see cref="WaypointRoute"/>: it steers for its navigator
 /// (a child object running ahead on the route), plans its speed for the corners ahead within the
 /// car's top speed, backs off when stuck and puts the car back on its wheels when overturned.
+/// Off the route it heads for the nearest stretch ahead at a careful speed, and a car that gets
+/// nowhere for a while is put back on the route where it left it.
 /// Switching the navigator object off and on again (as pooling or a restart does) does not
 /// lose the car: the navigator places itself afresh on the nearest stretch of route ahead.
 /// </summary>
@@ -18,10 +20,16 @@ public sealed class AiDriver : Behaviour, ICarDriver
     private const float MinLookAhead = 6f;
     private const float LookAheadPerSpeed = 0.45f;
 
+    // Further than this from the route the car has left it: it turns straight back, slowly
+    // enough (m/s) that meeting a tree or a rock on the way is a knock, not a crash.
+    private const float OffRouteGap = 10f;
+    private const float OffRouteSpeed = 10f;
+
     [NotCopied] private RouteNavigator? navigator;
     [NotCopied] private CarController? car;
     [NotCopied] private StuckRecovery stuck = new();
     [NotCopied] private OverturnWatch overturn = new();
+    [NotCopied] private RouteReturn routeReturn = new();
 
     public WaypointRoute? Route
     {
@@ -42,6 +50,7 @@ public sealed class AiDriver : Behaviour, ICarDriver
     {
         stuck = new StuckRecovery();
         overturn = new OverturnWatch();
+        routeReturn = new RouteReturn();
     }
 
     protected override void OnEnable()
@@ -68,14 +77,26 @@ public sealed class AiDriver : Behaviour, ICarDriver
         float speed = driven.SpeedKmh / 3.6f;
         var nav = Navigator;
         if (nav.Route == null) return DriveInput.None;
-        nav.Advance(position, MinLookAhead + LookAheadPerSpeed * MathF.Max(speed, 0f));
-        float steer = Pursuit.SteerTowards(driven.Transform, LineOffset == 0f ? nav.Target : nav.Target + OffsetAt(nav));
+        var path = nav.Route.Path;
+        bool offRoute = nav.Gap > OffRouteGap;
+        nav.Advance(position, offRoute ? MinLookAhead : MinLookAhead + LookAheadPerSpeed * MathF.Max(speed, 0f));
+        float steer = Pursuit.SteerTowards(driven.Transform, LineOffset == 0f || offRoute ? nav.Target : nav.Target + OffsetAt(nav));
 
-        float wanted = MathF.Min(driven.TopSpeed / 3.6f, Planner.SafeSpeed(nav.Route.Path, nav.RouteDistance, MathF.Max(speed, 0f)));
-        stuck.Update(seconds, wantsToGo: wanted > 1f, speed);
+        float wanted = MathF.Min(driven.TopSpeed / 3.6f, Planner.SafeSpeed(path, nav.RouteDistance, MathF.Max(speed, 0f)));
+        if (offRoute) wanted = MathF.Min(wanted, OffRouteSpeed);
+        bool wantsToGo = wanted > 1f;
+        if (!IsFrozen(driven) && routeReturn.Update(path, nav.RouteDistance, nav.Gap, wantsToGo, seconds))
+        {
+            nav.PlaceAt(RoadPlacement.Return(driven, path, routeReturn.ReturnDistance));
+            return DriveInput.None;
+        }
+        stuck.Update(seconds, wantsToGo, speed);
         if (stuck.Reversing) return new DriveInput { Brake = 1f, Steer = -steer };
         return Pursuit.Pedals(wanted - speed, steer);
     }
+
+    // A car held in place by the game (stopped past the finish) is not lost, and must not be moved.
+    private static bool IsFrozen(CarController driven) => driven.GetComponent<RigidBody>() is { IsKinematic: true };
 
     private Vector3 OffsetAt(RouteNavigator nav)
     {

@@ -29,7 +29,22 @@ public sealed class RouteNavigator : Behaviour
     /// <summary>The world point to aim at.</summary>
     public Vector3 Target { get; private set; }
 
+    /// <summary>
+    /// How far the car was from its place on the route at the last advance, in metres across the
+    /// ground: a car flying high over a jump is still on its route.
+    /// </summary>
+    public float Gap { get; private set; }
+
     protected override void OnEnable() => placed = false;
+
+    /// <summary>Takes up the car's place at <paramref name="distance"/> along the route, for a car just put there.</summary>
+    public void PlaceAt(float distance)
+    {
+        if (Route == null) return;
+        RouteDistance = Route.Path.Wrap(distance);
+        Gap = 0f;
+        placed = true;
+    }
 
     /// <summary>Moves on with the car and puts the target <paramref name="lookAhead"/> metres beyond it.</summary>
     public void Advance(Vector3 carPosition, float lookAhead)
@@ -40,6 +55,8 @@ public sealed class RouteNavigator : Behaviour
         if (!placed || Vector3.Distance(path.PointAt(RouteDistance), carPosition) > LostDistance)
             RouteDistance = path.Nearest(carPosition);
         placed = true;
+        var place = path.PointAt(RouteDistance);
+        Gap = Vector2.Distance(new Vector2(place.X, place.Z), new Vector2(carPosition.X, carPosition.Z));
         Target = path.PointAt(RouteDistance + lookAhead);
         Transform.Position = Target;
     }

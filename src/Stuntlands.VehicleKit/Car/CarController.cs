@@ -95,7 +95,13 @@ public sealed class CarController : Behaviour
         var above = position + WorldAxes.Up * tuning.CentreOfMassHeight;
         if (Engine.Physics.Raycast(above, -WorldAxes.Up, 200f, out var hit, body))
             position = hit.Point + WorldAxes.Up * tuning.CentreOfMassHeight;
-        t.SetPositionAndRotation(position, rotation);
+        PlaceAtRest(position, rotation);
+    }
+
+    /// <summary>Puts the car at a pose, at rest, with its wheels, steering and gears as if it had just been placed there.</summary>
+    public void PlaceAtRest(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
         if (body != null)
         {
             body.Velocity = Vector3.Zero;

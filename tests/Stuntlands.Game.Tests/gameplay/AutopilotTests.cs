@@ -11,6 +11,9 @@ public sealed class AutopilotTests
     // Faster than any car goes in one frame: a longer step would be a jump, not driving.
     private const float LongestFrameStep = 1.5f;
 
+    // Game seconds a race may take: a lap is about 90 s, with room for a car that lost the road.
+    private const double RaceLimitSeconds = 200;
+
     [Fact]
     public void The_autopilot_drives_level_one_across_the_finish_to_its_completion()
     {
@@ -63,6 +66,49 @@ public sealed class AutopilotTests
         Assert.Equal(LevelOutcome.Complete, level.Controller.Outcome);
         Assert.InRange(level.Controller.stars!.Rating, raceSeed == 0 ? 3 : 2, 3);
         Assert.InRange(Vector3.Distance(level.Controller.Player!.Transform.Position, level.FinishLine.Transform.Position), 0f, 60f);
+    }
+
+    // A race ends only when the player's car arrives, so a car that loses the road must find it
+    // again: the first draw once left the starter car rolled off the road, never to end.
+    [Theory]
+    [InlineData(1013, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    [InlineData(7, 5)]
+    public void Every_race_the_autopilot_drives_ends_at_the_finish_in_bounded_time(int seed, int vehicle)
+    {
+        using var level = new GameplayLevel(selectedLevel: 9, mode: 1, difficulty: 1, seed: seed);
+        Car_Game_Constant.vehicle_no = vehicle;
+        Engaged(level);
+
+        bool ended = level.Host.RunUntil(() => level.Controller.Outcome != LevelOutcome.None, maxSeconds: RaceLimitSeconds);
+
+        Assert.True(ended, $"no outcome after {RaceLimitSeconds} s; the car is at {level.Controller.Player!.Transform.Position}");
+        Assert.Equal(LevelOutcome.Complete, level.Controller.Outcome);
+        Assert.InRange(level.Controller.stars!.Rating, 2, 3);
+    }
+
+    [Fact]
+    public void Left_under_the_raised_edge_of_a_banked_corner_the_autopilot_gets_back_on_the_road_and_finishes_the_race()
+    {
+        using var level = Engaged(new GameplayLevel(selectedLevel: 9, mode: 1, seed: 2));
+        Assert.Equal(11, level.Controller.selectedLevel_Prefs);
+        level.Host.RunUntil(() => level.PlayerCar.CanControl, maxSeconds: 10);
+        // On the ground beside the corner's high side, where the road stands on piers above a car's roof.
+        var path = level.Level.path!.GetComponent<WaypointRoute>()!.Path;
+        float corner = path.Nearest(new Vector3(505f, 1.6f, -100f));
+        var along = path.DirectionAt(corner);
+        var left = Vector3.Normalize(Vector3.Cross(WorldAxes.Up, along));
+        var below = path.PointAt(corner) + left * 4f;
+        level.PlayerCar.PlaceAtRest(below with { Y = level.PlayerCar.Tuning.CentreOfMassHeight }, Transform.LookRotation(along, WorldAxes.Up));
+        level.Host.RunSeconds(0.5);
+        Assert.True(level.PlayerCar.Transform.Position.Y < 1f, $"the car stands at {level.PlayerCar.Transform.Position}, not below the road");
+
+        bool ended = level.Host.RunUntil(() => level.Controller.Outcome != LevelOutcome.None, maxSeconds: RaceLimitSeconds);
+
+        Assert.True(ended, $"no outcome after {RaceLimitSeconds} s; the car is at {level.PlayerCar.Transform.Position}");
+        Assert.Equal(LevelOutcome.Complete, level.Controller.Outcome);
+        Assert.InRange(Vector3.Distance(level.PlayerCar.Transform.Position, level.FinishLine.Transform.Position), 0f, 60f);
     }
 
     [Fact]
