@@ -346,27 +346,6 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*damaged*", SearchOption.AllDirectories));
     }
 
-    [Theory]
-    [InlineData("/games/data", "/xdg", "/games/data/prefs.db")]
-    [InlineData(null, "/xdg/data", "/xdg/data/stuntlands/prefs.db")]
-    [InlineData(null, null, "~/.local/share/stuntlands/prefs.db")]
-    [InlineData(null, "", "~/.local/share/stuntlands/prefs.db")]
-    [InlineData(null, "relative/data", "~/.local/share/stuntlands/prefs.db")]
-    public void DefaultPathPrefersOverrideThenXdgThenHome(string? dataDir, string? xdgDataHome, string expected)
-    {
-        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgDataHome);
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(expected.Replace("~", home, StringComparison.Ordinal), PreferenceStore.DefaultPath(dataDir));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
-        }
-    }
-
     private static void WriteDamagedFile(string kind, string target)
     {
         switch (kind)

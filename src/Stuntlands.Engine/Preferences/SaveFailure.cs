@@ -1,0 +1,37 @@
+using Microsoft.Data.Sqlite;
+
+namespace Stuntlands.Engine;
+
+/// <summary>Why the save could not be written, in words a player understands.</summary>
+internal static class SaveFailure
+{
+    private const int Busy = 5;
+    private const int Locked = 6;
+    private const int ReadOnly = 8;
+    private const int IoError = 10;
+    private const int Full = 13;
+    private const int CantOpen = 14;
+
+    public const string Unknown = "the save file cannot be written";
+
+    public static string Describe(SqliteException e) => e.SqliteErrorCode switch
+    {
+        Full => "the disk is full",
+        ReadOnly => "the save file is read-only",
+        IoError => "the disk cannot be written",
+        CantOpen => "the save file cannot be opened",
+        Busy or Locked => "another copy of the game holds the save",
+        _ => Unknown,
+    };
+
+    public static string Describe(Exception e) => e switch
+    {
+        SqliteException sqlite => Describe(sqlite),
+        UnauthorizedAccessException => "the save folder cannot be written",
+        IOException io when io.HResult == DiskFullHResult => "the disk is full",
+        _ => Unknown,
+    };
+
+    // ENOSPC as .NET reports it on Unix.
+    private const int DiskFullHResult = 28;
+}
