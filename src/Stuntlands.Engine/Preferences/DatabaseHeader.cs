@@ -46,6 +46,9 @@ internal static class DatabaseHeader
         if (header[WriteVersionAt] is not (1 or 2) || header[ReadVersionAt] is not (1 or 2)) return "the header's file format is invalid";
         if (!header.Slice(PayloadFractionsAt, PayloadFractions.Length).SequenceEqual(PayloadFractions))
             return "the header's payload fractions are invalid";
+        // A file with no table yet holds 0.
+        if (BinaryPrimitives.ReadUInt32BigEndian(header[SchemaFormatAt..]) > LatestSchemaFormat)
+            return "the header's schema format is invalid";
         return null;
     }
 
@@ -78,7 +81,7 @@ internal static class DatabaseHeader
         PayloadFractions.CopyTo(header[PayloadFractionsAt..]);
         BinaryPrimitives.WriteUInt32BigEndian(header[PageCountAt..], (uint)(image.Length / pageSize));
         if (header[SchemaFormatAt..(SchemaFormatAt + 4)] is var format
-            && BinaryPrimitives.ReadUInt32BigEndian(format) is < 1 or > LatestSchemaFormat)
+            && BinaryPrimitives.ReadUInt32BigEndian(format) > LatestSchemaFormat)
             BinaryPrimitives.WriteUInt32BigEndian(format, LatestSchemaFormat);
         // No save of ours uses auto-vacuum.
         header.Slice(LargestRootPageAt, 4).Clear();

@@ -123,7 +123,10 @@ public sealed partial class PreferenceStore
         {
             Log.Error($"Preferences: {path} cannot be written ({failed.Problem}); reading it as it is, and " +
                       "this session's changes will not be saved");
-            store.Tell(new SaveNotice(SaveTrouble.NotKept, failed.Reason));
+            // Every write will fail the same way; the line above said so once.
+            store.failureLogged = true;
+            // However SQLite put it, a file that reads but will not write is read-only, unless the disk is full.
+            store.Tell(new SaveNotice(SaveTrouble.NotKept, failed.Reason == SaveFailure.DiskFull ? failed.Reason : SaveFailure.ReadOnlyFile));
             return store;
         }
         Log.Error($"Preferences: cannot open {path} ({failed.Problem}); settings will not be saved this session");
@@ -219,9 +222,14 @@ public sealed partial class PreferenceStore
         }
     }
 
-    private static PreferenceStore? TryOpenReadOnly(string path)
+    // A read-only folder leaves no room for the shared-memory file a WAL save is read with; such a
+    // save is read as immutable, which needs none.
+    private static PreferenceStore? TryOpenReadOnly(string path) =>
+        TryReadOnly(path, path) ?? TryReadOnly(new Uri(path).AbsoluteUri + "?immutable=1", path);
+
+    private static PreferenceStore? TryReadOnly(string source, string path)
     {
-        var connection = Connect(path, SqliteOpenMode.ReadOnly);
+        var connection = Connect(source, SqliteOpenMode.ReadOnly);
         try
         {
             connection.Open();
@@ -230,7 +238,7 @@ public sealed partial class PreferenceStore
         }
         catch (SqliteException)
         {
-            // Not even readable: the caller falls back to memory.
+            // Not readable this way.
         }
         connection.Dispose();
         return null;

@@ -10,6 +10,9 @@ internal sealed class RepairLock : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(25);
 
+    // EWOULDBLOCK: another holder has the lock (.NET reports the errno as the HResult on Unix).
+    private const int HeldElsewhere = 11;
+
     private readonly FileStream file;
 
     private RepairLock(FileStream file) => this.file = file;
@@ -25,15 +28,11 @@ internal sealed class RepairLock : IDisposable
                 // .NET locks the whole file for FileShare.None, against other processes too.
                 return new RepairLock(new FileStream(savePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (UnauthorizedAccessException)
-            {
-                return null;
-            }
-            catch (IOException) when (DateTime.UtcNow < deadline)
+            catch (IOException e) when (e.HResult == HeldElsewhere && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(Pause);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return null;
             }

@@ -13,11 +13,13 @@ internal static class SaveFailure
     private const int CantOpen = 14;
 
     public const string Unknown = "the save file cannot be written";
+    public const string DiskFull = "the disk is full";
+    public const string ReadOnlyFile = "the save file is read-only";
 
     public static string Describe(SqliteException e) => e.SqliteErrorCode switch
     {
-        Full => "the disk is full",
-        ReadOnly => "the save file is read-only",
+        Full => DiskFull,
+        ReadOnly => ReadOnlyFile,
         IoError => "the disk cannot be written",
         CantOpen => "the save file cannot be opened",
         Busy or Locked => "another copy of the game holds the save",
@@ -28,7 +30,7 @@ internal static class SaveFailure
     {
         SqliteException sqlite => Describe(sqlite),
         UnauthorizedAccessException => "the save folder cannot be written",
-        IOException io when io.HResult == DiskFullHResult => "the disk is full",
+        IOException io when io.HResult == DiskFullHResult => DiskFull,
         _ => Unknown,
     };
 
