@@ -36,7 +36,7 @@ public static class GameplayScene
         GameplayCanvas.Build(controller);
         CompletionDialog.Build(controller);
         PauseDialog.Build(controller);
-        SaveNoticeBar.Build();
+        SaveNoticeBar.Build(SaveNoticeBar.LevelTop);
         controller.gameStorePage = BuildSettings.LoadDefault().GameStorePage;
         new SceneObject("Navigator Handler").AddComponent<NavigatorHandler>();
     }

@@ -43,6 +43,6 @@ public static class MainMenuScene
         MenuDialogs.Build(menu, root);
         Overlays.LoadingScreen(menu, root);
         showroom.main_menu_screen = menu.main_menu_screen;
-        SaveNoticeBar.Build();
+        SaveNoticeBar.Build(SaveNoticeBar.MenuTop);
     }
 }
