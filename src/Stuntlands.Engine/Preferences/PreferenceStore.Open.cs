@@ -8,11 +8,6 @@ public sealed partial class PreferenceStore
     private const int BusyTimeoutSeconds = 5;
     private const int RepairAttempts = 3;
 
-    // SQLite result codes that mean the file itself is bad, as opposed to locked or unreachable.
-    private const int SqliteCorrupt = 11;
-    private const int SqliteFormat = 24;
-    private const int SqliteNotADatabase = 26;
-
     private static readonly string[] SideFileSuffixes = ["-wal", "-shm", "-journal"];
 
     private enum OpenResult { Opened, Damaged, Unavailable }
@@ -211,7 +206,7 @@ public sealed partial class PreferenceStore
         {
             connection.Dispose();
             // Busy, read-only or missing-permission files are left alone: they are not damaged.
-            return e.SqliteErrorCode is SqliteCorrupt or SqliteFormat or SqliteNotADatabase
+            return SaveFailure.MeansDamage(e)
                 ? Attempt.Damaged(e.Message)
                 : Attempt.Unavailable(e);
         }
