@@ -235,20 +235,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(capture.Errors);
     }
 
-    public static TheoryData<string, bool, bool> DamagedFiles => new()
+    public static TheoryData<string, bool, bool, bool> DamagedFiles => new()
     {
-        // name, is damaged, leaves stale log files next to it
-        { "random bytes", true, false },
-        { "text file", true, true },
-        { "truncated database", true, false },
-        { "database with scrambled pages", true, false },
-        { "foreign prefs table", true, false },
-        { "zero-length file", false, false },
+        // name, is damaged, leaves stale log files next to it, still holds readable rows
+        { "random bytes", true, false, false },
+        { "text file", true, true, false },
+        { "truncated database", true, false, true },
+        { "database with scrambled pages", true, false, true },
+        { "foreign prefs table", true, false, false },
+        { "zero-length file", false, false, false },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsMovedAsideAndTheGameStartsFresh(string kind, bool damaged, bool sideFiles)
+    public void ADamagedFileIsMovedAsideAndWhatCanBeReadGoesIntoANewOne(string kind, bool damaged, bool sideFiles, bool readable)
     {
         WriteDamagedFile(kind, path);
         var original = File.ReadAllBytes(path);
@@ -265,6 +265,10 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(path, store.FilePath);
             Assert.False(store.HasKey("XP"));
             Assert.Equal(-1, store.GetInt("XP", -1));
+            Assert.Equal(readable, store.GetString("key 0") == new string('v', 200));
+            var told = store.TryTakeNotice(out var notice);
+            Assert.Equal(damaged, told);
+            if (told) Assert.Equal(readable ? SaveTrouble.Recovered : SaveTrouble.Replaced, notice.Trouble);
             store.SetInt("XP", 40);
         }
 
