@@ -9,8 +9,20 @@ namespace Stuntlands.Tests;
 /// </summary>
 public static class FileSystemTraps
 {
-    /// <summary>Why the traps cannot be set on this machine, or null when they can.</summary>
-    public static readonly string? Unavailable = Probe();
+    /// <summary>Why this trap cannot be set on this machine, or null when it can.</summary>
+    public static string? Unavailable(Trap trap) => Probes[trap].Value;
+
+    private static readonly Dictionary<Trap, Lazy<string?>> Probes = new()
+    {
+        [Trap.SmallDisk] = new(() => Probe(folder => SmallDisk(folder, 64))),
+        [Trap.ReadOnlyFolder] = new(() => Probe(ReadOnlyFolder)),
+        [Trap.ImmutableFile] = new(() => Probe(folder =>
+        {
+            var file = Path.Combine(folder, "file");
+            File.WriteAllText(file, "");
+            return ImmutableFile(file);
+        })),
+    };
 
     /// <summary>A tmpfs of <paramref name="kilobytes"/> mounted over the (empty) folder.</summary>
     public static IDisposable SmallDisk(string folder, int kilobytes)
@@ -66,22 +78,18 @@ public static class FileSystemTraps
         }
     }
 
-    private static string? Probe()
+    private static string? Probe(Func<string, IDisposable> set)
     {
         if (!OperatingSystem.IsLinux()) return "needs Linux mounts and chattr";
         var folder = Directory.CreateTempSubdirectory("stuntlands-trap-probe-");
         try
         {
-            using (SmallDisk(folder.FullName, 64)) { }
-            var file = Path.Combine(folder.FullName, "file");
-            File.WriteAllText(file, "");
-            using (ImmutableFile(file)) { }
-            using (ReadOnlyFolder(folder.FullName)) { }
+            using (set(folder.FullName)) { }
             return null;
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
-            return $"cannot make file systems refuse writes here (needs root with mount and chattr): {e.Message}";
+            return $"cannot make a file system refuse writes here (needs root with mount and chattr): {e.Message}";
         }
         finally
         {
@@ -113,20 +121,23 @@ public static class FileSystemTraps
     }
 }
 
-/// <summary>A fact that needs <see cref="FileSystemTraps"/>; skipped, with the reason, where they cannot be set.</summary>
+/// <summary>The ways <see cref="FileSystemTraps"/> make writes fail.</summary>
+public enum Trap { SmallDisk, ReadOnlyFolder, ImmutableFile }
+
+/// <summary>A fact that needs these traps; skipped, with the reason, where one cannot be set.</summary>
 public sealed class TrapFactAttribute : FactAttribute
 {
-    public TrapFactAttribute()
+    public TrapFactAttribute(params Trap[] traps)
     {
-        if (FileSystemTraps.Unavailable is { } reason) Skip = reason;
+        if (traps.Select(FileSystemTraps.Unavailable).FirstOrDefault(r => r != null) is { } reason) Skip = reason;
     }
 }
 
-/// <summary>A theory that needs <see cref="FileSystemTraps"/>; skipped, with the reason, where they cannot be set.</summary>
+/// <summary>A theory that needs these traps; skipped, with the reason, where one cannot be set.</summary>
 public sealed class TrapTheoryAttribute : TheoryAttribute
 {
-    public TrapTheoryAttribute()
+    public TrapTheoryAttribute(params Trap[] traps)
     {
-        if (FileSystemTraps.Unavailable is { } reason) Skip = reason;
+        if (traps.Select(FileSystemTraps.Unavailable).FirstOrDefault(r => r != null) is { } reason) Skip = reason;
     }
 }

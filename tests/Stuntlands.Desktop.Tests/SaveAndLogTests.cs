@@ -14,7 +14,7 @@ public class SaveAndLogTests : IDisposable
 
     public void Dispose() => data.Delete(recursive: true);
 
-    [TrapFact]
+    [TrapFact(Trap.SmallDisk)]
     public void On_a_64_KB_disk_a_level_plays_to_its_end_shows_the_notice_and_every_start_exits_0()
     {
         using (FileSystemTraps.SmallDisk(data.FullName, 64))
@@ -30,7 +30,7 @@ public class SaveAndLogTests : IDisposable
         }
     }
 
-    [TrapFact]
+    [TrapFact(Trap.ImmutableFile)]
     public void A_read_only_save_still_lets_a_level_be_chosen_from_the_menus_and_played()
     {
         using (var store = PreferenceStore.OpenFile(SaveFile))

@@ -13,7 +13,7 @@ public sealed class SaveTroubleTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [TrapFact]
+    [TrapFact(Trap.SmallDisk)]
     public void On_a_full_disk_the_runs_changes_hold_in_memory_and_the_player_is_told_once()
     {
         using (FileSystemTraps.SmallDisk(folder, 256))
@@ -55,7 +55,7 @@ public sealed class SaveTroubleTests : IDisposable
         }
     }
 
-    [TrapFact]
+    [TrapFact(Trap.SmallDisk)]
     public void A_save_that_cannot_even_be_created_on_a_full_disk_runs_from_memory_and_says_so()
     {
         using (FileSystemTraps.SmallDisk(folder, 64))
@@ -72,7 +72,7 @@ public sealed class SaveTroubleTests : IDisposable
 
     public static TheoryData<string> ReadOnlySaves => new() { "immutable file", "read-only folder" };
 
-    [TrapTheory]
+    [TrapTheory(Trap.ImmutableFile, Trap.ReadOnlyFolder)]
     [MemberData(nameof(ReadOnlySaves))]
     public void A_read_only_save_is_read_as_it_is_and_the_runs_changes_hold(string kind)
     {
@@ -206,7 +206,7 @@ public sealed class SaveTroubleTests : IDisposable
         }
     }
 
-    [TrapFact]
+    [TrapFact(Trap.ReadOnlyFolder)]
     public void A_damaged_save_in_a_folder_that_cannot_take_a_new_one_plays_on_with_what_was_recovered()
     {
         using (var store = PreferenceStore.OpenFile(path)) store.SetInt("XP", 4400);

@@ -14,7 +14,7 @@ public sealed class SaveTroubleTests : IDisposable
 
     public void Dispose() => folder.Delete(recursive: true);
 
-    [TrapFact]
+    [TrapFact(Trap.ImmutableFile)]
     public void A_read_only_save_still_lets_the_player_choose_play_and_earn_and_says_so_once()
     {
         using (var store = PreferenceStore.OpenFile(SaveFile))
@@ -52,7 +52,7 @@ public sealed class SaveTroubleTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(SaveFile));
     }
 
-    [TrapFact]
+    [TrapFact(Trap.SmallDisk)]
     public void When_the_disk_fills_during_a_level_the_outcome_holds_in_memory_and_the_level_shows_the_notice()
     {
         using (FileSystemTraps.SmallDisk(folder.FullName, 256))
