@@ -16,7 +16,7 @@ internal static partial class StartupBench
         try
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { typeof(Stuntlands.Desktop.Program).Assembly.Location, "--data-dir", data.FullName, "--scene", "showcase", "--frames", "300" })
+            foreach (var a in new[] { typeof(Stuntlands.Desktop.Program).Assembly.Location, "--data-dir", data.FullName, "--scene", "showcase", "--frames", "300", "--verbose" })
                 start.ArgumentList.Add(a);
             using var game = Process.Start(start)!;
             var output = game.StandardOutput.ReadToEnd();

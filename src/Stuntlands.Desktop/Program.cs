@@ -36,11 +36,12 @@ public static class Program
             Description = $"The computer drives your car in levels and presses the engine button and the objectives' OK; without a --script the run ends {OutcomeStop.SecondsAfterOutcome:0} s of frames after the level's outcome",
         };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws (such as a race's level) for a repeatable run", CustomParser = OptionValues.WholeNumber };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the game's ordinary log lines, not only its errors (the log file has them all)" };
 
         var root = new RootCommand("Stuntlands, a stunt-driving game")
         {
             dataDir, window, fullscreen, headless, seconds, screenshot, frames, scene, script,
-            play, mode, world, vehicle, difficulty, autopilot, seed,
+            play, mode, world, vehicle, difficulty, autopilot, seed, verbose,
         };
         root.SetAction(result =>
         {
@@ -49,10 +50,12 @@ public static class Program
             var choice = PlayArguments.Parse(result.GetValue(play), result.GetValue(mode), result.GetValue(world),
                 result.GetValue(vehicle), result.GetValue(difficulty), out var playProblem);
             if (playProblem != null) return Usage(playProblem);
+            var folders = DataFolders.Resolve(result.GetValue(dataDir), out var foldersProblem);
+            if (folders == null) return Usage(foldersProblem!);
             var shot = result.GetValue(screenshot);
             var options = new HostOptions
             {
-                DataDir = result.GetValue(dataDir),
+                Folders = folders,
                 WindowWidth = w,
                 WindowHeight = h,
                 Fullscreen = result.GetValue(fullscreen),
@@ -65,6 +68,7 @@ public static class Program
                 Play = choice,
                 Autopilot = result.GetValue(autopilot),
                 Seed = result.GetValue(seed),
+                Verbose = result.GetValue(verbose),
             };
             return Validate(options) is string problem ? Usage(problem) : Run(options);
         });
@@ -124,14 +128,13 @@ public static class Program
 
         if (StartUpContent.Problem() is string contentProblem) return Usage(contentProblem);
 
-        var folders = DataFolders.Resolve(options.DataDir);
-        var console = new ConsoleLogSink();
-        using var logFile = FileLogSink.TryOpen(folders.LogFile);
+        var console = new ConsoleLogSink(options.Verbose);
+        using var logFile = FileLogSink.TryOpen(options.Folders.LogFolder);
         Log.AddSink(console);
         if (logFile != null) Log.AddSink(logFile);
         try
         {
-            return RunGame(options, folders, commands);
+            return RunGame(options, commands);
         }
         catch (ContentException e)
         {
@@ -145,8 +148,10 @@ public static class Program
         }
     }
 
-    private static int RunGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? commands)
+    private static int RunGame(HostOptions options, IReadOnlyList<ScriptCommand>? commands)
     {
+        // Listening from the start, so a signal during the first scene's set-up still ends the run cleanly.
+        using var stopSignals = StopSignals.Listen();
         if (!options.Headless && !DisplayProbe.TryOpen(out var problem))
         {
             Console.Error.WriteLine($"error: {problem}");
@@ -154,7 +159,7 @@ public static class Program
         }
         var desktop = options.Headless ? null : new DesktopDevice();
         IDeviceServices device = (IDeviceServices?)desktop ?? new HeadlessDevice();
-        var save = PreferenceStore.OpenFile(folders.SaveFile);
+        var save = PreferenceStore.OpenFile(options.Folders.SaveFile);
         options.Play?.Apply(save);
         using var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed);
         if (options.Autopilot) Autopilot.Engage();
@@ -163,19 +168,13 @@ public static class Program
         HostLoop loop = window ?? (HostLoop)new HeadlessLoop(engine, options, () => device is HeadlessDevice { QuitRequested: true });
         if (commands != null) loop.Script = new ScriptRunner(options.ScriptPath!, commands, loop);
 
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            loop.RequestStop();
-        };
-        Console.CancelKeyPress += onCancel;
+        loop.Interrupted = () => stopSignals.Received;
         try
         {
             return loop.Run();
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             // Every change is written as it happens; this makes sure the file is settled on exit.
             engine.Preferences.Flush();
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Stuntlands.Desktop.Tests;
@@ -24,7 +25,17 @@ public sealed class GameProcess : IDisposable
         StartIn(AppContext.BaseDirectory, display, dataDir, args);
 
     /// <summary>The game installed in another folder, such as a copy whose content a test changed.</summary>
-    public static GameProcess StartIn(string gameFolder, string? display, string dataDir, params string[] args)
+    public static GameProcess StartIn(string gameFolder, string? display, string dataDir, params string[] args) =>
+        Launch(gameFolder, new Dictionary<string, string?> { ["DISPLAY"] = display }, ["--data-dir", dataDir, .. args]);
+
+    /// <summary>
+    /// The game with exactly these arguments (no data folder of its own) and these environment
+    /// variables changed (null removes one), headless unless DISPLAY is given.
+    /// </summary>
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Launch(AppContext.BaseDirectory, environment, args);
+
+    private static GameProcess Launch(string gameFolder, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var exe = Path.Combine(gameFolder, "stuntlands.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -34,14 +45,30 @@ public sealed class GameProcess : IDisposable
             RedirectStandardInput = true,
         };
         start.ArgumentList.Add(exe);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
-        if (display != null) start.Environment["DISPLAY"] = display;
         start.Environment["ALSA_CONFIG_PATH"] = NullSoundCard.ConfigPath;
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
     }
+
+    /// <summary>The last line the game printed on standard output.</summary>
+    public string LastLine => Output.TrimEnd().Split('\n')[^1];
+
+    /// <summary>Sends SIGTERM, as a desktop session or a service manager ends a program.</summary>
+    public void Terminate()
+    {
+        if (kill(process.Id, SigTerm) != 0) throw new InvalidOperationException($"could not signal the game ({Marshal.GetLastPInvokeError()})");
+    }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     public int ProcessId => process.Id;
 

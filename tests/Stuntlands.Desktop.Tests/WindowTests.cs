@@ -49,7 +49,7 @@ public class WindowTests(VirtualScreen screen) : IDisposable
     [Fact]
     public void F11_and_Escape_keep_the_window_a_slider_drags_and_closing_exits_cleanly()
     {
-        using var game = GameProcess.Start(screen.Display, data.FullName, "--scene", "showcase");
+        using var game = GameProcess.Start(screen.Display, data.FullName, "--scene", "showcase", "--verbose");
         var window = XDesktop.FindWindow(screen.Display, TimeSpan.FromSeconds(30));
         Assert.True(game.WaitForOutput("Scene loaded: showcase", Limit));
 

@@ -13,7 +13,6 @@ internal abstract class HostLoop : IScriptHost
     private readonly HostOptions options;
     private readonly Func<bool> deviceWantsQuit;
     private readonly OutcomeStop? outcomeStop;
-    private bool stopRequested;
 
     protected HostLoop(GameEngine engine, HostOptions options, Func<bool> deviceWantsQuit)
     {
@@ -34,8 +33,8 @@ internal abstract class HostLoop : IScriptHost
 
     public Vector2? LocateControl(string objectName) => Engine.Ui.LocateControl(objectName);
 
-    /// <summary>Asks the loop to end after the current frame (Ctrl+C, a closed window).</summary>
-    public void RequestStop() => stopRequested = true;
+    /// <summary>Checked before every frame: true ends the run as closing the window does (a signal such as Ctrl+C).</summary>
+    public Func<bool> Interrupted { get; set; } = static () => false;
 
     /// <summary>Runs frames until something ends the run; returns the process exit code.</summary>
     public int Run()
@@ -43,7 +42,7 @@ internal abstract class HostLoop : IScriptHost
         long frames = 0;
         while (true)
         {
-            if (stopRequested || WindowClosed()) break;
+            if (Interrupted() || WindowClosed()) break;
             Engine.Input.BeginFrame();
             ReadInput(Engine.Input);
             Script?.BeforeFrame(Engine.Input);

@@ -3,7 +3,7 @@ namespace Stuntlands.Desktop;
 /// <summary>How this run of the game was asked to go, from the command line.</summary>
 internal sealed record HostOptions
 {
-    public string? DataDir { get; init; }
+    public required DataFolders Folders { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
@@ -21,4 +21,7 @@ internal sealed record HostOptions
     public bool Autopilot { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Print the ordinary log lines on the console too, not only the errors.</summary>
+    public bool Verbose { get; init; }
 }

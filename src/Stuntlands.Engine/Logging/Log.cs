@@ -12,7 +12,8 @@ public interface ILogSink
 
 /// <summary>
 /// The game's debug log. Lines go to every attached sink; the error count feeds the
-/// end-of-run summary.
+/// end-of-run summary. Logging never takes the game down: a sink that fails (a full disk, a
+/// closed console) is dropped, and the others are told why.
 /// </summary>
 public static class Log
 {
@@ -51,7 +52,18 @@ public static class Log
             if (line.Level == LogLevel.Error) ErrorCount++;
             sinks = Sinks.ToArray();
         }
-        foreach (var sink in sinks) sink.Write(line);
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink.Write(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+            {
+                RemoveSink(sink);
+                Error($"the log stopped writing to {sink} ({e.Message}); its later lines are lost");
+            }
+        }
     }
 }
 

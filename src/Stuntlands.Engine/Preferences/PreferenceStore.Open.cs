@@ -5,33 +5,18 @@ namespace Stuntlands.Engine;
 
 public sealed partial class PreferenceStore
 {
-    private const string FileName = "prefs.db";
     private const int BusyTimeoutSeconds = 5;
+    private const int RepairAttempts = 3;
 
-    // SQLite result codes that mean the file itself is bad, as opposed to locked or unreachable.
-    private const int SqliteCorrupt = 11;
-    private const int SqliteFormat = 24;
-    private const int SqliteNotADatabase = 26;
-
-    private static readonly byte[] DatabaseHeader = "SQLite format 3\0"u8.ToArray();
     private static readonly string[] SideFileSuffixes = ["-wal", "-shm", "-journal"];
 
     private enum OpenResult { Opened, Damaged, Unavailable }
 
-    /// <summary>
-    /// Where the preferences live: the given data folder, else $XDG_DATA_HOME/stuntlands,
-    /// else ~/.local/share/stuntlands.
-    /// </summary>
-    public static string DefaultPath(string? dataDirOverride)
+    private readonly record struct Attempt(OpenResult Result, PreferenceStore? Store, string Problem, string Reason)
     {
-        if (!string.IsNullOrWhiteSpace(dataDirOverride)) return Path.Combine(dataDirOverride, FileName);
+        public static Attempt Damaged(string problem) => new(OpenResult.Damaged, null, problem, "");
 
-        // An empty or relative XDG_DATA_HOME is invalid and must be ignored.
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(dataHome, "stuntlands", FileName);
+        public static Attempt Unavailable(Exception e) => new(OpenResult.Unavailable, null, e.Message, SaveFailure.Describe(e));
     }
 
     /// <summary>A store that keeps nothing on disk.</summary>
@@ -44,8 +29,10 @@ public sealed partial class PreferenceStore
     }
 
     /// <summary>
-    /// Opens (or creates) the preference file. Never fails: a damaged file is moved aside and
-    /// replaced with an empty one; if nothing can be written the game gets an in-memory store.
+    /// Opens (or creates) the preference file at exactly this path. Never fails: a damaged file
+    /// is moved aside and what can still be read from it goes into a new one; a file that cannot
+    /// be written is read as it is, with this run's changes kept in memory; if nothing can be
+    /// opened the game gets an in-memory store. The player is told through <see cref="TryTakeNotice"/>.
     /// </summary>
     public static PreferenceStore OpenFile(string path)
     {
@@ -59,71 +46,142 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Preferences: cannot create the folder for {path} ({e.Message}); " +
-                      "settings will not be saved this session");
-            return InMemory();
+            Log.Error($"Preferences: cannot create the folder for {path} ({e.Message}); settings will not be saved this session");
+            return NotKeptInMemory(SaveFailure.Describe(e), []);
         }
 
-        var result = TryOpen(fullPath, out var store, out var problem);
-        if (result == OpenResult.Opened)
+        var attempt = TryOpen(fullPath);
+        switch (attempt.Result)
         {
-            Log.Info($"Preferences: using {fullPath}");
-            return store!;
+            case OpenResult.Opened:
+                Log.Info($"Preferences: using {fullPath}");
+                return attempt.Store!;
+            case OpenResult.Damaged:
+                return Repair(fullPath, attempt.Problem);
+            default:
+                return ReadOnlyOrMemory(fullPath, attempt);
         }
-
-        if (result == OpenResult.Unavailable)
-        {
-            Log.Error($"Preferences: cannot open {fullPath} ({problem}); settings will not be saved this session");
-            return InMemory();
-        }
-
-        if (!TryMoveAside(fullPath, out var movedTo, out var moveProblem))
-        {
-            Log.Error($"Preferences: {fullPath} is damaged ({problem}) and could not be moved aside " +
-                      $"({moveProblem}); settings will not be saved this session");
-            return InMemory();
-        }
-
-        if (TryOpen(fullPath, out store, out var freshProblem) == OpenResult.Opened)
-        {
-            Log.Error($"Preferences: {fullPath} was damaged ({problem}); moved it to {movedTo} and started with empty preferences");
-            return store!;
-        }
-
-        Log.Error($"Preferences: {fullPath} was damaged ({problem}) and moved to {movedTo}, but a new file " +
-                  $"could not be created ({freshProblem}); settings will not be saved this session");
-        return InMemory();
     }
 
-    private static OpenResult TryOpen(string path, out PreferenceStore? store, out string problem)
+    // Two copies of the game can find the same damaged file: the lock lets one repair it while the
+    // other waits, and the one that waited then opens the repaired file.
+    private static PreferenceStore Repair(string path, string problem)
     {
-        store = null;
-        problem = "";
+        using var repairLock = RepairLock.Take(path);
+        for (int i = 0; i < RepairAttempts; i++)
+        {
+            var attempt = TryOpen(path);
+            if (attempt.Result == OpenResult.Opened)
+            {
+                Log.Info($"Preferences: using {path}, repaired by another copy of the game");
+                return attempt.Store!;
+            }
+            if (attempt.Result == OpenResult.Unavailable) return ReadOnlyOrMemory(path, attempt);
+
+            var rows = PreferenceSalvage.ReadRows(path);
+            if (!TryMoveAside(path, out var movedTo, out var moveProblem))
+            {
+                // Gone since we looked: another copy moved it; open what it left.
+                if (!File.Exists(path)) continue;
+                Log.Error($"Preferences: {path} is damaged ({attempt.Problem}) and could not be moved aside " +
+                          $"({moveProblem}); settings will not be saved this session");
+                return NotKeptInMemory(SaveFailure.Unknown, rows);
+            }
+
+            var fresh = TryOpen(path);
+            if (fresh.Result != OpenResult.Opened)
+            {
+                Log.Error($"Preferences: {path} was damaged ({attempt.Problem}) and moved to {movedTo}, but a new file " +
+                          $"could not be created ({fresh.Problem}); settings will not be saved this session");
+                return NotKeptInMemory(fresh.Reason, rows);
+            }
+
+            var store = fresh.Store!;
+            store.Restore(rows);
+            Log.Error($"Preferences: {path} was damaged ({attempt.Problem}); moved it to {movedTo} and " +
+                      (rows.Count > 0 ? $"recovered {rows.Count} values into a new file" : "started with empty preferences"));
+            store.Tell(rows.Count > 0
+                ? new SaveNotice(SaveTrouble.Recovered, attempt.Problem, movedTo, rows.Count)
+                : new SaveNotice(SaveTrouble.Replaced, attempt.Problem, movedTo));
+            return store;
+        }
+        Log.Error($"Preferences: {path} was damaged ({problem}) and kept changing while it was repaired; " +
+                  "settings will not be saved this session");
+        return NotKeptInMemory(SaveFailure.Unknown, []);
+    }
+
+    // A file that cannot be written still holds the player's progress: read it, and keep this
+    // run's changes in memory on top.
+    private static PreferenceStore ReadOnlyOrMemory(string path, Attempt failed)
+    {
+        if (File.Exists(path) && TryOpenReadOnly(path) is { } store)
+        {
+            Log.Error($"Preferences: {path} cannot be written ({failed.Problem}); reading it as it is, and " +
+                      "this session's changes will not be saved");
+            // Every write will fail the same way; the line above said so once.
+            store.failureLogged = true;
+            // However SQLite put it, a file that reads but will not write is read-only, unless the disk is full.
+            store.Tell(new SaveNotice(SaveTrouble.NotKept, failed.Reason == SaveFailure.DiskFull ? failed.Reason : SaveFailure.ReadOnlyFile));
+            return store;
+        }
+        Log.Error($"Preferences: cannot open {path} ({failed.Problem}); settings will not be saved this session");
+        return NotKeptInMemory(failed.Reason, []);
+    }
+
+    private static PreferenceStore NotKeptInMemory(string reason, IReadOnlyList<SalvagedRow> rows)
+    {
+        var store = InMemory();
+        store.Restore(rows);
+        store.Tell(new SaveNotice(SaveTrouble.NotKept, reason));
+        return store;
+    }
+
+    // Keys this run already wrote win over what was recovered.
+    private void Restore(IReadOnlyList<SalvagedRow> rows)
+    {
+        if (rows.Count == 0) return;
+        lock (gate)
+        {
+            try
+            {
+                using var transaction = connection.BeginTransaction();
+                using var insert = connection.CreateCommand();
+                insert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT (key) DO NOTHING";
+                var key = insert.Parameters.Add("$key", SqliteType.Text);
+                var kind = insert.Parameters.Add("$kind", SqliteType.Text);
+                var value = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+                foreach (var row in rows)
+                {
+                    key.Value = row.Key;
+                    kind.Value = row.Kind;
+                    value.Value = row.Value;
+                    insert.ExecuteNonQuery();
+                }
+                transaction.Commit();
+            }
+            catch (SqliteException e)
+            {
+                ReportFailure("restoring recovered preferences", e);
+                Tell(new SaveNotice(SaveTrouble.NotKept, SaveFailure.Describe(e)));
+                foreach (var row in rows) unsaved.Keep(row.Key, new StoredValue(row.Kind, row.Value));
+            }
+        }
+    }
+
+    private static Attempt TryOpen(string path)
+    {
         try
         {
             // Checked before SQLite sees the file: on a foreign file it would throw away the
             // log files next to it, which belong to what we want to keep.
-            if (!HasDatabaseHeader(path))
-            {
-                problem = "not a SQLite database";
-                return OpenResult.Damaged;
-            }
+            if (DatabaseHeader.ProblemIn(path) is { } headerProblem) return Attempt.Damaged(headerProblem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
-            return OpenResult.Unavailable;
+            return Attempt.Unavailable(e);
         }
 
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // No pooling: disposing must really close the file, or it could not be moved aside.
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
-        }.ToString());
-
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
@@ -131,20 +189,10 @@ public sealed partial class PreferenceStore
             Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutSeconds * 1000}");
 
             // Checks come before anything that writes, so a damaged file is kept as it was found.
-            var check = Scalar(connection, "PRAGMA quick_check(1)");
-            if (check != "ok")
+            if (CheckContents(connection, out var tableExists) is { } problem)
             {
-                problem = $"integrity check failed: {check}";
                 connection.Dispose();
-                return OpenResult.Damaged;
-            }
-
-            var schemaProblem = CheckTable(connection, out var tableExists);
-            if (schemaProblem is not null)
-            {
-                problem = schemaProblem;
-                connection.Dispose();
-                return OpenResult.Damaged;
+                return Attempt.Damaged(problem);
             }
 
             // WAL lets two stores share the file; NORMAL sync is safe against crashes in WAL mode.
@@ -152,36 +200,61 @@ public sealed partial class PreferenceStore
             Execute(connection, "PRAGMA synchronous = NORMAL");
             if (!tableExists) CreateTable(connection);
 
-            store = new PreferenceStore(connection, path);
-            return OpenResult.Opened;
+            return new Attempt(OpenResult.Opened, new PreferenceStore(connection, path), "", "");
         }
         catch (SqliteException e)
         {
             connection.Dispose();
-            problem = e.Message;
             // Busy, read-only or missing-permission files are left alone: they are not damaged.
-            return e.SqliteErrorCode is SqliteCorrupt or SqliteFormat or SqliteNotADatabase
-                ? OpenResult.Damaged
-                : OpenResult.Unavailable;
+            return SaveFailure.MeansDamage(e)
+                ? Attempt.Damaged(e.Message)
+                : Attempt.Unavailable(e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             connection.Dispose();
-            problem = e.Message;
-            return OpenResult.Unavailable;
+            return Attempt.Unavailable(e);
         }
     }
 
-    private static bool HasDatabaseHeader(string path)
-    {
-        var file = new FileInfo(path);
-        // Missing or zero-length is a valid, empty database.
-        if (!file.Exists || file.Length == 0) return true;
+    // A read-only folder leaves no room for the shared-memory file a WAL save is read with; such a
+    // save is read as immutable, which needs none.
+    private static PreferenceStore? TryOpenReadOnly(string path) =>
+        TryReadOnly(path, path) ?? TryReadOnly(new Uri(path).AbsoluteUri + "?immutable=1", path);
 
-        Span<byte> header = stackalloc byte[DatabaseHeader.Length];
-        using var stream = file.OpenRead();
-        return stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
-               && header.SequenceEqual(DatabaseHeader);
+    private static PreferenceStore? TryReadOnly(string source, string path)
+    {
+        var connection = Connect(source, SqliteOpenMode.ReadOnly);
+        try
+        {
+            connection.Open();
+            if (CheckContents(connection, out var tableExists) is null && tableExists)
+                return new PreferenceStore(connection, path);
+        }
+        catch (SqliteException)
+        {
+            // Not readable this way.
+        }
+        connection.Dispose();
+        return null;
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        // No pooling: disposing must really close the file, or it could not be moved aside.
+        Pooling = false,
+        DefaultTimeout = BusyTimeoutSeconds,
+    }.ToString());
+
+    // What is wrong with the file's contents, or null when it is fine to use.
+    private static string? CheckContents(SqliteConnection connection, out bool tableExists)
+    {
+        tableExists = false;
+        var check = Scalar(connection, "PRAGMA quick_check(1)");
+        if (check != "ok") return $"integrity check failed: {check}";
+        return CheckTable(connection, out tableExists);
     }
 
     // Returns what is wrong with an existing table we cannot use, or null if it is fine or missing.

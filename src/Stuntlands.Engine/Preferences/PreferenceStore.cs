@@ -6,6 +6,8 @@ namespace Stuntlands.Engine;
 /// Saved settings and progress: small named int, float and string values kept in one SQLite
 /// table. Every change is written straight to the file as its own transaction, and every read
 /// asks the file, so a crash or a second copy of the game never loses what was already set.
+/// A change the file will not take is kept in memory for the rest of the run, and reads see it;
+/// the player is told once (see <see cref="TryTakeNotice"/>).
 /// </summary>
 public sealed partial class PreferenceStore : IDisposable
 {
@@ -13,7 +15,7 @@ public sealed partial class PreferenceStore : IDisposable
     private const string KindFloat = "float";
     private const string KindString = "string";
 
-    private delegate bool Converter<T>(string sqlType, SqliteDataReader row, out T value);
+    private delegate bool Converter<T>(object stored, out T value);
 
     private readonly object gate = new();
     private readonly SqliteConnection connection;
@@ -25,8 +27,11 @@ public sealed partial class PreferenceStore : IDisposable
     private readonly SqliteCommand beginImmediate;
     private readonly SqliteCommand commit;
     private readonly SqliteCommand rollback;
+    private readonly UnsavedValues unsaved = new();
+    private readonly Queue<SaveNotice> notices = new();
     private bool disposed;
     private bool failureLogged;
+    private bool toldNotKept;
 
     private PreferenceStore(SqliteConnection connection, string? filePath)
     {
@@ -35,7 +40,7 @@ public sealed partial class PreferenceStore : IDisposable
 
         // Built once and kept prepared: reads happen often (menus poll them), so each one
         // should only bind a key and step a statement.
-        select = Prepare("SELECT typeof(value), value FROM prefs WHERE key = $key AND kind = $kind",
+        select = Prepare("SELECT value FROM prefs WHERE key = $key AND kind = $kind",
             ("$key", SqliteType.Text), ("$kind", SqliteType.Text));
         exists = Prepare("SELECT 1 FROM prefs WHERE key = $key", ("$key", SqliteType.Text));
         upsert = Prepare(
@@ -54,7 +59,7 @@ public sealed partial class PreferenceStore : IDisposable
 
     public int GetInt(string key, int defaultValue = 0) => Read(key, KindInt, defaultValue, AsInt);
 
-    public void SetInt(string key, int value) => Write(key, KindInt, value);
+    public void SetInt(string key, int value) => Write(key, new StoredValue(KindInt, (long)value));
 
     /// <summary>
     /// Adds to an int in one step, so a second copy of the game adding at the same time loses
@@ -68,11 +73,16 @@ public sealed partial class PreferenceStore : IDisposable
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             // Takes the file's write lock before reading, so no other store writes in between.
-            bool locked = TryRun(beginImmediate, $"locking '{key}'");
+            bool locked = Run(beginImmediate, $"locking '{key}'");
             int before = Read(key, KindInt, defaultValue, AsInt);
             int after = (int)Math.Clamp((long)before + amount, int.MinValue, int.MaxValue);
-            Write(key, KindInt, after);
-            if (locked && !TryRun(commit, $"saving '{key}'")) TryRun(rollback, $"undoing '{key}'");
+            var value = new StoredValue(KindInt, (long)after);
+            Write(key, value);
+            if (locked && !Run(commit, $"saving '{key}'"))
+            {
+                Run(rollback, $"undoing '{key}'");
+                unsaved.Keep(key, value);
+            }
             return (before, after);
         }
     }
@@ -81,14 +91,14 @@ public sealed partial class PreferenceStore : IDisposable
 
     public void SetFloat(string key, float value) =>
         // SQLite keeps no NaN; store an empty value so it reads back as the default.
-        Write(key, KindFloat, float.IsNaN(value) ? DBNull.Value : (double)value);
+        Write(key, new StoredValue(KindFloat, float.IsNaN(value) ? DBNull.Value : (double)value));
 
     public string GetString(string key, string defaultValue = "") => Read(key, KindString, defaultValue, AsString);
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, KindString, value);
+        Write(key, new StoredValue(KindString, value));
     }
 
     public bool HasKey(string key)
@@ -97,6 +107,7 @@ public sealed partial class PreferenceStore : IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            if (unsaved.TryGet(key, out var kept)) return kept is not null;
             try
             {
                 exists.Parameters[0].Value = key;
@@ -117,7 +128,8 @@ public sealed partial class PreferenceStore : IDisposable
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             delete.Parameters[0].Value = key;
-            Run(delete, $"deleting '{key}'");
+            if (Run(delete, $"deleting '{key}'")) unsaved.Saved(key, null);
+            else unsaved.Keep(key, null);
         }
     }
 
@@ -126,7 +138,7 @@ public sealed partial class PreferenceStore : IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            Run(deleteAll, "deleting all preferences");
+            unsaved.DeletedAll(inFile: Run(deleteAll, "deleting all preferences"));
         }
     }
 
@@ -143,6 +155,18 @@ public sealed partial class PreferenceStore : IDisposable
             using var checkpoint = connection.CreateCommand();
             checkpoint.CommandText = "PRAGMA wal_checkpoint(FULL)";
             Run(checkpoint, "saving preferences to disk");
+        }
+    }
+
+    /// <summary>
+    /// The next thing to tell the player about the save, each at most once a run: changes that
+    /// cannot be kept, or a damaged file that was replaced.
+    /// </summary>
+    public bool TryTakeNotice(out SaveNotice notice)
+    {
+        lock (gate)
+        {
+            return notices.TryDequeue(out notice!);
         }
     }
 
@@ -164,18 +188,33 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
+    private void Tell(SaveNotice notice)
+    {
+        lock (gate)
+        {
+            if (notice.Trouble == SaveTrouble.NotKept)
+            {
+                if (toldNotKept) return;
+                toldNotKept = true;
+            }
+            notices.Enqueue(notice);
+        }
+    }
+
     private T Read<T>(string key, string kind, T defaultValue, Converter<T> convert)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            if (unsaved.TryGet(key, out var kept))
+                return kept is { } k && k.Kind == kind && convert(k.Value, out var keptValue) ? keptValue : defaultValue;
             try
             {
                 select.Parameters[0].Value = key;
                 select.Parameters[1].Value = kind;
                 using var row = select.ExecuteReader();
-                return row.Read() && convert(row.GetString(0), row, out var value) ? value : defaultValue;
+                return row.Read() && convert(row.GetValue(0), out var value) ? value : defaultValue;
             }
             catch (SqliteException e)
             {
@@ -185,49 +224,48 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
-    private void Write(string key, string kind, object value)
+    private void Write(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             upsert.Parameters[0].Value = key;
-            upsert.Parameters[1].Value = kind;
-            upsert.Parameters[2].Value = value;
-            Run(upsert, $"saving '{key}'");
+            upsert.Parameters[1].Value = value.Kind;
+            upsert.Parameters[2].Value = value.Value;
+            if (Run(upsert, $"saving '{key}'")) unsaved.Saved(key, value);
+            else unsaved.Keep(key, value);
         }
     }
 
     // A value someone edited by hand can hold anything; only the exact stored type counts.
-    private static bool AsInt(string sqlType, SqliteDataReader row, out int value)
+    private static bool AsInt(object stored, out int value)
     {
         value = 0;
-        if (sqlType != "integer") return false;
-        var number = row.GetInt64(1);
-        if (number < int.MinValue || number > int.MaxValue) return false;
+        if (stored is not long number || number < int.MinValue || number > int.MaxValue) return false;
         value = (int)number;
         return true;
     }
 
-    private static bool AsFloat(string sqlType, SqliteDataReader row, out float value)
+    private static bool AsFloat(object stored, out float value)
     {
-        value = 0f;
-        if (sqlType is not ("real" or "integer")) return false;
-        value = (float)row.GetDouble(1);
+        value = stored switch
+        {
+            double d => (float)d,
+            long l => l,
+            _ => float.NaN,
+        };
         return float.IsFinite(value);
     }
 
-    private static bool AsString(string sqlType, SqliteDataReader row, out string value)
+    private static bool AsString(object stored, out string value)
     {
-        value = "";
-        if (sqlType != "text") return false;
-        value = row.GetString(1);
-        return true;
+        value = stored as string ?? "";
+        return stored is string;
     }
 
-    private void Run(SqliteCommand command, string action) => TryRun(command, action);
-
-    private bool TryRun(SqliteCommand command, string action)
+    /// <returns>Whether the file took the change.</returns>
+    private bool Run(SqliteCommand command, string action)
     {
         try
         {
@@ -237,6 +275,7 @@ public sealed partial class PreferenceStore : IDisposable
         catch (SqliteException e)
         {
             ReportFailure(action, e);
+            Tell(new SaveNotice(SaveTrouble.NotKept, SaveFailure.Describe(e)));
             return false;
         }
     }
@@ -248,7 +287,7 @@ public sealed partial class PreferenceStore : IDisposable
         if (failureLogged) return;
         failureLogged = true;
         Log.Error($"Preferences: {action} failed in {FilePath ?? "the in-memory store"} ({e.Message}); " +
-                  "further preference errors are not logged");
+                  "changes are kept until the game ends; further preference errors are not logged");
     }
 
     private SqliteCommand Prepare(string sql, params (string Name, SqliteType? Type)[] parameters)

@@ -268,20 +268,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(capture.Errors);
     }
 
-    public static TheoryData<string, bool, bool> DamagedFiles => new()
+    public static TheoryData<string, bool, bool, bool> DamagedFiles => new()
     {
-        // name, is damaged, leaves stale log files next to it
-        { "random bytes", true, false },
-        { "text file", true, true },
-        { "truncated database", true, false },
-        { "database with scrambled pages", true, false },
-        { "foreign prefs table", true, false },
-        { "zero-length file", false, false },
+        // name, is damaged, leaves stale log files next to it, still holds readable rows
+        { "random bytes", true, false, false },
+        { "text file", true, true, false },
+        { "truncated database", true, false, true },
+        { "database with scrambled pages", true, false, true },
+        { "foreign prefs table", true, false, false },
+        { "zero-length file", false, false, false },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsMovedAsideAndTheGameStartsFresh(string kind, bool damaged, bool sideFiles)
+    public void ADamagedFileIsMovedAsideAndWhatCanBeReadGoesIntoANewOne(string kind, bool damaged, bool sideFiles, bool readable)
     {
         WriteDamagedFile(kind, path);
         var original = File.ReadAllBytes(path);
@@ -298,6 +298,10 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(path, store.FilePath);
             Assert.False(store.HasKey("XP"));
             Assert.Equal(-1, store.GetInt("XP", -1));
+            Assert.Equal(readable, store.GetString("key 0") == new string('v', 200));
+            var told = store.TryTakeNotice(out var notice);
+            Assert.Equal(damaged, told);
+            if (told) Assert.Equal(readable ? SaveTrouble.Recovered : SaveTrouble.Replaced, notice.Trouble);
             store.SetInt("XP", 40);
         }
 
@@ -377,27 +381,6 @@ public sealed class PreferenceStoreTests : IDisposable
 
         // Nothing was moved aside or created: the location is unusable, not damaged.
         Assert.Empty(Directory.GetFiles(folder, "*damaged*", SearchOption.AllDirectories));
-    }
-
-    [Theory]
-    [InlineData("/games/data", "/xdg", "/games/data/prefs.db")]
-    [InlineData(null, "/xdg/data", "/xdg/data/stuntlands/prefs.db")]
-    [InlineData(null, null, "~/.local/share/stuntlands/prefs.db")]
-    [InlineData(null, "", "~/.local/share/stuntlands/prefs.db")]
-    [InlineData(null, "relative/data", "~/.local/share/stuntlands/prefs.db")]
-    public void DefaultPathPrefersOverrideThenXdgThenHome(string? dataDir, string? xdgDataHome, string expected)
-    {
-        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgDataHome);
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(expected.Replace("~", home, StringComparison.Ordinal), PreferenceStore.DefaultPath(dataDir));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
-        }
     }
 
     private static void WriteDamagedFile(string kind, string target)

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Content;
+using Stuntlands.Game.Ui;
 using Stuntlands.Game.Vehicles;
 
 namespace Stuntlands.Game.Gameplay;
@@ -35,6 +36,7 @@ public static class GameplayScene
         GameplayCanvas.Build(controller);
         CompletionDialog.Build(controller);
         PauseDialog.Build(controller);
+        SaveNoticeBar.Build(SaveNoticeBar.LevelTop);
         controller.gameStorePage = BuildSettings.LoadDefault().GameStorePage;
         new SceneObject("Navigator Handler").AddComponent<NavigatorHandler>();
     }

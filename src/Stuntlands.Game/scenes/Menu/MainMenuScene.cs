@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Content;
+using Stuntlands.Game.Ui;
 using Stuntlands.Game.Vehicles;
 
 namespace Stuntlands.Game.Menu;
@@ -42,5 +43,6 @@ public static class MainMenuScene
         MenuDialogs.Build(menu, root);
         Overlays.LoadingScreen(menu, root);
         showroom.main_menu_screen = menu.main_menu_screen;
+        SaveNoticeBar.Build(SaveNoticeBar.MenuTop);
     }
 }
