@@ -35,11 +35,12 @@ public static class Program
             Description = $"The computer drives your car in levels and presses the engine button and the objectives' OK; without a --script the run ends {OutcomeStop.SecondsAfterOutcome:0} s of frames after the level's outcome",
         };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws (such as a race's level) for a repeatable run" };
+        var today = new Option<string?>("--today") { Description = "Run as if today were this day, YYYY-MM-DD (default: the machine's clock)" };
 
         var root = new RootCommand("Stuntlands, a stunt-driving game")
         {
             dataDir, window, fullscreen, headless, seconds, screenshot, frames, scene, script,
-            play, mode, world, vehicle, difficulty, autopilot, seed,
+            play, mode, world, vehicle, difficulty, autopilot, seed, today,
         };
         root.SetAction(result =>
         {
@@ -48,6 +49,8 @@ public static class Program
             var choice = PlayArguments.Parse(result.GetValue(play), result.GetValue(mode), result.GetValue(world),
                 result.GetValue(vehicle), result.GetValue(difficulty), out var playProblem);
             if (playProblem != null) return Usage(playProblem);
+            if (!TryParseDay(result.GetValue(today), out var day))
+                return Usage($"--today wants a date as YYYY-MM-DD, got '{result.GetValue(today)}'");
             var shot = result.GetValue(screenshot);
             var options = new HostOptions
             {
@@ -64,6 +67,7 @@ public static class Program
                 Play = choice,
                 Autopilot = result.GetValue(autopilot),
                 Seed = result.GetValue(seed),
+                Today = day,
             };
             return Validate(options) is string problem ? Usage(problem) : Run(options);
         });
@@ -100,6 +104,15 @@ public static class Program
                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
                && width >= 320 && height >= 240;
+    }
+
+    private static bool TryParseDay(string? text, out DateOnly? day)
+    {
+        day = null;
+        if (text == null) return true;
+        if (!DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed)) return false;
+        day = parsed;
+        return true;
     }
 
     private static int Run(HostOptions options)
@@ -148,6 +161,7 @@ public static class Program
         var save = PreferenceStore.OpenFile(folders.SaveFile);
         options.Play?.Apply(save);
         using var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed);
+        if (options.Today is { } day) engine.Calendar.Set(day);
         if (options.Autopilot) Autopilot.Engage();
 
         using var window = desktop == null ? null : WindowLoop.Open(engine, options, desktop);

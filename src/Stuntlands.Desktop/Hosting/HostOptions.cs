@@ -21,4 +21,7 @@ internal sealed record HostOptions
     public bool Autopilot { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The day the game sees instead of the machine's date.</summary>
+    public DateOnly? Today { get; init; }
 }
