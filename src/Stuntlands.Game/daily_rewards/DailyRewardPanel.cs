@@ -107,7 +107,7 @@ public sealed class DailyRewardPanel : Behaviour
             int day = i + 1;
             tiles[i].tick?.SetActive(today.IsClaimed(day));
             tiles[i].todayMark?.SetActive(day == today.Day && today.Status != DailyRewardStatus.ClockBehind);
-            tiles[i].shade?.SetActive(today.IsAhead(day) || (day == today.Day && today.Status == DailyRewardStatus.ClockBehind));
+            tiles[i].shade?.SetActive(today.IsAhead(day));
         }
         claimButton?.SetActive(today.IsDue);
         if (claimLabel != null && table != null) claimLabel.Value = $"CLAIM +{XpText.Grouped(table[today.Day].Amount)} XP";

@@ -90,7 +90,7 @@ internal static class DailyRewardScreen
         var slot = BottomRow(card, ClaimSize.Y, (nameof(panel.ClaimDailyReward), ClaimSize.X))[0];
         var claim = IconButton(slot, Reward, Icons.Letters("XP", 20f, Ink), "CLAIM", panel.ClaimDailyReward);
         panel.claimButton = claim.Owner;
-        panel.claimLabel = claim.Owner.Transform.Children.Select(c => c.Owner.GetComponent<Text>()).First(t => t != null);
+        panel.claimLabel = claim.Owner.Transform.Children.First(c => c.Owner.Name == "Label").Owner.GetComponent<Text>();
         var status = Label(At(card, "Status", BottomCentre, new Vector2(0f, -28f), new Vector2(CardSize.X - 80f, ClaimSize.Y)), "", 28f, bold: true);
         status.Color = Gold;
         panel.statusText = status;
