@@ -1,6 +1,8 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Stuntlands.Engine;
 using Stuntlands.Game.Content;
+using Stuntlands.Game.DailyRewards;
 using Stuntlands.Game.Gameplay;
 
 namespace Stuntlands.Game.Tests.scenes;
@@ -61,6 +63,12 @@ public class ContentFileTests
     [InlineData("worlds/forest.json", "sky.top", "\"blue\"", "expected a colour such as \"#4F7A35\", got 'blue'")]
     [InlineData("worlds/desert.json", "sun.direction.y", "0.5", "must be at most -0.05, got 0.5")]
     [InlineData("worlds/snow.json", "props[0].kind", "\"palm\"", "must be one of tree, pine, snowPine, cactus, rock, waterfall, got 'palm'")]
+    [InlineData("daily_rewards.json", "days[2].amount", "0", "must be between 1 and 1000000, got 0")]
+    [InlineData("daily_rewards.json", "days[0].amount", "12.5", "expected a whole number")]
+    [InlineData("daily_rewards.json", "days[6].kind", "\"Gems\"", "must be one of Cash, got 'Gems'")]
+    [InlineData("daily_rewards.json", "days[1].ammount", "5", "unknown field; the fields here are kind, amount")]
+    [InlineData("daily_rewards.json", "days", "[{ \"kind\": \"Cash\", \"amount\": 100 }]", "needs exactly 7 days, one for each day of the week, got 1")]
+    [InlineData("daily_rewards.json", "days", null, "missing; this field is required")]
     public void A_broken_field_is_named_with_its_file_and_path(string file, string field, string? json, string problem)
     {
         var path = Path.Combine(ContentPaths.Root, file);
@@ -94,13 +102,14 @@ public class ContentFileTests
     private static void Parse(string file, string json, string source)
     {
         if (file.StartsWith("worlds/", StringComparison.Ordinal)) WorldTheme.Parse(json, source);
+        else if (file == "daily_rewards.json") DailyRewardTable.Parse(json, source);
         else LevelFile.Parse(json, source);
     }
 
     /// <summary>The file's JSON with the field at a dotted path (indices in brackets) set to new JSON, or removed when that is null.</summary>
     private static string Change(string text, string field, string? json)
     {
-        var root = JsonNode.Parse(text)!;
+        var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         var steps = field.Replace("[", ".[").Split('.');
         var parent = steps[..^1].Aggregate(root, Step);
         var last = steps[^1];
