@@ -18,8 +18,10 @@ public sealed class DailyRewardBook(PreferenceStore store)
 
     private const string DateFormat = "yyyy-MM-dd";
 
-    public DailyRewardDay Today(DateOnly today) =>
-        DailyRewardDay.For(ParseDate(store.GetString(LastClaimKey)), store.GetInt(LastDayKey), today);
+    public DailyRewardDay Today(DateOnly today) => DailyRewardDay.For(LastClaim, store.GetInt(LastDayKey), today);
+
+    /// <summary>The day of the last claim, or null before the first.</summary>
+    public DateOnly? LastClaim => ParseDate(store.GetString(LastClaimKey));
 
     /// <summary>
     /// Claims today's reward if it is still due, reading the state, recording the claim and paying

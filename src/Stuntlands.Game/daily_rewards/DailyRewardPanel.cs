@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stuntlands.Engine;
 
 namespace Stuntlands.Game.DailyRewards;
@@ -36,6 +37,7 @@ public sealed class DailyRewardPanel : Behaviour
 
     private DailyRewardDay today;
     private DateOnly shownDay;
+    private bool offered;
     private Sequence? countUp;
 
     private DailyRewardBook Book => new(Engine.Preferences);
@@ -59,9 +61,10 @@ public sealed class DailyRewardPanel : Behaviour
         }
         if (!HomeIsInFront()) return;
         if (input.WasPressed(Key.D) || input.WasGamepadPressed(GamepadButton.North)) OpenDailyRewards();
-        else if (today.IsDue && !Book.WasOfferedOn(Date))
+        else if (today.IsDue && !offered)
         {
-            Book.MarkOffered(Date);
+            Book.MarkOffered(shownDay);
+            offered = true;
             Show();
         }
     }
@@ -100,7 +103,9 @@ public sealed class DailyRewardPanel : Behaviour
     public void Refresh()
     {
         shownDay = Date;
-        today = Book.Today(shownDay);
+        var book = Book;
+        today = book.Today(shownDay);
+        offered = book.WasOfferedOn(shownDay);
         rewardWaitingMark?.SetActive(today.IsDue);
         for (int i = 0; i < tiles.Length; i++)
         {
@@ -111,16 +116,19 @@ public sealed class DailyRewardPanel : Behaviour
         }
         claimButton?.SetActive(today.IsDue);
         if (claimLabel != null && table != null) claimLabel.Value = $"CLAIM +{XpText.Grouped(table[today.Day].Amount)} XP";
-        if (statusText != null) statusText.Value = Status();
+        if (statusText != null) statusText.Value = Status(book.LastClaim);
         if (countUp == null) ShowXp(Engine.Preferences.GetInt(SavedGame.XPKey));
     }
 
-    private string Status() => today.Status switch
+    private string Status(DateOnly? lastClaim) => today.Status switch
     {
         DailyRewardStatus.Due => "",
         DailyRewardStatus.ClaimedToday => $"COLLECTED! COME BACK TOMORROW FOR DAY {today.Day % DailyRewardTable.DaysInWeek + 1}",
-        _ => "YOUR NEXT REWARD COMES AFTER THE DAY OF YOUR LAST CLAIM",
+        _ => $"THE CLOCK IS BEFORE YOUR LAST CLAIM: NEXT REWARD ON {DayName(lastClaim!.Value.AddDays(1))}",
     };
+
+    private static string DayName(DateOnly day) =>
+        day.ToString("d MMM yyyy", CultureInfo.CurrentCulture).ToUpper(CultureInfo.CurrentCulture);
 
     private bool HomeIsInFront() =>
         menu is { main_menu_screen.ActiveInHierarchy: true } m

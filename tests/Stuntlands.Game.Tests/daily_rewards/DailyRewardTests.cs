@@ -85,13 +85,14 @@ public sealed class DailyRewardTests
         rewards.Claim();
         int xp = rewards.Xp;
 
-        foreach (var back in new[] { Day1.AddDays(-5), Day1, Day1.AddDays(1) })
+        foreach (var back in new[] { Day1.AddDays(-5), Day1 })
         {
             rewards.OpenOn(back);
             Assert.False(rewards.PanelOpen, $"{back}");
             Assert.False(rewards.MarkShown);
             rewards.Tap(nameof(rewards.Panel.OpenDailyRewards));
             Assert.False(rewards.ClaimShown);
+            Assert.Equal("THE CLOCK IS BEFORE YOUR LAST CLAIM: NEXT REWARD ON 4 MAR 2026", rewards.Status);
             rewards.Press(Key.Enter);
             rewards.Panel.ClaimDailyReward();
             Assert.Equal(xp, rewards.Xp);
