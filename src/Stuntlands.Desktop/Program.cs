@@ -110,7 +110,7 @@ public static class Program
     {
         day = null;
         if (text == null) return true;
-        if (!DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed)) return false;
+        if (!DayText.TryParse(text, out var parsed)) return false;
         day = parsed;
         return true;
     }

@@ -39,3 +39,33 @@ public class DailyRewardWindowTests(VirtualScreen screen) : IDisposable
 
     private static bool IsGreen((double R, double G, double B) colour) => colour.G > 150 && colour.G > colour.R + 60 && colour.G > colour.B + 40;
 }
+
+/// <summary>A script moves the game's day on while the menu is up, as midnight would.</summary>
+public class DailyRewardScriptTests : IDisposable
+{
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("stuntlands-daily-script-");
+
+    public void Dispose() => data.Delete(recursive: true);
+
+    [Fact]
+    public void A_script_sets_the_next_day_and_the_open_menu_offers_its_reward()
+    {
+        var script = Path.Combine(data.FullName, "days.txt");
+        File.WriteAllLines(script, [
+            "set-today 2026-12-31",
+            "wait-active dailyRewardPanel 5",
+            "click ClaimDailyReward", "wait 1",
+            "click CloseDailyRewards",
+            "set-today 2027-01-01", "wait 0.2",
+            "expect-active dailyRewardPanel",
+            "click ClaimDailyReward", "wait 1",
+            "expect-text XPText \"   500\"",
+            "set-today someday",
+        ]);
+
+        using var game = GameProcess.Start(display: null, data.FullName, "--headless", "--script", script);
+
+        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains("days.txt:12: set-today someday: 'someday' is not a day as YYYY-MM-DD", game.Errors);
+    }
+}

@@ -17,6 +17,7 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
         ["wait-active"] = (2, 2),
         ["expect-text"] = (2, int.MaxValue),
         ["set-pref"] = (3, int.MaxValue),
+        ["set-today"] = (1, 1),
         ["quit"] = (0, 0),
     };
 

@@ -88,6 +88,7 @@ internal sealed class ScriptRunner
                 "wait-active" => WaitActive(c),
                 "expect-text" => Check(() => ExpectText(c)),
                 "set-pref" => Check(() => SetPref(c)),
+                "set-today" => Check(() => SetToday(c)),
                 "quit" => Quit(),
                 _ => throw Fail(c, "unknown command"),
             };
@@ -186,6 +187,12 @@ internal sealed class ScriptRunner
             default:
                 throw Fail(c, $"cannot set '{key}' to {kind} '{value}' (kinds: int, float, string)");
         }
+    }
+
+    private void SetToday(ScriptCommand c)
+    {
+        if (!DayText.TryParse(c.Args[0], out var day)) throw Fail(c, $"'{c.Args[0]}' is not a day as YYYY-MM-DD");
+        host.Engine.Calendar.Set(day);
     }
 
     private static bool IsActive(string name) => SceneObject.Find(name) != null;
