@@ -12,6 +12,4 @@ public sealed class DeviceCalendar
 
     /// <summary>From now on the game sees this day, whatever the machine's clock says.</summary>
     public void Set(DateOnly day) => setDay = day;
-
-    public void FollowDevice() => setDay = null;
 }

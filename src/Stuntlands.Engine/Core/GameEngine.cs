@@ -12,9 +12,6 @@ public sealed record EngineOptions
 
     /// <summary>Bit-identical single-threaded physics, for tests and replays.</summary>
     public bool DeterministicPhysics { get; init; }
-
-    /// <summary>The day the game sees; the machine's clock when not given.</summary>
-    public DateOnly? Today { get; init; }
 }
 
 /// <summary>Draws a frame; the desktop host provides one, headless runs have none.</summary>
@@ -51,7 +48,6 @@ public sealed class GameEngine : IDisposable
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
         Device = options.Device ?? new HeadlessDevice();
         Random = new GameRandom(options.RandomSeed);
-        if (options.Today is { } day) Calendar.Set(day);
     }
 
     public static GameEngine Current =>
