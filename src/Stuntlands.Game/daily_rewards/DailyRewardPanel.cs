@@ -123,7 +123,8 @@ public sealed class DailyRewardPanel : Behaviour
     private string Status(DateOnly? lastClaim) => today.Status switch
     {
         DailyRewardStatus.Due => "",
-        DailyRewardStatus.ClaimedToday => $"COLLECTED! COME BACK TOMORROW FOR DAY {today.Day % DailyRewardTable.DaysInWeek + 1}",
+        DailyRewardStatus.ClaimedToday when today.Day == DailyRewardTable.DaysInWeek => "WEEK COMPLETE! A NEW WEEK STARTS TOMORROW",
+        DailyRewardStatus.ClaimedToday => $"COLLECTED! COME BACK TOMORROW FOR DAY {today.Day + 1}",
         _ => $"THE CLOCK IS BEFORE YOUR LAST CLAIM: NEXT REWARD ON {DayName(lastClaim!.Value.AddDays(1))}",
     };
 

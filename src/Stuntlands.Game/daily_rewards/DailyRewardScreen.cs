@@ -115,7 +115,8 @@ internal static class DailyRewardScreen
         Caption(Strip(face, "Kind", 196f, 26f, inset: 6f), "XP", 20f).Bold = true;
         var shade = Paint(UiLayout.Create("Shade", tile).Stretch(), Shade with { A = 0.6f }, 16f);
         shade.RaycastTarget = false;
-        var tickDisc = Disc(At(tile, "Tick", TopCentre, new Vector2(0f, 46f), new Vector2(TickSize + 40f)), Reward);
+        // Big enough to cover the picture under it.
+        var tickDisc = Disc(At(tile, "Tick", TopCentre, new Vector2(0f, big ? 44f : 46f), new Vector2(big ? 112f : 100f)), Reward);
         tickDisc.RaycastTarget = false;
         At(tickDisc.Transform, "Glyph", Centre, Vector2.Zero, new Vector2(TickSize)).Owner.AddComponent<Image>().Sprite = tick;
         return new DailyRewardTile { todayMark = glow.Owner, shade = shade.Owner, tick = tickDisc.Owner };

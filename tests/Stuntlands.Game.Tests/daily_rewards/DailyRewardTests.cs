@@ -52,6 +52,8 @@ public sealed class DailyRewardTests
             Assert.Equal(new string('v', weekDay - 1) + "T" + new string('.', 7 - weekDay), rewards.Row);
 
             rewards.Claim();
+            Assert.Equal(weekDay == 7 ? "WEEK COMPLETE! A NEW WEEK STARTS TOMORROW" : $"COLLECTED! COME BACK TOMORROW FOR DAY {weekDay + 1}",
+                rewards.Status);
             xp += table[weekDay].Amount;
             Assert.Equal(xp, rewards.Xp);
             Assert.Equal("   " + xp, rewards.HomeXpLabel);
