@@ -37,11 +37,12 @@ public static class Program
         };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws (such as a race's level) for a repeatable run", CustomParser = OptionValues.WholeNumber };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the game's ordinary log lines, not only its errors (the log file has them all)" };
+        var today = new Option<string?>("--today") { Description = "Run as if today were this day, YYYY-MM-DD (default: the machine's clock)" };
 
         var root = new RootCommand("Stuntlands, a stunt-driving game")
         {
             dataDir, window, fullscreen, headless, seconds, screenshot, frames, scene, script,
-            play, mode, world, vehicle, difficulty, autopilot, seed, verbose,
+            play, mode, world, vehicle, difficulty, autopilot, seed, verbose, today,
         };
         root.SetAction(result =>
         {
@@ -52,6 +53,8 @@ public static class Program
             if (playProblem != null) return Usage(playProblem);
             var folders = DataFolders.Resolve(result.GetValue(dataDir), out var foldersProblem);
             if (folders == null) return Usage(foldersProblem!);
+            if (!TryParseDay(result.GetValue(today), out var day))
+                return Usage($"--today wants a date as YYYY-MM-DD, got '{result.GetValue(today)}'");
             var shot = result.GetValue(screenshot);
             var options = new HostOptions
             {
@@ -69,6 +72,7 @@ public static class Program
                 Autopilot = result.GetValue(autopilot),
                 Seed = result.GetValue(seed),
                 Verbose = result.GetValue(verbose),
+                Today = day,
             };
             return Validate(options) is string problem ? Usage(problem) : Run(options);
         });
@@ -106,6 +110,15 @@ public static class Program
                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
                && width >= 320 && height >= 240;
+    }
+
+    private static bool TryParseDay(string? text, out DateOnly? day)
+    {
+        day = null;
+        if (text == null) return true;
+        if (!DayText.TryParse(text, out var parsed)) return false;
+        day = parsed;
+        return true;
     }
 
     private static int Run(HostOptions options)
@@ -162,6 +175,7 @@ public static class Program
         var save = PreferenceStore.OpenFile(options.Folders.SaveFile);
         options.Play?.Apply(save);
         using var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed);
+        if (options.Today is { } day) engine.Calendar.Set(day);
         if (options.Autopilot) Autopilot.Engage();
 
         using var window = desktop == null ? null : WindowLoop.Open(engine, options, desktop);

@@ -31,6 +31,7 @@ public class HeadlessAndErrorTests : IDisposable
     [InlineData("--scene", "Nowhere", "there is no scene 'Nowhere'")]
     [InlineData("--frames", "0", "--frames must be at least 1")]
     [InlineData("--script", "/no/such/script.txt", "does not exist")]
+    [InlineData("--today", "2026-02-30", "--today wants a date as YYYY-MM-DD, got '2026-02-30'")]
     public void Bad_command_lines_are_refused_with_the_reason(string option, string value, string reason)
     {
         using var game = GameProcess.Start(display: null, data.FullName, "--headless", option, value);

@@ -28,6 +28,8 @@ public class WindowResizeTests(FullHdScreen screen) : IDisposable
     [
         "wait 0.2", "wait 0.2", "wait 2.5",
         "expect-active main_menu_screen",
+        // A fresh save has a daily reward waiting: its panel opens over the home screen.
+        "click CloseDailyRewards", "wait 0.3",
         "click playButton", "wait 0.3",
         "click SinglePlayer_Mode", "wait 0.3",
         "click \"PlayLevel(1)\"", "wait 0.3",

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game;
+using Stuntlands.Game.DailyRewards;
 
 namespace Stuntlands.Game.Tests;
 
@@ -7,10 +8,14 @@ namespace Stuntlands.Game.Tests;
 /// Every test's starting point: statics back at their initial values and a fresh engine with the
 /// game's build list, on the given save (in memory unless a store is passed). Without a first
 /// scene the engine stays in its empty one, for tests that lay out what they need themselves.
+/// The calendar stands on <see cref="Today"/>; unless a test asks for it, the daily-reward panel
+/// counts as already offered that day, so it does not open by itself over the menu.
 /// </summary>
 public sealed class FreshGame : IDisposable
 {
-    public FreshGame(PreferenceStore? save = null, string? firstScene = null)
+    public static readonly DateOnly Today = new(2026, 3, 2);
+
+    public FreshGame(PreferenceStore? save = null, string? firstScene = null, bool dailyRewardOffer = false)
     {
         if (GameEngine.IsRunning) GameEngine.Current.Dispose();
         Car_Game_Constant.ResetToInitialValues();
@@ -21,6 +26,8 @@ public sealed class FreshGame : IDisposable
         var store = save ?? PreferenceStore.InMemory();
         Engine = firstScene is null ? GameSession.Create(store, new HeadlessDevice()) : GameSession.Start(store, new HeadlessDevice(), firstScene);
         Host = new HeadlessHost(Engine);
+        Engine.Calendar.Set(Today);
+        if (!dailyRewardOffer) new DailyRewardBook(store).MarkOffered(Today);
     }
 
     public GameEngine Engine { get; }

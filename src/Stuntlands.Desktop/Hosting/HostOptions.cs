@@ -24,4 +24,6 @@ internal sealed record HostOptions
 
     /// <summary>Print the ordinary log lines on the console too, not only the errors.</summary>
     public bool Verbose { get; init; }
+    /// <summary>The day the game sees instead of the machine's date.</summary>
+    public DateOnly? Today { get; init; }
 }

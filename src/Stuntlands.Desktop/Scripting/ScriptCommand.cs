@@ -21,6 +21,7 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
         ["wait-active"] = (2, 2, c => c.SecondsProblem(1)),
         ["expect-text"] = (2, int.MaxValue, null),
         ["set-pref"] = (3, int.MaxValue, c => c.PrefProblem()),
+        ["set-today"] = (1, 1, c => c.DayProblem(0)),
         ["quit"] = (0, 0, null),
     };
 
@@ -77,6 +78,13 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
 
     private string? KeyProblem(int index) =>
         KeyMap.TryParse(Args[index], out _) ? null : $"unknown key {Quoted(Args[index])} (such as Escape, space, up, a, 1, F11)";
+
+    /// <summary>The day an argument names; checked when the script was read.</summary>
+    public DateOnly DayArg(int index) =>
+        DayText.TryParse(Args[index], out var day) ? day : throw new InvalidOperationException($"line {LineNumber} was not checked");
+
+    private string? DayProblem(int index) =>
+        DayText.TryParse(Args[index], out _) ? null : $"expected a day as YYYY-MM-DD, got {Quoted(Args[index])}";
 
     private string? PrefProblem()
     {

@@ -88,6 +88,7 @@ internal sealed class ScriptRunner
                 "wait-active" => WaitActive(c),
                 "expect-text" => Check(() => ExpectText(c)),
                 "set-pref" => Check(() => SetPref(c)),
+                "set-today" => Check(() => SetToday(c)),
                 "quit" => Quit(),
                 _ => throw Fail(c, "unknown command"),
             };
@@ -177,6 +178,8 @@ internal sealed class ScriptRunner
         else if (kind == "string") prefs.SetString(key, value);
         else throw new InvalidOperationException($"set-pref on line {c.LineNumber} was not checked");
     }
+
+    private void SetToday(ScriptCommand c) => host.Engine.Calendar.Set(c.DayArg(0));
 
     private static bool IsActive(string name) => SceneObject.Find(name) != null;
 

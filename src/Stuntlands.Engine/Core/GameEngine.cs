@@ -84,6 +84,8 @@ public sealed class GameEngine : IDisposable
 
     public GameRandom Random { get; }
 
+    public DeviceCalendar Calendar { get; } = new();
+
     public IFrameRenderer? Renderer { get; set; }
 
     /// <summary>True while a frame runs; scene loads asked for then wait for its end.</summary>

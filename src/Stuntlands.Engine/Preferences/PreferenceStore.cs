@@ -68,23 +68,9 @@ public sealed partial class PreferenceStore : IDisposable
     /// <returns>The value before and after.</returns>
     public (int Before, int After) AddInt(string key, int amount, int defaultValue = 0)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-        {
-            ObjectDisposedException.ThrowIf(disposed, this);
-            // Takes the file's write lock before reading, so no other store writes in between.
-            bool locked = Run(beginImmediate, $"locking '{key}'");
-            int before = Read(key, KindInt, defaultValue, AsInt);
-            int after = (int)Math.Clamp((long)before + amount, int.MinValue, int.MaxValue);
-            var value = new StoredValue(KindInt, (long)after);
-            Write(key, value);
-            if (locked && !Run(commit, $"saving '{key}'"))
-            {
-                Run(rollback, $"undoing '{key}'");
-                unsaved.Keep(key, value);
-            }
-            return (before, after);
-        }
+        (int Before, int After) sum = (defaultValue, defaultValue);
+        Transact(step => sum = step.AddInt(key, amount, defaultValue));
+        return sum;
     }
 
     public float GetFloat(string key, float defaultValue = 0f) => Read(key, KindFloat, defaultValue, AsFloat);
@@ -207,14 +193,10 @@ public sealed partial class PreferenceStore : IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (unsaved.TryGet(key, out var kept))
-                return kept is { } k && k.Kind == kind && convert(k.Value, out var keptValue) ? keptValue : defaultValue;
+            if (unsaved.TryGet(key, out var kept)) return FromStored(kept, kind, defaultValue, convert);
             try
             {
-                select.Parameters[0].Value = key;
-                select.Parameters[1].Value = kind;
-                using var row = select.ExecuteReader();
-                return row.Read() && convert(row.GetValue(0), out var value) ? value : defaultValue;
+                return ReadFile(key, kind, defaultValue, convert);
             }
             catch (SqliteException e)
             {
@@ -224,18 +206,36 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
+    private static T FromStored<T>(StoredValue? stored, string kind, T defaultValue, Converter<T> convert) =>
+        stored is { } s && s.Kind == kind && convert(s.Value, out var value) ? value : defaultValue;
+
+    /// <exception cref="SqliteException">The file could not be read.</exception>
+    private T ReadFile<T>(string key, string kind, T defaultValue, Converter<T> convert)
+    {
+        select.Parameters[0].Value = key;
+        select.Parameters[1].Value = kind;
+        using var row = select.ExecuteReader();
+        return row.Read() && convert(row.GetValue(0), out var value) ? value : defaultValue;
+    }
+
     private void Write(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            upsert.Parameters[0].Value = key;
-            upsert.Parameters[1].Value = value.Kind;
-            upsert.Parameters[2].Value = value.Value;
-            if (Run(upsert, $"saving '{key}'")) unsaved.Saved(key, value);
+            if (UpsertFile(key, value)) unsaved.Saved(key, value);
             else unsaved.Keep(key, value);
         }
+    }
+
+    /// <returns>Whether the file took the value.</returns>
+    private bool UpsertFile(string key, StoredValue value)
+    {
+        upsert.Parameters[0].Value = key;
+        upsert.Parameters[1].Value = value.Kind;
+        upsert.Parameters[2].Value = value.Value;
+        return Run(upsert, $"saving '{key}'");
     }
 
     // A value someone edited by hand can hold anything; only the exact stored type counts.

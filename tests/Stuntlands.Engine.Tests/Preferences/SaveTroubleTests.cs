@@ -101,6 +101,9 @@ public sealed class SaveTroubleTests : IDisposable
             Assert.Equal(1, store.GetInt("unLockCar1"));
             Assert.Equal(6600, store.GetInt("XP"));
             Assert.False(store.HasKey("Gone"));
+            Assert.Equal((6600, 8800), store.AddInt("XP", 2200));
+            Assert.True(store.Transact(step => step.SetString("Claimed", step.GetInt("XP") == 8800 ? "yes" : "no")));
+            Assert.Equal("yes", store.GetString("Claimed"));
 
             store.DeleteAll();
             Assert.False(store.HasKey("XP"));

@@ -13,9 +13,9 @@ internal sealed class MainMenu : IDisposable
     private readonly FreshGame game;
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
-    public MainMenu(PreferenceStore? save = null)
+    public MainMenu(PreferenceStore? save = null, bool dailyRewardOffer = false)
     {
-        game = new FreshGame(save);
+        game = new FreshGame(save, dailyRewardOffer: dailyRewardOffer);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
     }
 

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Content;
+using Stuntlands.Game.DailyRewards;
 using Stuntlands.Game.Gameplay;
 
 namespace Stuntlands.Game.Tests.scenes;
@@ -62,6 +63,12 @@ public class ContentFileTests
     [InlineData("worlds/forest.json", "sky.top", "\"blue\"", "expected a colour such as \"#4F7A35\", got 'blue'")]
     [InlineData("worlds/desert.json", "sun.direction.y", "0.5", "must be between -10000 and -0.05, got 0.5")]
     [InlineData("worlds/snow.json", "props[0].kind", "\"palm\"", "must be one of tree, pine, snowPine, cactus, rock, waterfall, got 'palm'")]
+    [InlineData("daily_rewards.json", "days[2].amount", "0", "must be between 1 and 1000000, got 0")]
+    [InlineData("daily_rewards.json", "days[0].amount", "12.5", "expected a whole number")]
+    [InlineData("daily_rewards.json", "days[6].kind", "\"Gems\"", "must be one of Cash, got 'Gems'")]
+    [InlineData("daily_rewards.json", "days[1].ammount", "5", "unknown field; the fields here are kind, amount")]
+    [InlineData("daily_rewards.json", "days", "[{ \"kind\": \"Cash\", \"amount\": 100 }]", "needs exactly 7 days, one for each day of the week, got 1")]
+    [InlineData("daily_rewards.json", "days", null, "missing; this field is required")]
     public void A_broken_field_is_named_with_its_file_and_path(string file, string field, string? json, string problem)
     {
         var path = Path.Combine(ContentPaths.Root, file);
@@ -95,6 +102,8 @@ public class ContentFileTests
     private static void Parse(string file, string json, string source)
     {
         if (file.StartsWith("worlds/", StringComparison.Ordinal)) WorldTheme.Parse(json, source);
+        else if (file == "daily_rewards.json") DailyRewardTable.Parse(json, source);
         else LevelFile.Parse(json, source);
     }
+
 }

@@ -41,6 +41,7 @@ public static class MainMenuScene
         ShowroomScreen.Build(menu, showroom, catalog, root);
         Overlays.DriverPresentation(showroom, root);
         MenuDialogs.Build(menu, root);
+        DailyRewards.DailyRewardScreen.Build(menu, root);
         Overlays.LoadingScreen(menu, root);
         showroom.main_menu_screen = menu.main_menu_screen;
         SaveNoticeBar.Build(SaveNoticeBar.MenuTop);
