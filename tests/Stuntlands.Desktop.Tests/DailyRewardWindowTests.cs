@@ -60,12 +60,11 @@ public class DailyRewardScriptTests : IDisposable
             "expect-active dailyRewardPanel",
             "click ClaimDailyReward", "wait 1",
             "expect-text XPText \"   500\"",
-            "set-today someday",
+            "quit",
         ]);
 
         using var game = GameProcess.Start(display: null, data.FullName, "--headless", "--script", script);
 
-        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        Assert.Contains("days.txt:12: set-today someday: 'someday' is not a day as YYYY-MM-DD", game.Errors);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
     }
 }

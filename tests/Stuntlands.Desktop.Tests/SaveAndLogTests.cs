@@ -43,6 +43,7 @@ public class SaveAndLogTests : IDisposable
         File.WriteAllLines(script, [
             "wait 0.2", "wait 0.2", "wait 2.5",
             "expect-active saveNotice",
+            "wait-active dailyRewardPanel 5", "click CloseDailyRewards",
             "click playButton", "click SinglePlayer_Mode", "click \"PlayLevel(2)\"", "click ForestSelect",
             "wait 1",
             "expect-active SelectButton",

@@ -48,7 +48,8 @@ public class UsageErrorTests : IDisposable
     [InlineData("set-pref XP int 1.5", "set-pref: expected a whole number for an int, got \"1.5\"")]
     [InlineData("set-pref Volume float NaN", "set-pref: expected a number for a float, got \"NaN\"")]
     [InlineData("set-pref XP int", "set-pref: takes at least 3 arguments, got 2")]
-    [InlineData("jump 3", "unknown command \"jump\" (known: click, key, hold, wait, screenshot, expect-active, wait-active, expect-text, set-pref, quit)")]
+    [InlineData("jump 3", "unknown command \"jump\" (known: click, key, hold, wait, screenshot, expect-active, wait-active, expect-text, set-pref, set-today, quit)")]
+    [InlineData("set-today someday", "set-today: expected a day as YYYY-MM-DD, got \"someday\"")]
     [InlineData("quit now", "quit: takes 0 argument(s), got 1")]
     [InlineData("click \"Play", "a double quote is not closed")]
     public void A_script_is_checked_whole_before_it_starts(string badLine, string problem)
