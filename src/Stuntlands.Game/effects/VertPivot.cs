@@ -41,6 +41,9 @@ public sealed class VertPivot : Behaviour
     /// <summary>Orbiting allowed; switched off from outside while the pointer belongs to something else.</summary>
     public bool TrueOrbit = true;
 
+    /// <summary>The starting rotation tilted by <paramref name="degrees"/> about the left axis.</summary>
+    internal Quaternion TiltedBy(float degrees) => originalRotation * Quaternion.CreateFromAxisAngle(LeftAxis, degrees * MathUtil.Deg2Rad);
+
     protected override void OnStart() => originalRotation = Transform.LocalRotation;
 
     protected override void OnUpdate()
@@ -59,7 +62,7 @@ public sealed class VertPivot : Behaviour
             horiSpeed = 0f;
         }
         rotationY = Math.Clamp(rotationY + vertSpeed * -DegreesPerUnit * TiltShare, -MaxTilt, MaxTilt);
-        Transform.LocalRotation = originalRotation * Quaternion.CreateFromAxisAngle(LeftAxis, rotationY * MathUtil.Deg2Rad);
+        Transform.LocalRotation = TiltedBy(rotationY);
         Transform.Rotate(new Vector3(0f, horiSpeed * DegreesPerUnit, 0f), inWorldSpace: true);
     }
 }

@@ -76,6 +76,21 @@ public sealed class ShowroomOrbitTests : IDisposable
     }
 
     [Theory]
+    [InlineData(600f, -10f)]
+    [InlineData(-600f, VertPivot.MaxTilt)]
+    public void Tilting_looks_down_on_the_vehicle_as_far_as_the_pivot_goes_but_never_from_under_the_floor(float pixelsDown, float lowestOrHighest)
+    {
+        var atRest = Framing();
+        menu.Host.Drag(OpenStage, OpenStage + new Vector2(0f, pixelsDown), steps: 20);
+        menu.Host.RunFrames(2);
+
+        var tilt = SceneObject.Find(Garage.TiltName)!.GetComponent<VertPivot>()!;
+        Assert.Equal(lowestOrHighest, tilt.rotationY);
+        Assert.True(Camera.Transform.Position.Y > Turntable.Y + 0.5f, $"camera at {Camera.Transform.Position}");
+        Assert.Equal(atRest.OffAxisDegrees, Framing().OffAxisDegrees, 1);
+    }
+
+    [Theory]
     [InlineData(-1f, 60f)]
     [InlineData(1f, 10f)]
     public void The_wheel_zooms_the_showroom_camera_up_to_its_limit(float wheel, float limit)

@@ -9,7 +9,7 @@ namespace Stuntlands.Game.Menu;
 /// The showroom's 3D stage, shown with the showroom screen: a dim studio, a lit turntable that
 /// turns slowly with the six vehicle models on it (the first one showing), and the camera, aimed
 /// so that the vehicle stands right of the screen's stats panel. The camera hangs on an orbit rig
-/// round the turntable: a drag turns and tilts it, the wheel zooms.
+/// round the turntable: a drag turns and tilts it (never under the floor), the wheel zooms.
 /// </summary>
 internal static class Garage
 {
@@ -77,6 +77,7 @@ internal static class Garage
         var guard = orbit.AddComponent<OrbitUiGuard>();
         guard.horizontal = orbit.AddComponent<HoriPivot>();
         guard.vertical = tilt.AddComponent<VertPivot>();
+        tilt.AddComponent<OrbitTiltFloor>().tilt = guard.vertical;
         var camera = new SceneObject(CameraName, tilt.Transform).AddComponent<Camera>();
         camera.FieldOfView = 30f;
         camera.FarClip = 120f;
