@@ -33,6 +33,20 @@ public sealed class Picture
 
     public Color At(int x, int y) => pixels[x, y];
 
+    /// <summary>The share of a region's pixels (every other one) that differ from <paramref name="other"/>'s by more than a little.</summary>
+    public double ShareChanged(Picture other, int x0, int y0, int x1, int y1)
+    {
+        int changed = 0, all = 0;
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+            {
+                var (a, b) = (pixels[x, y], other.pixels[x, y]);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30) changed++;
+                all++;
+            }
+        return (double)changed / all;
+    }
+
     /// <summary>How many different colours a region holds (coarsely binned): a blank area has one.</summary>
     public int DistinctColours(int x0, int y0, int x1, int y1)
     {

@@ -47,6 +47,31 @@ public class WindowTests(VirtualScreen screen) : IDisposable
     }
 
     [Fact]
+    public void A_scripted_drag_in_the_showroom_turns_the_view_and_one_from_a_button_does_not()
+    {
+        string Shot(string name) => Path.Combine(data.FullName, name);
+        var script = Script(
+            "wait 0.2", "wait 0.2", "wait 2.5",
+            "click playButton", "click SinglePlayer_Mode", "click \"PlayLevel(1)\"", "click ForestSelect",
+            "wait 1", $"screenshot {Shot("rest.png")}",
+            "drag 900 250 600 150 0.8", "wait 0.2", $"screenshot {Shot("turned.png")}",
+            "drag 1226 360 900 360 0.5", "wait 0.2", $"screenshot {Shot("after-button.png")}",
+            "quit");
+        using var game = GameProcess.Start(screen.Display, data.FullName, "--script", script);
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        var (rest, turned, afterButton) = (Picture.Load(Shot("rest.png")), Picture.Load(Shot("turned.png")), Picture.Load(Shot("after-button.png")));
+        // The stage right of the stats panel, above the select button.
+        const int X0 = 450, Y0 = 130, X1 = 1180, Y1 = 600;
+        double turnedShare = rest.ShareChanged(turned, X0, Y0, X1, Y1);
+        double buttonShare = turned.ShareChanged(afterButton, X0, Y0, X1, Y1);
+        Assert.True(turnedShare > 0.2, $"the drag changed only {turnedShare:P0} of the stage");
+        // The turntable's own slow spin moves a little between the shots, the view does not.
+        Assert.True(buttonShare < turnedShare / 3, $"the drag from a button changed {buttonShare:P0} of the stage, the orbit {turnedShare:P0}");
+        Assert.True(rest.ShareChanged(turned, 20, 20, 420, 540) < 0.01, "the stats panel changed with the orbit");
+    }
+
+    [Fact]
     public void F11_and_Escape_keep_the_window_a_slider_drags_and_closing_exits_cleanly()
     {
         using var game = GameProcess.Start(screen.Display, data.FullName, "--scene", "showcase", "--verbose");

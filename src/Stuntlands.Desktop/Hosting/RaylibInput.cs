@@ -51,9 +51,8 @@ internal static class RaylibInput
         input.SetPointerButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetPointerButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        // Upwards is positive, as a game expects from a vertical axis.
-        input.SetAxis(InputState.MouseX, delta.X);
-        input.SetAxis(InputState.MouseY, -delta.Y);
+        // The desktop has no touch points here: the held left button is the one touch.
+        input.SetPointerMovement(new Vector2(delta.X, delta.Y));
         input.SetAxis(InputState.MouseScrollWheel, Raylib.GetMouseWheelMove());
 
         input.GamepadConnected = Raylib.IsGamepadAvailable(0);

@@ -15,6 +15,7 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
         ["click"] = (1, 1, null),
         ["key"] = (1, 2, c => c.KeyProblem(0) ?? (c.Args.Count > 1 ? c.SecondsProblem(1) : null)),
         ["hold"] = (2, 2, c => c.KeyProblem(0) ?? c.SecondsProblem(1)),
+        ["drag"] = (5, 5, c => c.PixelProblem(0) ?? c.PixelProblem(1) ?? c.PixelProblem(2) ?? c.PixelProblem(3) ?? c.SecondsProblem(4)),
         ["wait"] = (1, 1, c => c.SecondsProblem(0)),
         ["screenshot"] = (1, 1, null),
         ["expect-active"] = (1, 1, null),
@@ -57,6 +58,10 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
     public float SecondsArg(int index) =>
         TrySeconds(Args[index], out var seconds) ? seconds : throw new InvalidOperationException($"line {LineNumber} was not checked");
 
+    /// <summary>A window coordinate in pixels; checked when the script was read.</summary>
+    public float PixelArg(int index) =>
+        TryNumber(Args[index], out var pixels) ? pixels : throw new InvalidOperationException($"line {LineNumber} was not checked");
+
     /// <summary>The key an argument names; checked when the script was read.</summary>
     public Key KeyArg(int index) =>
         KeyMap.TryParse(Args[index], out var key) ? key : throw new InvalidOperationException($"line {LineNumber} was not checked");
@@ -75,6 +80,9 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
 
     private string? SecondsProblem(int index) =>
         TrySeconds(Args[index], out _) ? null : $"expected a number of seconds (0 or more), got {Quoted(Args[index])}";
+
+    private string? PixelProblem(int index) =>
+        TryNumber(Args[index], out _) ? null : $"expected a window coordinate in pixels, got {Quoted(Args[index])}";
 
     private string? KeyProblem(int index) =>
         KeyMap.TryParse(Args[index], out _) ? null : $"unknown key {Quoted(Args[index])} (such as Escape, space, up, a, 1, F11)";

@@ -34,6 +34,7 @@ internal sealed class ScriptRunner
     private readonly IEnumerator<bool> steps;
     private readonly HashSet<Key> heldKeys = new();
     private Vector2? pointerAt;
+    private Vector2 pointerMoved;
     private bool pointerDown;
 
     public ScriptRunner(string path, IReadOnlyList<ScriptCommand> commands, IScriptHost host)
@@ -69,8 +70,10 @@ internal sealed class ScriptRunner
         if (pointerAt is Vector2 p)
         {
             input.PointerPosition = p;
+            input.SetPointerMovement(pointerMoved);
             input.SetPointerButton(0, pointerDown);
         }
+        pointerMoved = Vector2.Zero;
     }
 
     private IEnumerable<bool> Run(IReadOnlyList<ScriptCommand> commands)
@@ -82,6 +85,7 @@ internal sealed class ScriptRunner
                 "click" => Click(c),
                 "key" => HoldKey(c.KeyArg(0), c.Args.Count > 1 ? c.SecondsArg(1) : DefaultKeySeconds),
                 "hold" => HoldKey(c.KeyArg(0), c.SecondsArg(1)),
+                "drag" => Drag(new Vector2(c.PixelArg(0), c.PixelArg(1)), new Vector2(c.PixelArg(2), c.PixelArg(3)), c.SecondsArg(4)),
                 "wait" => WaitFor(c.SecondsArg(0)),
                 "screenshot" => Screenshot(c),
                 "expect-active" => Check(() => ExpectActive(c)),
@@ -106,6 +110,29 @@ internal sealed class ScriptRunner
         yield return true; // hover first, as a real pointer would
         pointerDown = true;
         for (int i = 0; i < PressFrames; i++) yield return true;
+        pointerDown = false;
+        yield return true;
+        pointerAt = null;
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> evenly over the seconds, and lets go there.</summary>
+    private IEnumerable<bool> Drag(Vector2 from, Vector2 to, float seconds)
+    {
+        pointerAt = from;
+        pointerDown = false;
+        yield return true; // hover first, as a real pointer would
+        pointerDown = true;
+        for (int i = 0; i < PressFrames; i++) yield return true;
+        double start = host.Seconds;
+        float share;
+        do
+        {
+            share = seconds > 0f ? (float)Math.Min((host.Seconds - start) / seconds, 1.0) : 1f;
+            var next = Vector2.Lerp(from, to, share);
+            pointerMoved = next - pointerAt.Value;
+            pointerAt = next;
+            yield return true;
+        } while (share < 1f);
         pointerDown = false;
         yield return true;
         pointerAt = null;

@@ -102,6 +102,7 @@ public sealed class GameEngine : IDisposable
         try
         {
             Clock.BeginFrame(unscaledSeconds);
+            Input.UpdateTouches(Clock.UnscaledDeltaTime);
             Ui.RoutePointer(Input);
             colliderPointer.Route(this);
             Behaviours.RunPendingStarts();

@@ -4,7 +4,8 @@ namespace Stuntlands.Engine;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 
-public readonly record struct Touch(int Id, Vector2 Position, Vector2 Delta, TouchPhase Phase);
+/// <summary>One finger on the screen this frame: where it is, how far it moved since the last frame, and the real seconds since it last began, moved or ended.</summary>
+public readonly record struct Touch(int Id, Vector2 Position, Vector2 Delta, TouchPhase Phase, float DeltaTime);
 
 /// <summary>
 /// What the player is pressing this frame. The host fills it in before each frame; the game reads
@@ -16,6 +17,9 @@ public sealed class InputState
     public const string MouseY = "Mouse Y";
     public const string MouseScrollWheel = "Mouse ScrollWheel";
 
+    /// <summary>"Mouse X" and "Mouse Y" move this much for each pixel the pointer moves.</summary>
+    public const float AxisUnitsPerPixel = 0.1f;
+
     private const int PointerButtonCount = 3;
 
     private readonly HashSet<Key> held = new();
@@ -26,6 +30,9 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> padHeld = new();
     private readonly HashSet<GamepadButton> padHeldLastFrame = new();
     private readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
+    private readonly List<(int Id, Vector2 Position)> touchPoints = new();
+    private readonly List<(int Id, Vector2 Position)> fingersDown = new();
+    private readonly TouchTracker touches = new();
     private Vector2 pointerPosition;
     private Vector2 pointerPositionLastFrame;
 
@@ -38,6 +45,9 @@ public sealed class InputState
         padHeldLastFrame.Clear();
         padHeldLastFrame.UnionWith(padHeld);
         pointerPositionLastFrame = pointerPosition;
+        // Pointer axes are this frame's movement: nothing moved until the host says so.
+        axes[MouseX] = 0f;
+        axes[MouseY] = 0f;
         axes[MouseScrollWheel] = 0f;
     }
 
@@ -73,21 +83,54 @@ public sealed class InputState
 
     public bool WasPointerReleased(int button = 0) => !pointer[CheckButton(button)] && pointerLastFrame[button];
 
-    /// <summary>The held primary button is the one touch of a touch screen.</summary>
-    public IReadOnlyList<Touch> Touches
+    /// <summary>
+    /// A finger the platform (or a test) reports down at <paramref name="position"/>; it stays down
+    /// until <see cref="ReleaseTouchPoint"/>. While no finger is down, the held primary button is the one touch.
+    /// </summary>
+    public void SetTouchPoint(int id, Vector2 position)
     {
-        get
+        for (int i = 0; i < touchPoints.Count; i++)
         {
-            bool now = pointer[0], before = pointerLastFrame[0];
-            if (!now && !before) return Array.Empty<Touch>();
-            var phase = !before ? TouchPhase.Began
-                : !now ? TouchPhase.Ended
-                : PointerDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-            return new[] { new Touch(0, pointerPosition, PointerDelta, phase) };
+            if (touchPoints[i].Id != id) continue;
+            touchPoints[i] = (id, position);
+            return;
         }
+        touchPoints.Add((id, position));
     }
 
-    public int TouchCount => pointer[0] ? 1 : 0;
+    public void ReleaseTouchPoint(int id)
+    {
+        for (int i = 0; i < touchPoints.Count; i++)
+            if (touchPoints[i].Id == id) touchPoints.RemoveAt(i--);
+    }
+
+    /// <summary>This frame's touches in the order their fingers came down, those that ended this frame included.</summary>
+    public IReadOnlyList<Touch> Touches => touches.Touches;
+
+    /// <summary>Touches down now (a touch that ended this frame is not).</summary>
+    public int TouchCount => touches.DownCount;
+
+    /// <summary>The primary button (mouse button 0) or a finger is down.</summary>
+    public bool IsPrimaryHeld => TouchCount > 0;
+
+    /// <summary>The last finger, or the primary button, came up this frame.</summary>
+    public bool WasPrimaryReleased => TouchCount == 0 && Touches.Count > 0;
+
+    /// <summary>The pointer moved this many window pixels (down is +Y): sets "Mouse X" and "Mouse Y", upwards positive.</summary>
+    public void SetPointerMovement(Vector2 pixels)
+    {
+        axes[MouseX] = pixels.X * AxisUnitsPerPixel;
+        axes[MouseY] = -pixels.Y * AxisUnitsPerPixel;
+    }
+
+    /// <summary>The frame's touches from the fingers down now; the engine calls it at the start of each frame.</summary>
+    internal void UpdateTouches(float realSeconds)
+    {
+        fingersDown.Clear();
+        if (touchPoints.Count > 0) fingersDown.AddRange(touchPoints);
+        else if (pointer[0]) fingersDown.Add((0, pointerPosition));
+        touches.Update(fingersDown, realSeconds);
+    }
 
     public void SetAxis(string name, float value) => axes[name] = value;
 
@@ -118,6 +161,7 @@ public sealed class InputState
         padHeld.Clear();
         Array.Clear(padAxes);
         axes.Clear();
+        touchPoints.Clear();
     }
 
     private static int CheckButton(int button) =>

@@ -69,7 +69,7 @@ public sealed class UiSystem
     /// Whether a press at <paramref name="point"/> lands on the UI (a control, a panel that blocks
     /// the pointer, the immediate GUI) rather than on the scene behind it. Valid after this frame's routing.
     /// </summary>
-    internal bool IsPointerOver(Vector2 point) => Gui.HasPointer || TopTakerAt(VisibleNodes(), point) != null;
+    public bool IsPointerOver(Vector2 point) => Gui.HasPointer || TopTakerAt(VisibleNodes(), point) != null;
 
     internal void Register(Canvas canvas)
     {

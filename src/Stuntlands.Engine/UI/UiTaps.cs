@@ -15,7 +15,10 @@ public static class UiTaps
 
     public static void Tap(this HeadlessHost host, Vector2 point) => host.Drag(point, point, steps: 0);
 
-    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> held frames, and lets go there.</summary>
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> held frames
+    /// (the pointer axes following each step), and lets go there.
+    /// </summary>
     public static void Drag(this HeadlessHost host, Vector2 from, Vector2 to, int steps = 4)
     {
         var input = host.Engine.Input;
@@ -24,7 +27,9 @@ public static class UiTaps
         host.RunFrame();
         for (int i = 1; i <= steps; i++)
         {
-            input.PointerPosition = Vector2.Lerp(from, to, (float)i / steps);
+            var next = Vector2.Lerp(from, to, (float)i / steps);
+            input.SetPointerMovement(next - input.PointerPosition);
+            input.PointerPosition = next;
             host.RunFrame();
         }
         input.PointerPosition = to;

@@ -6,7 +6,8 @@ namespace Stuntlands.Game;
 /// <summary>
 /// Keeps the vehicle on the turntable at its place on the screen whatever the window's shape:
 /// the camera aims beside the turntable by as much as the stage's place on the canvas lies
-/// beside the screen's middle.
+/// beside the screen's middle. It works in its parent's frame, so an orbit rig above it turns
+/// and tilts the whole view round the turntable.
 /// </summary>
 public sealed class ShowroomCameraAim : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class ShowroomCameraAim : Behaviour
     /// <summary>How far right of the screen's middle the vehicle should stand, in reference pixels.</summary>
     public float stageOffset;
 
+    /// <summary>The turntable, in the frame of the camera's parent.</summary>
     public Vector3 turntable;
     public float distance = 12.5f;
     public float height = 3f;
@@ -27,7 +29,9 @@ public sealed class ShowroomCameraAim : Behaviour
         if (camera == null || canvas == null) return;
         float share = stageOffset * canvas.ScaleFactor / (Engine.Screen.Width * 0.5f);
         float aside = share * distance * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * camera.Aspect;
-        Transform.Position = turntable + new Vector3(-aside, height, distance);
-        Transform.LookAt(turntable + new Vector3(-aside, lookHeight, 0f));
+        Transform.LocalPosition = turntable + new Vector3(-aside, height, distance);
+        var target = turntable + new Vector3(-aside, lookHeight, 0f);
+        if (Transform.Parent is { } frame) Transform.LookAt(frame.TransformPoint(target), frame.Up);
+        else Transform.LookAt(target);
     }
 }

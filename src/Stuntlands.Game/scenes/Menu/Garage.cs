@@ -8,7 +8,8 @@ namespace Stuntlands.Game.Menu;
 /// <summary>
 /// The showroom's 3D stage, shown with the showroom screen: a dim studio, a lit turntable that
 /// turns slowly with the six vehicle models on it (the first one showing), and the camera, aimed
-/// so that the vehicle stands right of the screen's stats panel.
+/// so that the vehicle stands right of the screen's stats panel. The camera hangs on an orbit rig
+/// round the turntable: a drag turns and tilts it (never under the floor), the wheel zooms.
 /// </summary>
 internal static class Garage
 {
@@ -65,11 +66,22 @@ internal static class Garage
         return turntable.Transform;
     }
 
+    public const string OrbitName = "Garage Orbit";
+    public const string TiltName = "Garage Tilt";
+    public const string CameraName = "Garage Camera";
+
     private static void AddCamera(Transform garage, Canvas canvas)
     {
-        var camera = new SceneObject("Garage Camera", garage).AddComponent<Camera>();
+        var orbit = new SceneObject(OrbitName, garage);
+        var tilt = new SceneObject(TiltName, orbit.Transform);
+        var guard = orbit.AddComponent<OrbitUiGuard>();
+        guard.horizontal = orbit.AddComponent<HoriPivot>();
+        guard.vertical = tilt.AddComponent<VertPivot>();
+        tilt.AddComponent<OrbitTiltFloor>().tilt = guard.vertical;
+        var camera = new SceneObject(CameraName, tilt.Transform).AddComponent<Camera>();
         camera.FieldOfView = 30f;
         camera.FarClip = 120f;
+        camera.Owner.AddComponent<Zoom>();
         var aim = camera.Owner.AddComponent<ShowroomCameraAim>();
         aim.canvas = canvas;
         aim.stageOffset = ShowroomScreen.StageCentreX;
