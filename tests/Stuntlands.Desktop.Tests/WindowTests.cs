@@ -52,6 +52,7 @@ public class WindowTests(VirtualScreen screen) : IDisposable
         string Shot(string name) => Path.Combine(data.FullName, name);
         var script = Script(
             "wait 0.2", "wait 0.2", "wait 2.5",
+            "wait-active dailyRewardPanel 5", "click CloseDailyRewards",
             "click playButton", "click SinglePlayer_Mode", "click \"PlayLevel(1)\"", "click ForestSelect",
             "wait 1", $"screenshot {Shot("rest.png")}",
             "drag 900 250 600 150 0.8", "wait 0.2", $"screenshot {Shot("turned.png")}",
