@@ -12,6 +12,12 @@ public sealed class HoriPivot : Behaviour
 {
     public const float DegreesPerUnit = 5f;
 
+    /// <summary>
+    /// The yaw for a sideways drag. A positive turn is clockwise seen from above, as in a
+    /// left-handed engine, so the model turns with the finger; our positive yaw is the other way.
+    /// </summary>
+    internal static float YawDegrees(float units) => -units * DegreesPerUnit;
+
     /// <summary>Yaw input of this frame.</summary>
     public float speed;
 
@@ -47,6 +53,6 @@ public sealed class HoriPivot : Behaviour
         {
             speed = 0f;
         }
-        Transform.Rotate(new Vector3(0f, speed * DegreesPerUnit, 0f), inWorldSpace: true);
+        Transform.Rotate(new Vector3(0f, YawDegrees(speed), 0f), inWorldSpace: true);
     }
 }

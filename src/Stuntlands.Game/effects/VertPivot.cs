@@ -15,7 +15,10 @@ public sealed class VertPivot : Behaviour
     public const float DegreesPerUnit = 5f;
     public const float TiltShare = 0.8f;
 
-    private static readonly Vector3 LeftAxis = new(-1f, 0f, 0f);
+    // The tilt keeps the feel of a left-handed engine, where a positive turn about the left axis
+    // lifts the view's front: grabbing the model and pulling up shows it from below. In our
+    // right-handed axes that same turn is about +X.
+    private static readonly Vector3 TiltAxis = new(1f, 0f, 0f);
 
     /// <summary>Frames the primary button has been held.</summary>
     public float holdTimer;
@@ -41,8 +44,8 @@ public sealed class VertPivot : Behaviour
     /// <summary>Orbiting allowed; switched off from outside while the pointer belongs to something else.</summary>
     public bool TrueOrbit = true;
 
-    /// <summary>The starting rotation tilted by <paramref name="degrees"/> about the left axis.</summary>
-    internal Quaternion TiltedBy(float degrees) => originalRotation * Quaternion.CreateFromAxisAngle(LeftAxis, degrees * MathUtil.Deg2Rad);
+    /// <summary>The starting rotation tilted by <paramref name="degrees"/>.</summary>
+    internal Quaternion TiltedBy(float degrees) => originalRotation * Quaternion.CreateFromAxisAngle(TiltAxis, degrees * MathUtil.Deg2Rad);
 
     protected override void OnStart() => originalRotation = Transform.LocalRotation;
 
@@ -63,6 +66,6 @@ public sealed class VertPivot : Behaviour
         }
         rotationY = Math.Clamp(rotationY + vertSpeed * -DegreesPerUnit * TiltShare, -MaxTilt, MaxTilt);
         Transform.LocalRotation = TiltedBy(rotationY);
-        Transform.Rotate(new Vector3(0f, horiSpeed * DegreesPerUnit, 0f), inWorldSpace: true);
+        Transform.Rotate(new Vector3(0f, HoriPivot.YawDegrees(horiSpeed), 0f), inWorldSpace: true);
     }
 }

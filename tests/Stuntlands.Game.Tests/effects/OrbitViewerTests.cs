@@ -30,12 +30,13 @@ public sealed class OrbitViewerTests : IDisposable
 
     private InputState Input => game.Engine.Input;
 
+    /// <summary>The yaw pivot's turn in degrees, clockwise seen from above: with a drag to the right.</summary>
     private float Yaw
     {
         get
         {
             var f = yaw.Transform.Forward;
-            return MathF.Atan2(-f.X, -f.Z) * MathUtil.Rad2Deg;
+            return MathF.Atan2(f.X, -f.Z) * MathUtil.Rad2Deg;
         }
     }
 
@@ -101,7 +102,8 @@ public sealed class OrbitViewerTests : IDisposable
         game.Host.RunFrames(5);
 
         Assert.Equal(limit, tilt.rotationY);
-        var expected = Quaternion.CreateFromAxisAngle(-Vector3.UnitX, limit * MathUtil.Deg2Rad);
+        // A positive tilt lifts the view's front, as pulling the model up shows it from below.
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitX, limit * MathUtil.Deg2Rad);
         Assert.True(Quaternion.Dot(expected, tilt.Transform.LocalRotation) > 0.99999f, $"tilted to {tilt.Transform.LocalRotation}");
     }
 

@@ -76,8 +76,8 @@ public sealed class ShowroomOrbitTests : IDisposable
     }
 
     [Theory]
-    [InlineData(600f, -10f)]
-    [InlineData(-600f, VertPivot.MaxTilt)]
+    [InlineData(600f, -VertPivot.MaxTilt)]
+    [InlineData(-600f, 10f)]
     public void Tilting_looks_down_on_the_vehicle_as_far_as_the_pivot_goes_but_never_from_under_the_floor(float pixelsDown, float lowestOrHighest)
     {
         var atRest = Framing();
