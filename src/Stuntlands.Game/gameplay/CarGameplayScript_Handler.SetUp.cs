@@ -75,10 +75,10 @@ public sealed partial class CarGameplayScript_Handler
         return FirstLevel;
     }
 
+    // Progress along the route shows in both modes: a single-player level has its rival too.
     private void ShowModePanels(bool multiplayer)
     {
-        var progressPanel = player_DistanceFiller?.Transform.Parent?.Owner;
-        progressPanel?.SetActive(multiplayer);
+        player_DistanceFiller?.Transform.Parent?.Owner.SetActive(true);
         if (!multiplayer) timeBar?.SetActive(true);
         healthFiller?.Transform.Parent?.Owner.SetActive(false);
     }

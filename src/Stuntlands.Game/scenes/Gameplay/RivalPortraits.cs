@@ -21,6 +21,19 @@ public static class RivalPortraits
 
     public static Sprite[] All() => Drivers.Select(d => Sprite.Picture(Paint(d.Name, d.Backdrop, d.Helmet, d.Stripe))).ToArray();
 
+    /// <summary>
+    /// The rival picked on the opponent screen, whose portrait there is the one of the same
+    /// number; a saved choice that names no rival (a hand-edited save) gets the first.
+    /// </summary>
+    public static int Chosen(PreferenceStore prefs)
+    {
+        int choice = prefs.GetInt(Car_Game_Constant.Deficulti, 0);
+        return (uint)choice < (uint)Drivers.Length ? choice : 0;
+    }
+
+    /// <summary>The rival's own colour, their helmet's: their car's paint and their marks on the interface.</summary>
+    public static Color ColorOf(int rival) => Drivers[rival].Helmet;
+
     // Rows run bottom to top: the shoulders low, the helmet above them, the visor across its upper half.
     private static Texture2D Paint(string name, Color backdrop, Color helmet, Color stripe)
     {
