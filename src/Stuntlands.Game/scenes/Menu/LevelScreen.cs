@@ -8,7 +8,8 @@ namespace Stuntlands.Game.Menu;
 
 /// <summary>
 /// The level selection: the nine single-player levels in two rows, each button covered by its
-/// lock until the level opens, and the offer of a rewarded video for one more level.
+/// lock until the level opens and showing the stars earned in it, and the offer of a rewarded
+/// video for one more level.
 /// </summary>
 internal static class LevelScreen
 {
@@ -20,6 +21,10 @@ internal static class LevelScreen
     private const float TileGap = 28f;
     private static readonly float[] RowY = [-44f, 152f];
     private static readonly Vector2 OfferSize = new(600f, 72f);
+    private const float StarSize = 34f;
+    private const float StarGap = 38f;
+    private const float StarsBottom = 10f;
+    private static readonly Color StarSlot = Shade with { A = 0.35f };
 
     public static void Build(Game_Menus_Script_Handler menu, Transform canvas)
     {
@@ -45,6 +50,32 @@ internal static class LevelScreen
         Label(where, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 84f, bold: true);
         var overlay = Paint(UiLayout.Create(LockName, where.Transform).Stretch(), Shade with { A = 0.8f }, 24f);
         Badge(At(overlay.Transform, "Padlock", Centre, Vector2.Zero, new Vector2(76f)), Raised, Icons.Lock);
+        Stars(where.Transform, number);
         where.Owner.AddComponent<Button>().OnClick.Add(() => menu.PlayLevel(number));
+    }
+
+    // Along the bottom of the button, under the number: three slots and the gold stars earned over them.
+    private static void Stars(Transform tile, int number)
+    {
+        var row = At(tile, "Stars", BottomCentre, new Vector2(0f, -StarsBottom), new Vector2(3f * StarGap, StarSize)).Transform;
+        var gold = new SceneObject[3];
+        for (int i = 0; i < gold.Length; i++)
+        {
+            float x = (i - 1) * StarGap;
+            StarShape(row, $"Slot {i + 1}", x, StarSlot);
+            gold[i] = StarShape(row, $"Star {i + 1}", x, Gold).Owner;
+        }
+        var shown = tile.Owner.AddComponent<LevelStars>();
+        shown.levelNumber = number;
+        shown.row = row.Owner;
+        shown.stars = gold;
+    }
+
+    private static Image StarShape(Transform row, string name, float x, Color color)
+    {
+        var star = At(row, name, Centre, new Vector2(x, 0f), new Vector2(StarSize, StarSize * 0.95f)).Owner.AddComponent<Image>();
+        star.Sprite = Sprite.Star;
+        star.Color = color;
+        return star;
     }
 }
