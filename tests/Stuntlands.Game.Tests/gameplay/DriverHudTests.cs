@@ -51,4 +51,40 @@ public sealed class DriverHudTests
         Assert.True(c.player_DistanceFiller!.Owner.ActiveInHierarchy);
         Assert.True(c.enemy_DistanceFiller!.Owner.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_hud_lies_inside_the_window_clear_of_every_button_at_each_window_shape(int width, int height)
+    {
+        using var level = new GameplayLevel(mode: 0).Load().Started();
+        level.Engine.Screen.Resize(width, height);
+        level.Host.RunFrame();
+
+        var hud = new[] { "timeBar", "speedometer", "Progress Panel" }.Select(n => SceneObject.Find(n)!).ToArray();
+        var buttons = Descendants(level.Controller.primary_Canvas!.Transform).Concat(Descendants(level.Controller.rccControls!.Transform))
+            .Select(t => t.Owner)
+            .Where(o => o.ActiveInHierarchy && (o.GetComponent<Button>() != null || o.GetComponent<VehicleKit.HoldButton>() != null))
+            .ToArray();
+        Assert.Contains(buttons, b => b.Name == "pause_game_play");
+        Assert.Contains(buttons, b => b.Name == "SteerLeft");
+
+        var screen = new UiRect(0f, 0f, width, height);
+        foreach (var panel in hud)
+        {
+            var rect = panel.GetComponent<UiLayout>()!.ScreenRect;
+            Assert.True(Inside(rect, screen), $"{panel.Name} at {rect} leaves the {width}x{height} window");
+            foreach (var other in hud.Where(o => o != panel).Concat(buttons))
+                Assert.False(Overlap(rect, other.GetComponent<UiLayout>()!.ScreenRect), $"{panel.Name} covers {other.Name} at {width}x{height}");
+        }
+    }
+
+    private static bool Inside(UiRect rect, UiRect screen) =>
+        rect.X >= screen.X && rect.Y >= screen.Y && rect.Right <= screen.Right && rect.Bottom <= screen.Bottom;
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static IEnumerable<Transform> Descendants(Transform parent) => parent.Children.SelectMany(c => Descendants(c).Prepend(c));
 }

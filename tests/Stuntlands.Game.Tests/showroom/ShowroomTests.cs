@@ -210,6 +210,26 @@ public sealed class ShowroomTests
         Assert.Equal(XpText.Format(int.MaxValue), menu.Showroom.XPText!.Value);
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_browse_arrows_lie_whole_inside_the_window(int width, int height)
+    {
+        using var menu = InShowroom(xp: 0);
+        menu.Tap("OnNextButton");
+        menu.Engine.Screen.Resize(width, height);
+        menu.Host.RunFrame();
+
+        foreach (var arrow in new[] { menu.Showroom.left!, menu.Showroom.right! })
+        {
+            var rect = arrow.GetComponent<UiLayout>()!.ScreenRect;
+            Assert.True(arrow.ActiveInHierarchy);
+            Assert.InRange(rect.X, 0f, width - rect.Width);
+            Assert.InRange(rect.Y, 0f, height - rect.Height);
+        }
+    }
+
     private static float NormalisedYaw(SceneObject car)
     {
         float yaw = car.Transform.LocalEulerAngles.Y;

@@ -21,8 +21,8 @@ internal static class LevelScreen
     private const float TileGap = 28f;
     private static readonly float[] RowY = [-44f, 152f];
     private static readonly Vector2 OfferSize = new(600f, 72f);
-    private const float StarSize = 34f;
-    private const float StarGap = 38f;
+    private const float StarSize = 28f;
+    private const float StarGap = 32f;
     private const float StarsBottom = 10f;
     private static readonly Color StarSlot = Shade with { A = 0.35f };
 
