@@ -19,9 +19,7 @@ public sealed class RivalPresentation : Behaviour
     {
         int rivals = Math.Min(portraits.Length, colors.Length);
         if (rivals == 0) return;
-        int picked = Engine.Preferences.GetInt(Car_Game_Constant.Deficulti, 0);
-        // A saved pick that names no rival (a hand-edited save) shows the first, as the level does.
-        if ((uint)picked >= (uint)rivals) picked = 0;
+        int picked = new SavedGame(Engine.Preferences).PickedRival(rivals);
         if (portrait != null) portrait.Sprite = portraits[picked];
         if (frame != null) frame.Color = colors[picked];
         if (tag != null) tag.Color = colors[picked];

@@ -79,6 +79,17 @@ public sealed class CompletionWordsTests
         Assert.Contains(opponent.GetComponentsInChildren<MeshRenderer>(), r => r.SharedMaterial?.Color == color);
     }
 
+    [Theory]
+    [InlineData(1, "Frost")]
+    [InlineData(3, "Blaze")]
+    [InlineData(-2, "Blaze")]
+    public void A_saved_pick_that_names_no_rival_races_the_first(int saved, string name)
+    {
+        using var level = new GameplayLevel(difficulty: saved).Load();
+
+        Assert.Equal($"portrait {name}", Portrait(level.Controller.enemy_DistanceFiller!.Transform.Parent!));
+    }
+
     private static string Portrait(Transform under) =>
         Descendants(under).Select(t => t.Owner.GetComponent<Image>()?.Sprite?.Texture?.Name).Single(n => n != null)!;
 

@@ -21,15 +21,11 @@ public static class RivalPortraits
 
     public static Sprite[] All() => Drivers.Select(d => Sprite.Picture(Paint(d.Name, d.Backdrop, d.Helmet, d.Stripe))).ToArray();
 
-    /// <summary>
-    /// The rival picked on the opponent screen, whose portrait there is the one of the same
-    /// number; a saved choice that names no rival (a hand-edited save) gets the first.
-    /// </summary>
-    public static int Chosen(PreferenceStore prefs)
-    {
-        int choice = prefs.GetInt(Car_Game_Constant.Deficulti, 0);
-        return (uint)choice < (uint)Drivers.Length ? choice : 0;
-    }
+    /// <summary>The drivers that race as rivals: all but the last, who is the player's own in the race presentation.</summary>
+    public static int RivalCount => Drivers.Length - 1;
+
+    /// <summary>The rival picked on the opponent screen, whose portrait there is the one of the same number.</summary>
+    public static int Chosen(PreferenceStore prefs) => new SavedGame(prefs).PickedRival(RivalCount);
 
     /// <summary>The rival's own colour, their helmet's: their car's paint and their marks on the interface.</summary>
     public static Color ColorOf(int rival) => Drivers[rival].Helmet;

@@ -23,8 +23,8 @@ internal static class Overlays
         Driver(screen, "You", -PortraitX, portraits[^1], "YOU", Reward);
         var (frame, picture, tag) = Driver(screen, "Rival", PortraitX, portraits[0], "RIVAL", Danger);
         var rival = screen.Owner.AddComponent<RivalPresentation>();
-        rival.portraits = portraits[..^1];
-        rival.colors = Enumerable.Range(0, portraits.Length - 1).Select(RivalPortraits.ColorOf).ToArray();
+        rival.portraits = portraits[..RivalPortraits.RivalCount];
+        rival.colors = Enumerable.Range(0, RivalPortraits.RivalCount).Select(RivalPortraits.ColorOf).ToArray();
         (rival.frame, rival.portrait, rival.tag) = (frame, picture, tag);
         Badge(At(screen, "Versus", Centre, new Vector2(0f, -10f), new Vector2(140f)), Accent, Icons.Letters("VS", 34f, Ink));
         Caption(Strip(screen, "Hint", 600f, 40f), "First past the finish takes the win", 28f);
