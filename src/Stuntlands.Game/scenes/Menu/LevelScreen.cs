@@ -21,10 +21,11 @@ internal static class LevelScreen
     private const float TileGap = 28f;
     private static readonly float[] RowY = [-44f, 152f];
     private static readonly Vector2 OfferSize = new(600f, 72f);
-    private const float StarSize = 28f;
-    private const float StarGap = 32f;
-    private const float StarsBottom = 10f;
-    private static readonly Color StarSlot = Shade with { A = 0.35f };
+    private const float StarSize = 30f;
+    private const float StarGap = 34f;
+    private const float StarsBottom = 8f;
+    private static readonly Vector2 StarPill = new(3f * StarGap + 14f, StarSize + 8f);
+    private static readonly Color StarBacking = Shade with { A = 0.45f };
 
     public static void Build(Game_Menus_Script_Handler menu, Transform canvas)
     {
@@ -54,15 +55,16 @@ internal static class LevelScreen
         where.Owner.AddComponent<Button>().OnClick.Add(() => menu.PlayLevel(number));
     }
 
-    // Along the bottom of the button, under the number: three slots and the gold stars earned over them.
+    // Along the bottom of the button, under the number, on a dark pill so that gold reads on the
+    // orange: three slots and the gold stars earned over them.
     private static void Stars(Transform tile, int number)
     {
-        var row = At(tile, "Stars", BottomCentre, new Vector2(0f, -StarsBottom), new Vector2(3f * StarGap, StarSize)).Transform;
+        var row = Paint(At(tile, "Stars", BottomCentre, new Vector2(0f, -StarsBottom), StarPill), StarBacking, StarPill.Y * 0.5f).Transform;
         var gold = new SceneObject[3];
         for (int i = 0; i < gold.Length; i++)
         {
             float x = (i - 1) * StarGap;
-            StarShape(row, $"Slot {i + 1}", x, StarSlot);
+            StarShape(row, $"Slot {i + 1}", x, Groove);
             gold[i] = StarShape(row, $"Star {i + 1}", x, Gold).Owner;
         }
         var shown = tile.Owner.AddComponent<LevelStars>();
