@@ -23,7 +23,7 @@ public class DailyRewardWindowTests(VirtualScreen screen) : IDisposable
                 "wait-active dailyRewardPanel 5",
                 $"screenshot {before}",
                 "click ClaimDailyReward", "wait 1",
-                $"expect-text XPText \"   {balance}\"",
+                $"expect-text XPText \"{balance}\"",
                 $"screenshot {after}",
                 "quit",
             ]);
@@ -59,7 +59,7 @@ public class DailyRewardScriptTests : IDisposable
             "set-today 2027-01-01", "wait 0.2",
             "expect-active dailyRewardPanel",
             "click ClaimDailyReward", "wait 1",
-            "expect-text XPText \"   500\"",
+            "expect-text XPText \"500\"",
             "quit",
         ]);
 

@@ -33,7 +33,7 @@ public sealed class DailyRewardPanel : Behaviour
     public DailyRewardTile[] tiles = [];
 
     /// <summary>Labels that show the XP balance, each with the text that comes before the number.</summary>
-    public List<(Text Label, string Lead)> xpLabels = new();
+    public List<Text> xpLabels = new();
 
     private DailyRewardDay today;
     private DateOnly shownDay;
@@ -115,7 +115,7 @@ public sealed class DailyRewardPanel : Behaviour
             tiles[i].shade?.SetActive(today.IsAhead(day));
         }
         claimButton?.SetActive(today.IsDue);
-        if (claimLabel != null && table != null) claimLabel.Value = $"CLAIM +{XpText.Grouped(table[today.Day].Amount)} XP";
+        if (claimLabel != null && table != null) claimLabel.Value = $"CLAIM +{XpText.Format(table[today.Day].Amount)} XP";
         if (statusText != null) statusText.Value = Status(book.LastClaim);
         if (countUp == null) ShowXp(Engine.Preferences.GetInt(SavedGame.XPKey));
     }
@@ -150,6 +150,6 @@ public sealed class DailyRewardPanel : Behaviour
 
     private void ShowXp(int xp)
     {
-        foreach (var (label, lead) in xpLabels) label.Value = lead + XpText.Plain(xp);
+        foreach (var label in xpLabels) label.Value = XpText.Format(xp);
     }
 }

@@ -44,7 +44,7 @@ internal static class DailyRewardScreen
         panel.table = table;
         HomeButton(panel, menu.main_menu_screen!.Transform);
         Dialog(panel, canvas);
-        if (menu.XPText != null) panel.xpLabels.Add((menu.XPText, "   "));
+        if (menu.XPText != null) panel.xpLabels.Add(menu.XPText);
     }
 
     private static void HomeButton(DailyRewardPanel panel, Transform home)
@@ -71,7 +71,7 @@ internal static class DailyRewardScreen
         GlyphButton(At(card, nameof(panel.CloseDailyRewards), TopRight, new Vector2(-20f, 20f), new Vector2(64f)), Raised, 32f, Icons.Cross,
             panel.CloseDailyRewards);
         var balance = XpChip(card, "Balance", TopLeft, new Vector2(28f, 24f), 220f);
-        panel.xpLabels.Add((balance, "   "));
+        panel.xpLabels.Add(balance);
 
         var coins = DailyRewardPictures.Coins(PictureSize);
         var gift = DailyRewardPictures.Gift(PictureSize);
@@ -110,7 +110,7 @@ internal static class DailyRewardScreen
         dayLabel.Color = big ? Gold : Ink;
         var image = At(face, "Picture", TopCentre, new Vector2(0f, 52f), new Vector2(big ? 104f : 88f)).Owner.AddComponent<Image>();
         image.Sprite = picture;
-        var amount = Label(Strip(face, "Amount", 156f, 40f, inset: 6f), "+" + XpText.Grouped(reward.Amount), big ? 34f : 30f, bold: true);
+        var amount = Label(Strip(face, "Amount", 156f, 40f, inset: 6f), "+" + XpText.Format(reward.Amount), big ? 34f : 30f, bold: true);
         amount.Color = Gold;
         Caption(Strip(face, "Kind", 196f, 26f, inset: 6f), "XP", 20f).Bold = true;
         var shade = Paint(UiLayout.Create("Shade", tile).Stretch(), Shade with { A = 0.6f }, 16f);

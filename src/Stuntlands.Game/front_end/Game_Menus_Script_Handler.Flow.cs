@@ -122,8 +122,8 @@ public sealed partial class Game_Menus_Script_Handler
     public void UpdateXpUi()
     {
         xp = new SavedGame(Prefs).AddXP(XpBonus).After;
-        if (XPText != null) XPText.Value = "   " + XpText.Plain(xp);
-        if (XPText_garage != null) XPText_garage.Value = " " + XpText.Grouped(xp);
+        if (XPText != null) XPText.Value = XpText.Format(xp);
+        if (XPText_garage != null) XPText_garage.Value = XpText.Format(xp);
     }
 
     public void ads() => Adverts.Manager?.showInterstitialAd2();

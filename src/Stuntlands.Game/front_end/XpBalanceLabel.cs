@@ -12,6 +12,6 @@ public sealed class XpBalanceLabel : Behaviour
 
     protected override void OnEnable()
     {
-        if (label != null) label.Value = "   " + XpText.Plain(Engine.Preferences.GetInt(SavedGame.XPKey, 0));
+        if (label != null) label.Value = XpText.Format(Engine.Preferences.GetInt(SavedGame.XPKey, 0));
     }
 }

@@ -2,12 +2,9 @@ using System.Globalization;
 
 namespace Stuntlands.Game;
 
-/// <summary>How XP balances read on the menu's labels.</summary>
+/// <summary>How XP reads everywhere it shows: the home screen, the showroom and the completion dialog.</summary>
 public static class XpText
 {
-    /// <summary>In the player's own digit grouping, no decimals ("12,500").</summary>
-    public static string Grouped(int xp) => xp.ToString("n0", CultureInfo.CurrentCulture);
-
-    /// <summary>Plain digits ("12500").</summary>
-    public static string Plain(int xp) => xp.ToString(CultureInfo.InvariantCulture);
+    /// <summary>In the player's own digit grouping, no decimals ("12,500"); a minus sign below zero.</summary>
+    public static string Format(int xp) => xp.ToString("n0", CultureInfo.CurrentCulture);
 }

@@ -39,6 +39,12 @@ public sealed class SavedGame(PreferenceStore store)
 
     public int Difficulty => store.GetInt(Car_Game_Constant.Deficulti, 0);
 
+    /// <summary>
+    /// The rival picked on the opponent screen, one per difficulty; a saved pick that names none
+    /// of the <paramref name="rivals"/> (a hand-edited save) gets the first.
+    /// </summary>
+    public int PickedRival(int rivals) => (uint)Difficulty < (uint)rivals ? Difficulty : 0;
+
     public int Season => store.GetInt(Car_Game_Constant.Season, 0);
 
     /// <summary>Experience points; may be negative after lost races.</summary>

@@ -31,7 +31,7 @@ public sealed partial class CarGameplayScript_Handler
 
     private GameTimeScript? LevelTimer => timeBar?.Transform.GetChild(0).Owner.GetComponent<GameTimeScript>();
 
-    private static bool InRace => GameEngine.Current.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0;
+    internal static bool InRace => GameEngine.Current.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0;
 
     public void level_fail_dailoug()
     {
@@ -66,6 +66,7 @@ public sealed partial class CarGameplayScript_Handler
         Log.Info($"Level Complete: {level}");
         level_complete_or_fail_event = true;
         Outcome = LevelOutcome.Complete;
+        KeepRecord();
         CloseOffers();
         PlayCompleteJingle();
 
@@ -90,6 +91,7 @@ public sealed partial class CarGameplayScript_Handler
         if (level_complete_or_fail_event) return;
         level_complete_or_fail_event = true;
         Outcome = LevelOutcome.Complete;
+        KeepRecord();
         CloseOffers();
         PlayCompleteJingle();
         Engine.Device.Vibrate();
@@ -102,18 +104,16 @@ public sealed partial class CarGameplayScript_Handler
         XpCalculate();
     }
 
-    public void StarsCalculation()
+    public void StarsCalculation() => stars?.Show(StarCount());
+
+    private int StarCount()
     {
-        int count;
-        if (InRace) count = rank_first ? 3 : 2;
-        else
-        {
-            count = 1;
-            if (!hit_hurdle) count++;
-            int allowance = timeAllow[selectedLevel_Prefs - 1];
-            if (LevelTimer is { } timer && timer.TimerVal >= allowance / 4) count++;
-        }
-        stars?.Show(count);
+        if (InRace) return rank_first ? 3 : 2;
+        int count = 1;
+        if (!hit_hurdle) count++;
+        int allowance = timeAllow[selectedLevel_Prefs - 1];
+        if (LevelTimer is { } timer && timer.TimerVal >= allowance / 4) count++;
+        return count;
     }
 
     /// <summary>Saves the whole award at once; only the label counts up to it.</summary>
@@ -134,7 +134,7 @@ public sealed partial class CarGameplayScript_Handler
         {
             Game_Sound_Manager._instance?.cashAddupSound();
             xp = (int)(from + ((long)to - from) * i / XpCountSteps);
-            if (Xptext != null) Xptext.Value = "   " + XpText.Plain(xp);
+            if (Xptext != null) Xptext.Value = XpText.Format(xp);
             yield return Wait.NextFrame;
         }
     }

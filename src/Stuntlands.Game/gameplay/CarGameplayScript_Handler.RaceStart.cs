@@ -29,7 +29,7 @@ public sealed partial class CarGameplayScript_Handler
     {
         if (engineStarted) return;
         engineStarted = true;
-        Release(PlayerCar);
+        ReleasePlayer();
         if (Player != null) Log.Error(Player.Name);
         Game_Sound_Manager._instance?.RaceStartSoundEffect();
         engineButton?.SetActive(false);
@@ -56,7 +56,7 @@ public sealed partial class CarGameplayScript_Handler
         if (race || isRewardedVideo_hit || isRewardedVideo_timeover)
         {
             engineButton?.SetActive(false);
-            Release(PlayerCar);
+            ReleasePlayer();
             RccControlsActive();
         }
         else delayForStart();
@@ -70,6 +70,12 @@ public sealed partial class CarGameplayScript_Handler
     }
 
     private SceneObject? CountStep(int step) => countDown?.Transform.GetChild(step).Owner;
+
+    private void ReleasePlayer()
+    {
+        Release(PlayerCar);
+        StartRunClock();
+    }
 
     private static void Release(CarController? car)
     {

@@ -83,10 +83,10 @@ public sealed partial class CarGameplayScript_Handler
 
     private bool IsPlayable(int levelNumber) => LevelAt(levelNumber)?.GetComponent<Game_Level_View_Model_Handler>() != null;
 
+    // Progress along the route shows in both modes: a single-player level has its rival too.
     private void ShowModePanels(bool multiplayer)
     {
-        var progressPanel = player_DistanceFiller?.Transform.Parent?.Owner;
-        progressPanel?.SetActive(multiplayer);
+        player_DistanceFiller?.Transform.Parent?.Owner.SetActive(true);
         if (!multiplayer) timeBar?.SetActive(true);
         healthFiller?.Transform.Parent?.Owner.SetActive(false);
     }

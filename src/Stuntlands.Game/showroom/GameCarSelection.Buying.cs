@@ -63,7 +63,7 @@ public sealed partial class GameCarSelection
         Lockeddialoge?.SetActive(false);
         selectButton?.SetActive(true);
         Prefs.SetInt(SavedGame.UnlockCarKey(carNo + 1), 1);
-        ShowBalance(" " + XpText.Grouped(AddXP(-price)));
+        ShowBalance(XpText.Format(AddXP(-price)));
     }
 
     public IEnumerator<Wait?> NotEnoughCash()
@@ -80,9 +80,9 @@ public sealed partial class GameCarSelection
         Adverts.Manager?.showRewardedAd(this);
     }
 
-    public void RewardedVideoComplete() => ShowBalance("   " + XpText.Plain(AddXP(VideoRewardXp)));
+    public void RewardedVideoComplete() => ShowBalance(XpText.Format(AddXP(VideoRewardXp)));
 
-    public void onRewardedVideoAdShownEvent() => ShowBalance("   " + XpText.Grouped(AddXP(ShownRewardXp)));
+    public void onRewardedVideoAdShownEvent() => ShowBalance(XpText.Format(AddXP(ShownRewardXp)));
 
     /// <summary>Gives the first three vehicles and the one on show.</summary>
     public void car_Rewawd()

@@ -63,7 +63,7 @@ public sealed partial class GameCarSelection : Behaviour, RewardedVideoListenrer
         CheckCar(0);
     }
 
-    protected override void OnEnable() => ShowBalance("   " + XpText.Grouped(Balance));
+    protected override void OnEnable() => ShowBalance(XpText.Format(Balance));
 
     /// <summary>Shows vehicle <paramref name="index"/>: owned or for sale, its bars, name and arrows.</summary>
     public void CheckCar(int index)
@@ -72,11 +72,11 @@ public sealed partial class GameCarSelection : Behaviour, RewardedVideoListenrer
         {
             Lockeddialoge?.SetActive(false);
             selectButton?.SetActive(true);
-            if (index <= 2 && buyText != null) buyText.Value = XpText.Plain(xps[0]);
+            if (index <= 2 && buyText != null) buyText.Value = XpText.Format(xps[0]);
         }
         else
         {
-            if (buyText != null) buyText.Value = XpText.Grouped(xps[index]);
+            if (buyText != null) buyText.Value = XpText.Format(xps[index]);
             Lockeddialoge?.SetActive(true);
             selectButton?.SetActive(false);
         }

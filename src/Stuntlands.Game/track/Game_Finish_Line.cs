@@ -32,6 +32,7 @@ public sealed class Game_Finish_Line : Behaviour
         bool player = other.Owner.Tag == VehicleTags.Player;
         bool enemy = other.Owner.Tag == VehicleTags.Enemy;
         bool race = Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0;
+        if (player) gsh.PlayerCrossedFinish();
         if (race)
         {
             if (player)

@@ -28,7 +28,7 @@ public sealed class DailyRewardTests
         Assert.InRange(shown, 1, 199);
 
         rewards.Host.RunFrames(DailyRewardPanel.CountUpFrames);
-        Assert.Equal("   200", rewards.HomeXpLabel);
+        Assert.Equal("200", rewards.HomeXpLabel);
         rewards.Tap(nameof(rewards.Panel.CloseDailyRewards));
         Assert.False(rewards.PanelOpen);
 
@@ -56,7 +56,7 @@ public sealed class DailyRewardTests
                 rewards.Status);
             xp += table[weekDay].Amount;
             Assert.Equal(xp, rewards.Xp);
-            Assert.Equal("   " + xp, rewards.HomeXpLabel);
+            Assert.Equal(XpText.Format(xp), rewards.HomeXpLabel);
         }
         Assert.Equal(8, rewards.CashSounds);
     }
@@ -152,7 +152,7 @@ public sealed class DailyRewardTests
 
         Assert.Equal(200, rewards.Xp);
         Assert.Equal(1, rewards.CashSounds);
-        Assert.Equal("   200", rewards.HomeXpLabel);
+        Assert.Equal("200", rewards.HomeXpLabel);
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public sealed class DailyRewardTests
         rewards.Claim();
 
         Assert.Equal(expected, rewards.Xp);
-        Assert.Equal("   " + expected, rewards.HomeXpLabel);
+        Assert.Equal(XpText.Format(expected), rewards.HomeXpLabel);
     }
 
     public static TheoryData<Key[], GamepadButton[]> Controls => new()

@@ -234,8 +234,8 @@ public sealed class MenuFlowTests
 
         Assert.Equal(4500, menu.Prefs.GetInt("XP"));
         Assert.Equal(4500, menu.Menu.xp);
-        Assert.Equal("   4500", menu.Menu.XPText!.Value);
-        Assert.Equal(" 4,500", menu.Menu.XPText_garage!.Value);
+        Assert.Equal("4,500", menu.Menu.XPText!.Value);
+        Assert.Equal("4,500", menu.Menu.XPText_garage!.Value);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class RestartTests
             Assert.False(m.level[1].Transform.GetChild(0).Owner.ActiveSelf);
             Assert.False(m.multiplayerCardLock!.ActiveSelf);
             second.Tap("PlayLevel(2)", "ForestSelect");
-            Assert.Equal("   2,700", second.Showroom.XPText!.Value);
+            Assert.Equal("2,700", second.Showroom.XPText!.Value);
             second.Tap("OnNextButton");
             Assert.True(second.Showroom.selectButton!.ActiveSelf);
             Assert.Equal(0, Car_Game_Constant.vehicle_no);

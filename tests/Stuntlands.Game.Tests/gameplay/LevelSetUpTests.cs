@@ -56,15 +56,15 @@ public sealed class LevelSetUpTests
     }
 
     [Theory]
-    [InlineData(0, true, false)]
-    [InlineData(1, false, true)]
-    public void Panels_follow_the_mode(int mode, bool timeBarShown, bool progressShown)
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_time_bar_follows_the_mode_and_the_progress_along_the_route_shows_in_both(int mode, bool timeBarShown)
     {
         using var level = new GameplayLevel(mode: mode).Load();
         var c = level.Controller;
 
         Assert.Equal(timeBarShown, c.timeBar!.ActiveSelf);
-        Assert.Equal(progressShown, c.player_DistanceFiller!.Transform.Parent!.Owner.ActiveSelf);
+        Assert.True(c.player_DistanceFiller!.Transform.Parent!.Owner.ActiveSelf);
         Assert.False(c.healthFiller!.Transform.Parent!.Owner.ActiveSelf);
     }
 

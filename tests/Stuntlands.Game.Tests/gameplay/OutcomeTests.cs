@@ -24,11 +24,11 @@ public sealed class OutcomeTests
         // The whole award is saved at once; the label counts up 200 a frame for eleven frames.
         Assert.Equal(2700, level.Prefs.GetInt("XP"));
         level.Host.RunFrames(1);
-        Assert.Equal("   700", c.Xptext!.Value);
+        Assert.Equal("700", c.Xptext!.Value);
         level.Host.RunFrames(10);
-        Assert.Equal("   2700", c.Xptext.Value);
+        Assert.Equal("2,700", c.Xptext.Value);
         level.Host.RunFrames(5);
-        Assert.Equal("   2700", c.Xptext.Value);
+        Assert.Equal("2,700", c.Xptext.Value);
         Assert.Equal(2700, level.Prefs.GetInt("XP"));
 
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
@@ -216,7 +216,7 @@ public sealed class OutcomeTests
         level.Host.RunFrames(15);
 
         Assert.Equal(after, level.Prefs.GetInt("XP"));
-        Assert.Equal("   " + XpText.Plain(after), c.Xptext!.Value);
+        Assert.Equal(XpText.Format(after), c.Xptext!.Value);
     }
 
     [Theory]

@@ -47,11 +47,11 @@ public sealed class ShowroomTests
     }
 
     [Fact]
-    public void Opening_the_showroom_shows_the_balance_grouped_after_three_spaces()
+    public void Opening_the_showroom_shows_the_balance_grouped()
     {
         using var menu = InShowroom(xp: 12500);
 
-        Assert.Equal("   12,500", menu.Showroom.XPText!.Value);
+        Assert.Equal("12,500", menu.Showroom.XPText!.Value);
         Assert.Same(menu.Menu.XPText_garage, menu.Showroom.XPText);
     }
 
@@ -110,7 +110,7 @@ public sealed class ShowroomTests
         Assert.Equal(bought, s.selectButton!.ActiveSelf);
         Assert.Equal(!bought, s.Lockeddialoge!.ActiveSelf);
         Assert.Equal(!bought, s.notEnoughCash!.ActiveSelf);
-        if (bought) Assert.Equal(" 0", s.XPText!.Value);
+        if (bought) Assert.Equal("0", s.XPText!.Value);
         menu.Host.RunSeconds(GameCarSelection.NotEnoughCashSeconds + 0.1);
         Assert.False(s.notEnoughCash.ActiveSelf);
     }
@@ -182,11 +182,11 @@ public sealed class ShowroomTests
 
         Assert.Equal(["main_menu_screen"], menu.ShownScreens);
         Assert.False(menu.Menu.garage!.ActiveSelf);
-        Assert.Equal("   " + (5000 - Catalog[1].Price), menu.Menu.XPText!.Value);
+        Assert.Equal(XpText.Format(5000 - Catalog[1].Price), menu.Menu.XPText!.Value);
     }
 
     [Fact]
-    public void A_watched_video_pays_five_hundred_xp_shown_without_grouping()
+    public void A_watched_video_pays_five_hundred_xp_shown_as_everywhere_else()
     {
         using var menu = InShowroom(xp: 1200);
         var adverts = RecordingAdverts.Install();
@@ -195,7 +195,7 @@ public sealed class ShowroomTests
 
         Assert.Equal(["showRewardedAd"], adverts.Calls);
         Assert.Equal(1700, menu.Prefs.GetInt("XP"));
-        Assert.Equal("   1700", menu.Showroom.XPText!.Value);
+        Assert.Equal(XpText.Format(1700), menu.Showroom.XPText!.Value);
     }
 
     [Fact]
@@ -207,7 +207,27 @@ public sealed class ShowroomTests
         menu.Tap("WatchVideoForXp");
 
         Assert.Equal(int.MaxValue, menu.Prefs.GetInt("XP"));
-        Assert.Equal("   " + int.MaxValue, menu.Showroom.XPText!.Value);
+        Assert.Equal(XpText.Format(int.MaxValue), menu.Showroom.XPText!.Value);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_browse_arrows_lie_whole_inside_the_window(int width, int height)
+    {
+        using var menu = InShowroom(xp: 0);
+        menu.Tap("OnNextButton");
+        menu.Engine.Screen.Resize(width, height);
+        menu.Host.RunFrame();
+
+        foreach (var arrow in new[] { menu.Showroom.left!, menu.Showroom.right! })
+        {
+            var rect = arrow.GetComponent<UiLayout>()!.ScreenRect;
+            Assert.True(arrow.ActiveInHierarchy);
+            Assert.InRange(rect.X, 0f, width - rect.Width);
+            Assert.InRange(rect.Y, 0f, height - rect.Height);
+        }
     }
 
     private static float NormalisedYaw(SceneObject car)

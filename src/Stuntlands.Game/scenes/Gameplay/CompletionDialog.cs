@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Ui;
@@ -8,14 +7,19 @@ namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The completion dialog on a canvas of its own, since the in-level canvas is hidden while it
-/// shows: the stars, the race rank, the XP total and the ways on, and the double-XP offer below,
-/// where the card looks whole without it (a race has none).
+/// shows: the title for what happened, the stars, the race rank, the run's time against the
+/// level's best, the XP total and the ways on, and the double-XP offer below, where the card
+/// looks whole without it (a race has none).
 /// </summary>
 public static class CompletionDialog
 {
     private const float DoubleXpGap = 20f;
 
-    private static readonly Vector2 CardSize = new(680f, 470f);
+    private const float RunLineY = 258f;
+    private const float RunLineHalf = 150f;
+
+    private static readonly Vector2 CardSize = new(680f, 530f);
+    private static readonly Vector2 RunLineSize = new(290f, 40f);
     private static readonly Vector2 MedalSize = new(112f);
     private static readonly Vector2 XpSize = new(320f, 64f);
     private static readonly Vector2 DoubleXpSize = new(420f, 68f);
@@ -24,8 +28,15 @@ public static class CompletionDialog
     {
         var dialog = DialogCanvas("level_complete_canvas", DialogSortOrder);
         var card = DialogCard(dialog, CardSize, new Vector2(0f, -(DoubleXpSize.Y + DoubleXpGap) * 0.5f));
-        Heading(card, "LEVEL COMPLETE", Gold);
+        var words = dialog.Owner.AddComponent<CompletionWords>();
+        words.title = Heading(card, CompletionWords.LevelComplete, Gold);
+        words.wonColor = Gold;
+        words.lostColor = Silver;
         controller.stars = StarRow.Build(card);
+        words.runTime = Label(At(card, "runTime", TopCentre, new Vector2(-RunLineHalf, RunLineY), RunLineSize), "", 26f, bold: true);
+        words.bestTime = Label(At(card, "bestTime", TopCentre, new Vector2(RunLineHalf, RunLineY), RunLineSize), "", 26f, bold: true);
+        words.bestColor = Gold;
+        words.plainColor = Muted;
         controller.rank_first_image = Medal(card, nameof(controller.rank_first_image), Gold, "1ST");
         controller.rank_second_image = Medal(card, nameof(controller.rank_second_image), Silver, "2ND");
         controller.Xptext = XpTotal(card);
@@ -47,8 +58,7 @@ public static class CompletionDialog
     // Until a count-up runs, the saved total (a completion through the rate prompt has none).
     private static Text XpTotal(Transform card)
     {
-        ChipPlate(At(card, "XP", TopCentre, new Vector2(0f, 262f), XpSize), Raised, Icons.Letters("XP", 22f, Ink), out var rest);
-        int saved = GameEngine.Current.Preferences.GetInt("XP", 0);
-        return Label(rest, saved.ToString(CultureInfo.InvariantCulture), 36f, bold: true);
+        ChipPlate(At(card, "XP", TopCentre, new Vector2(0f, RunLineY + RunLineSize.Y + 14f), XpSize), Raised, Icons.Letters("XP", 22f, Ink), out var rest);
+        return Label(rest, XpText.Format(SavedGame.Current.XP), 36f, bold: true);
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Ui;
 using static Stuntlands.Game.Ui.UiParts;
 
 namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
-/// The in-level interface the set-up works with: loading screen, time bar, race progress,
-/// health, the in-level buttons, the countdown, the objectives dialog and the dialogs that open
+/// The in-level interface the set-up works with: loading screen, time bar, speedometer, progress
+/// along the route, health, the in-level buttons, the countdown, the objectives dialog and the dialogs that open
 /// over a running level. Only the canvas and the button groups start shown.
 /// </summary>
 public static class GameplayCanvas
@@ -20,8 +21,13 @@ public static class GameplayCanvas
     private const float ProgressPanelWidth = ProgressTrackLeft + ProgressTrackLength + 24f;
     private const float ProgressPanelHeight = 84f;
 
-    private static readonly Color PlayerColor = Color.FromHex("#3DDC84");
-    private static readonly Color OpponentColor = Color.FromHex("#FF4D4D");
+    private const float TopMargin = 20f;
+    private static readonly Vector2 TimeBarSize = new(220f, 64f);
+    private static readonly Vector2 SpeedometerSize = new(230f, 64f);
+    private const float SpeedometerGap = 16f;
+
+    // White, so that it stands apart from every rival's colour.
+    private static readonly Color PlayerColor = Ink;
 
     public static void Build(CarGameplayScript_Handler controller)
     {
@@ -29,6 +35,7 @@ public static class GameplayCanvas
         var root = canvas.Transform;
         controller.primary_Canvas = canvas.Owner;
         TimeBar(controller, root);
+        Speedometer(root);
         ProgressPanel(controller, root);
         HealthPanel(controller, root);
         DrivingButtons.Build(controller, root);
@@ -38,31 +45,62 @@ public static class GameplayCanvas
         LoadingScreen(controller, root);
     }
 
+    // The clock, the seconds left and their unit; the seconds are the bar's first child, as the set-up expects.
     private static void TimeBar(CarGameplayScript_Handler controller, Transform root)
     {
-        var bar = Paint(At(root, "timeBar", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(200f, 64f)), Panel);
-        var timer = Label(UiLayout.Create(TimerName, bar.Transform).Stretch(), "", 36f, bold: true);
+        var bar = Paint(At(root, "timeBar", TopCentre, new Vector2(0f, TopMargin), TimeBarSize), Panel);
+        var timer = Label(At(bar.Transform, TimerName, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(96f, TimeBarSize.Y)), "", 36f, bold: true);
+        timer.Alignment = TextAlign.Right;
         timer.Owner.AddComponent<GameTimeScript>().TimerText = timer;
+        Badge(At(bar.Transform, "Clock", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(44f)), Raised, Icons.Clock);
+        Unit(bar.Transform, "SEC", 158f);
         controller.timeBar = Hidden(bar.Owner);
+    }
+
+    // Right of the time bar, clear of the buttons in the top-right corner: the gear on a disc,
+    // the speed and its unit, and a thin bar of the speed against the car's top speed.
+    private static void Speedometer(Transform root)
+    {
+        var at = new Vector2((TimeBarSize.X + SpeedometerSize.X) * 0.5f + SpeedometerGap, TopMargin);
+        var panel = Paint(At(root, "speedometer", TopCentre, at, SpeedometerSize), Panel).Transform;
+        var gear = Disc(At(panel, "Gear", new Vector2(0f, 0.5f), new Vector2(10f, -2f), new Vector2(44f)), Accent);
+        var meter = panel.Owner.AddComponent<Speedometer>();
+        meter.gearText = Label(UiLayout.Create("gearText", gear.Transform).Stretch(), "1", 26f, bold: true);
+        meter.speedText = Label(At(panel, "speedText", new Vector2(0f, 0.5f), new Vector2(60f, -2f), new Vector2(96f, 48f)), "0", 36f, bold: true);
+        meter.speedText.Alignment = TextAlign.Right;
+        Unit(panel, "KM/H", 162f);
+        meter.speedFiller = Bar(panel, "speedFiller", new Vector2(64f, SpeedometerSize.Y - 10f), new Vector2(SpeedometerSize.X - 78f, 4f), Accent);
+        meter.speedFiller.FillAmount = 0f;
+    }
+
+    // A unit written small after a number that ends at x - 4.
+    private static void Unit(Transform panel, string unit, float x)
+    {
+        var label = Caption(At(panel, "Unit", new Vector2(0f, 0.5f), new Vector2(x, 2f), new Vector2(64f, 30f)), unit, 18f);
+        label.Alignment = TextAlign.Left;
+        label.Bold = true;
     }
 
     // The rival's portrait, then the two rows: the rival above, the player below, each a bar with
     // its icon riding on it. The icons' places are the progress points' to set, from the middle of
     // the bars' track; bars and icons are the panel's own children, as the set-up expects.
+    // Portrait and colour are the rival's the player picked.
     private static void ProgressPanel(CarGameplayScript_Handler controller, Transform root)
     {
-        var panel = Paint(At(root, "Progress Panel", Vector2.Zero, new Vector2(20f, 20f), new Vector2(ProgressPanelWidth, ProgressPanelHeight)), Panel);
+        var panel = Paint(At(root, "Progress Panel", Vector2.Zero, new Vector2(TopMargin), new Vector2(ProgressPanelWidth, ProgressPanelHeight)), Panel);
         var at = panel.Transform;
+        int rival = RivalPortraits.Chosen(GameEngine.Current.Preferences);
+        var rivalColor = RivalPortraits.ColorOf(rival);
         var portrait = Paint(At(at, "lastSprite", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(64f)), Color.White, 8f);
         var select = portrait.Owner.AddComponent<EnemySelect>();
-        select.selectedOpponent = RivalPortraits.All();
+        select.selectedOpponent = [RivalPortraits.All()[rival]];
         select.lastSprite = portrait;
 
         Label(At(at, "Rival", new Vector2(0f, 0.5f), new Vector2(84f, -ProgressRowY), new Vector2(64f, 22f)), "RIVAL", 16f, bold: true);
         Label(At(at, "You", new Vector2(0f, 0.5f), new Vector2(84f, ProgressRowY), new Vector2(64f, 22f)), "YOU", 16f, bold: true);
-        controller.enemy_DistanceFiller = ProgressBar(at, "enemy_DistanceFiller", -ProgressRowY, OpponentColor);
+        controller.enemy_DistanceFiller = ProgressBar(at, "enemy_DistanceFiller", -ProgressRowY, rivalColor);
         controller.player_DistanceFiller = ProgressBar(at, "player_DistanceFiller", ProgressRowY, PlayerColor);
-        ProgressIcon(at, "enemyicon", OpponentColor, -ProgressRowY);
+        ProgressIcon(at, "enemyicon", rivalColor, -ProgressRowY);
         ProgressIcon(at, "playericon", PlayerColor, ProgressRowY);
         Hidden(panel.Owner);
     }
@@ -85,7 +123,7 @@ public static class GameplayCanvas
     {
         var panel = Paint(At(root, "Health Panel", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(260f, 52f)), Panel);
         Label(At(panel.Transform, "Health", Vector2.Zero, new Vector2(14f, 14f), new Vector2(80f, 24f)), "HEALTH", 18f, bold: true);
-        controller.healthFiller = Bar(panel.Transform, "healthFiller", new Vector2(94f, 18f), new Vector2(150f, 16f), OpponentColor);
+        controller.healthFiller = Bar(panel.Transform, "healthFiller", new Vector2(94f, 18f), new Vector2(150f, 16f), Danger);
         Hidden(panel.Owner);
     }
 

@@ -14,8 +14,6 @@ public static class GameplayScene
 {
     public const string ControllerName = "Gameplay Controller";
 
-    private static readonly Color OpponentPaint = Color.FromHex("#C62828");
-
     public static void Build(Scene scene)
     {
         _ = scene;
@@ -41,11 +39,12 @@ public static class GameplayScene
         new SceneObject("Navigator Handler").AddComponent<NavigatorHandler>();
     }
 
-    // The rival drives the catalog's last car in its own paint.
+    // The rival drives the catalog's last car in the colour of the rival the player picked.
     private static VehicleSpec Opponent(VehicleCatalog catalog)
     {
         var spec = catalog[catalog.Vehicles.Count - 1];
-        return spec with { Look = spec.Look with { BodyColor = OpponentPaint } };
+        var paint = RivalPortraits.ColorOf(RivalPortraits.Chosen(GameEngine.Current.Preferences));
+        return spec with { Look = spec.Look with { BodyColor = paint } };
     }
 
     // What a season outside the three worlds keeps: plain fog, and no sun left over from another scene.

@@ -21,6 +21,15 @@ public static class RivalPortraits
 
     public static Sprite[] All() => Drivers.Select(d => Sprite.Picture(Paint(d.Name, d.Backdrop, d.Helmet, d.Stripe))).ToArray();
 
+    /// <summary>The drivers that race as rivals: all but the last, who is the player's own in the race presentation.</summary>
+    public static int RivalCount => Drivers.Length - 1;
+
+    /// <summary>The rival picked on the opponent screen, whose portrait there is the one of the same number.</summary>
+    public static int Chosen(PreferenceStore prefs) => new SavedGame(prefs).PickedRival(RivalCount);
+
+    /// <summary>The rival's own colour, their helmet's: their car's paint and their marks on the interface.</summary>
+    public static Color ColorOf(int rival) => Drivers[rival].Helmet;
+
     // Rows run bottom to top: the shoulders low, the helmet above them, the visor across its upper half.
     private static Texture2D Paint(string name, Color backdrop, Color helmet, Color stripe)
     {

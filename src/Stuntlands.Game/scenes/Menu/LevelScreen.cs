@@ -9,8 +9,9 @@ namespace Stuntlands.Game.Menu;
 
 /// <summary>
 /// The level selection: the nine single-player levels in two rows, each button covered by its
-/// lock until the level opens, and the offer of a rewarded video for one more level. A level
-/// whose file has a mistake is marked unavailable, and the mistake is written above the rows.
+/// lock until the level opens and showing the stars earned in it, and the offer of a rewarded
+/// video for one more level. A level whose file has a mistake is marked unavailable, and the
+/// mistake is written above the rows.
 /// </summary>
 internal static class LevelScreen
 {
@@ -25,6 +26,11 @@ internal static class LevelScreen
     private static readonly float[] RowY = [-44f, 152f];
     private static readonly Vector2 OfferSize = new(600f, 72f);
     private const float ProblemsY = 108f, ProblemsWidth = 1180f, ProblemLineHeight = 24f, ProblemPadding = 10f;
+    private const float StarSize = 30f;
+    private const float StarGap = 34f;
+    private const float StarsBottom = 8f;
+    private static readonly Vector2 StarPill = new(3f * StarGap + 14f, StarSize + 8f);
+    private static readonly Color StarBacking = Shade with { A = 0.45f };
 
     public static void Build(Game_Menus_Script_Handler menu, Transform canvas, LevelLibrary library)
     {
@@ -55,6 +61,7 @@ internal static class LevelScreen
         Label(where, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 84f, bold: true);
         var overlay = Paint(UiLayout.Create(LockName, where.Transform).Stretch(), Shade with { A = 0.8f }, 24f);
         Badge(At(overlay.Transform, "Padlock", Centre, Vector2.Zero, new Vector2(76f)), Raised, Icons.Lock);
+        Stars(where.Transform, number);
         where.Owner.AddComponent<Button>().OnClick.Add(() => menu.PlayLevel(number));
         return where.Owner;
     }
@@ -80,5 +87,31 @@ internal static class LevelScreen
         var panel = Paint(At(screen, ProblemsName, TopCentre, new Vector2(0f, ProblemsY), size), Panel, 14f);
         var text = Label(UiLayout.Create("Message", panel.Transform).Stretch(), string.Join('\n', lines), 20f);
         text.Effect = TextEffect.None;
+    }
+
+    // Along the bottom of the button, under the number, on a dark pill so that gold reads on the
+    // orange: three slots and the gold stars earned over them.
+    private static void Stars(Transform tile, int number)
+    {
+        var row = Paint(At(tile, "Stars", BottomCentre, new Vector2(0f, -StarsBottom), StarPill), StarBacking, StarPill.Y * 0.5f).Transform;
+        var gold = new SceneObject[3];
+        for (int i = 0; i < gold.Length; i++)
+        {
+            float x = (i - 1) * StarGap;
+            StarShape(row, $"Slot {i + 1}", x, Groove);
+            gold[i] = StarShape(row, $"Star {i + 1}", x, Gold).Owner;
+        }
+        var shown = tile.Owner.AddComponent<LevelStars>();
+        shown.levelNumber = number;
+        shown.row = row.Owner;
+        shown.stars = gold;
+    }
+
+    private static Image StarShape(Transform row, string name, float x, Color color)
+    {
+        var star = At(row, name, Centre, new Vector2(x, 0f), new Vector2(StarSize, StarSize * 0.95f)).Owner.AddComponent<Image>();
+        star.Sprite = Sprite.Star;
+        star.Color = color;
+        return star;
     }
 }

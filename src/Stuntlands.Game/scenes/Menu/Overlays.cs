@@ -18,9 +18,14 @@ internal static class Overlays
         var screen = Screen(canvas, nameof(showroom.characterSelectScreen));
         var title = Label(Strip(screen, "Title", 60f, 80f), "GET READY TO RACE", 64f, bold: true);
         title.Effect = TextEffect.Outline;
-        var portraits = RivalPortraits.All();
-        Driver(screen, "You", -PortraitX, portraits[1], "YOU", Reward);
-        Driver(screen, "Rival", PortraitX, portraits[0], "RIVAL", Danger);
+        // The player drives as the one driver never picked as a rival.
+        var portraits = RivalPortraits.All().Select(p => p with { Shape = SpriteShape.RoundedRectangle, CornerRadius = 22f }).ToArray();
+        Driver(screen, "You", -PortraitX, portraits[^1], "YOU", Reward);
+        var (frame, picture, tag) = Driver(screen, "Rival", PortraitX, portraits[0], "RIVAL", Danger);
+        var rival = screen.Owner.AddComponent<RivalPresentation>();
+        rival.portraits = portraits[..RivalPortraits.RivalCount];
+        rival.colors = Enumerable.Range(0, RivalPortraits.RivalCount).Select(RivalPortraits.ColorOf).ToArray();
+        (rival.frame, rival.portrait, rival.tag) = (frame, picture, tag);
         Badge(At(screen, "Versus", Centre, new Vector2(0f, -10f), new Vector2(140f)), Accent, Icons.Letters("VS", 34f, Ink));
         Caption(Strip(screen, "Hint", 600f, 40f), "First past the finish takes the win", 28f);
         showroom.characterSelectScreen = Hidden(screen.Owner);
@@ -40,12 +45,14 @@ internal static class Overlays
         menu.loadingScreenObject = screen.Owner;
     }
 
-    private static void Driver(Transform screen, string name, float x, Sprite portrait, string caption, Color color)
+    private static (Image Frame, Image Picture, Text Tag) Driver(Transform screen, string name, float x, Sprite portrait, string caption, Color color)
     {
         var frame = Paint(At(screen, name, Centre, new Vector2(x, -10f), PortraitSize + new Vector2(20f)), color, 30f);
         var picture = At(frame.Transform, "Portrait", Centre, Vector2.Zero, PortraitSize).Owner.AddComponent<Image>();
-        picture.Sprite = portrait with { Shape = SpriteShape.RoundedRectangle, CornerRadius = 22f };
+        picture.Sprite = portrait;
         var tag = Paint(At(frame.Transform, "Tag", BottomCentre, new Vector2(0f, 34f), new Vector2(180f, 56f)), Shade, 28f);
-        Label(UiLayout.Create("Label", tag.Transform).Stretch(), caption, 30f, bold: true).Color = color;
+        var label = Label(UiLayout.Create("Label", tag.Transform).Stretch(), caption, 30f, bold: true);
+        label.Color = color;
+        return (frame, picture, label);
     }
 }

@@ -21,6 +21,7 @@ internal static class ShowroomScreen
     private static readonly Vector2 PickSize = new(360f, 86f);
     private static readonly Vector2 PriceSize = new(560f, 96f);
     private const float ArrowSize = 84f;
+    private const float ArrowReach = 360f;
     private const float StatRowHeight = 66f;
     private const float StatsWidth = 380f;
     private const float BarWidth = StatsWidth - 48f;
@@ -89,9 +90,10 @@ internal static class ShowroomScreen
         return holder;
     }
 
+    // Either side of the turntable, and the right one a margin inside the screen's edge at the narrowest width.
     private static SceneObject Arrow(Transform screen, string name, float side, Icon icon, Action onClick)
     {
-        float x = StageCentreX + side * 390f;
+        float x = StageCentreX + side * ArrowReach;
         var button = GlyphButton(At(screen, name, Centre, new Vector2(x, 0f), new Vector2(ArrowSize)), Panel, ArrowSize * 0.5f, icon, onClick);
         return button.Owner;
     }

@@ -14,7 +14,8 @@ internal static class RatingDialog
     public const string NotNowName = "not_now_rate";
     public const string DontLikeName = "dont_like_rate";
 
-    private static readonly Vector2 CardSize = new(600f, 440f);
+    // Wide enough for the longer of the two titles at the heading's size.
+    private static readonly Vector2 CardSize = new(720f, 440f);
     private static readonly Vector2 RateSize = new(340f, 72f);
     private static readonly Vector2 StarSize = new(46f, 44f);
     private const int StarCount = 5;
