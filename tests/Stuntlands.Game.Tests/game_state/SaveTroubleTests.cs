@@ -89,7 +89,7 @@ public sealed class SaveTroubleTests : IDisposable
         Assert.Equal(("YOUR SAVE WAS DAMAGED", true), Notice(menu.Engine));
         var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(folder.FullName, "prefs.db.damaged-*")));
         Assert.Equal($"2 saved values were recovered into a new save.\nThe damaged file is kept as {aside}.", NoticeDetail(menu.Engine));
-        Assert.Equal("4400", menu.Menu.XPText!.Value.Trim());
+        Assert.Equal(XpText.Format(4400), menu.Menu.XPText!.Value);
     }
 
     /// <summary>The notice's title, and whether it is on screen.</summary>
