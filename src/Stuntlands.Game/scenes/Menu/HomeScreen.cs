@@ -50,6 +50,14 @@ internal static class HomeScreen
         menu.main_menu_screen = screen.Owner;
     }
 
+    /// <summary>The way to the controls help, at the top left across from the XP balance.</summary>
+    public static void ControlsHelpButton(Game_Menus_Script_Handler menu, SceneObject help)
+    {
+        var face = ChipPlate(At(menu.main_menu_screen!.Transform, ControlsHelp.OpenName, TopLeft, new Vector2(Margin), new Vector2(240f, 64f)), Panel, ControlsHelp.Icon, out var rest);
+        Label(rest, "CONTROLS", 26f, bold: true);
+        face.Owner.AddComponent<Button>().OnClick.Add(() => InfoDialog.Show(help, true));
+    }
+
     private static Vector2 Row(int slot) => new((slot - 2) * RoundGap, RoundRowY);
 
     private static void Logo(Transform screen)

@@ -41,6 +41,8 @@ public static class MainMenuScene
         ShowroomScreen.Build(menu, showroom, catalog, root);
         Overlays.DriverPresentation(showroom, root);
         MenuDialogs.Build(menu, root);
+        HomeScreen.ControlsHelpButton(menu, ControlsHelp.Build(root));
+        MenuDialogs.CreditsButton(menu, CreditsDialog.Build(root));
         Overlays.LoadingScreen(menu, root);
         showroom.main_menu_screen = menu.main_menu_screen;
         SaveNoticeBar.Build(SaveNoticeBar.MenuTop);
