@@ -27,8 +27,8 @@ internal static class IconFile
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                // The library's own notes would only say that it worked.
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                // The caller says whether it worked, in the game's own words.
+                Raylib.SetTraceLogLevel(TraceLogLevel.None);
                 return Raylib.ExportImage(image, path);
             }
         }

@@ -100,7 +100,8 @@ public static class Program
 
     private static int WriteIcon(string path)
     {
-        if (path.Length == 0) return Usage("--write-icon wants a file name");
+        // The picture library picks the format by the name's ending.
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Usage($"--write-icon wants a file name ending in .png, got '{path}'");
         if (IconFile.TryWrite(path)) return 0;
         Console.Error.WriteLine($"error: could not write the icon to {path}");
         return 1;
