@@ -36,16 +36,18 @@ public static class Program
             Description = $"The computer drives your car in levels and presses the engine button and the objectives' OK; without a --script the run ends {OutcomeStop.SecondsAfterOutcome:0} s of frames after the level's outcome",
         };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws (such as a race's level) for a repeatable run", CustomParser = OptionValues.WholeNumber };
+        var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon as a PNG to this file and exit" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the game's ordinary log lines, not only its errors (the log file has them all)" };
         var today = new Option<string?>("--today") { Description = "Run as if today were this day, YYYY-MM-DD (default: the machine's clock)" };
 
         var root = new RootCommand("Stuntlands, a stunt-driving game")
         {
             dataDir, window, fullscreen, headless, seconds, screenshot, frames, scene, script,
-            play, mode, world, vehicle, difficulty, autopilot, seed, verbose, today,
+            play, mode, world, vehicle, difficulty, autopilot, seed, verbose, today, writeIcon,
         };
         root.SetAction(result =>
         {
+            if (result.GetValue(writeIcon) is string iconPath) return WriteIcon(iconPath);
             if (!TryParseWindow(result.GetValue(window), out var w, out var h))
                 return Usage($"--window wants WIDTHxHEIGHT with both at least 320x240, got '{result.GetValue(window)}'");
             var choice = PlayArguments.Parse(result.GetValue(play), result.GetValue(mode), result.GetValue(world),
@@ -98,6 +100,15 @@ public static class Program
     {
         Console.Error.WriteLine($"error: {problem}");
         return 2;
+    }
+
+    private static int WriteIcon(string path)
+    {
+        // The picture library picks the format by the name's ending.
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Usage($"--write-icon wants a file name ending in .png, got '{path}'");
+        if (IconFile.TryWrite(path)) return 0;
+        Console.Error.WriteLine($"error: could not write the icon to {path}");
+        return 1;
     }
 
     private static bool TryParseWindow(string? text, out int width, out int height)

@@ -26,25 +26,32 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>The game installed in another folder, such as a copy whose content a test changed.</summary>
     public static GameProcess StartIn(string gameFolder, string? display, string dataDir, params string[] args) =>
-        Launch(gameFolder, new Dictionary<string, string?> { ["DISPLAY"] = display }, ["--data-dir", dataDir, .. args]);
+        Launch(Built(gameFolder), new Dictionary<string, string?> { ["DISPLAY"] = display }, ["--data-dir", dataDir, .. args]);
+
+    /// <summary>A published game: the program itself, with these environment variables changed as for <see cref="StartWith"/>.</summary>
+    public static GameProcess StartProgram(string program, IReadOnlyDictionary<string, string?> environment, string dataDir, params string[] args) =>
+        Launch(new ProcessStartInfo(program), environment, ["--data-dir", dataDir, .. args]);
 
     /// <summary>
     /// The game with exactly these arguments (no data folder of its own) and these environment
     /// variables changed (null removes one), headless unless DISPLAY is given.
     /// </summary>
     public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Launch(AppContext.BaseDirectory, environment, args);
+        Launch(Built(AppContext.BaseDirectory), environment, args);
 
-    private static GameProcess Launch(string gameFolder, IReadOnlyDictionary<string, string?> environment, string[] args)
+    // The game's assembly in a build folder, run by the SDK's host.
+    private static ProcessStartInfo Built(string gameFolder)
     {
-        var exe = Path.Combine(gameFolder, "stuntlands.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-        };
-        start.ArgumentList.Add(exe);
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(Path.Combine(gameFolder, "stuntlands.dll"));
+        return start;
+    }
+
+    private static GameProcess Launch(ProcessStartInfo start, IReadOnlyDictionary<string, string?> environment, string[] args)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         start.Environment["ALSA_CONFIG_PATH"] = NullSoundCard.ConfigPath;

@@ -26,6 +26,17 @@ public class HeadlessAndErrorTests : IDisposable
         Assert.Equal("error: no display: DISPLAY is not set (use --headless, or start an X server such as Xvfb)", game.Errors.Trim());
     }
 
+    [Fact]
+    public void An_icon_that_cannot_be_written_is_one_clear_line_and_exit_1()
+    {
+        var path = Path.Combine(data.FullName, "no such folder", "stuntlands.png");
+        using var game = GameProcess.Start(display: null, data.FullName, "--write-icon", path);
+
+        Assert.Equal(1, game.WaitForExit(Limit));
+        Assert.Equal($"error: could not write the icon to {path}", game.Errors.Trim());
+        Assert.Equal("", game.Output.Trim());
+    }
+
     [Theory]
     [InlineData("--window", "12x9", "--window wants WIDTHxHEIGHT")]
     [InlineData("--scene", "Nowhere", "there is no scene 'Nowhere'")]

@@ -22,6 +22,8 @@ public class UsageErrorTests : IDisposable
     [InlineData("--play x", "--play wants the number of a level the game has (1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11), got 'x'")]
     [InlineData("--play", "--play wants a value")]
     [InlineData("--bogus", "unrecognized command or argument '--bogus'")]
+    [InlineData("--write-icon icon.jpg", "--write-icon wants a file name ending in .png, got 'icon.jpg'")]
+    [InlineData("--write-icon", "--write-icon wants a value")]
     [InlineData("--fullscreen yes", "unrecognized command or argument 'yes'")]
     public void A_bad_command_line_is_one_plain_error_line(string arguments, string problem)
     {

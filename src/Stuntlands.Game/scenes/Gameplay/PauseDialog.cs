@@ -22,6 +22,8 @@ public static class PauseDialog
         IconButton(At(card, nameof(controller.resume_game_play), TopCentre, new Vector2(0f, 132f), ButtonSize), Accent, Icons.Play, "RESUME", controller.resume_game_play);
         IconButton(At(card, nameof(controller.restart_game_play), TopCentre, new Vector2(0f, 220f), ButtonSize), Raised, Icons.Restart, "RESTART", controller.restart_game_play);
         IconButton(At(card, nameof(controller.home), TopCentre, new Vector2(0f, 308f), ButtonSize), Raised, Icons.Home, "HOME", controller.home);
+        var help = ControlsHelp.Build(dialog);
+        GlyphButton(At(card, ControlsHelp.OpenName, TopRight, new Vector2(-20f, 20f), new Vector2(64f)), Raised, 32f, ControlsHelp.Icon, () => InfoDialog.Show(help, true));
         controller.pause_dailoug = Hidden(dialog.Owner);
     }
 }

@@ -50,6 +50,17 @@ internal static class HomeScreen
         menu.main_menu_screen = screen.Owner;
     }
 
+    /// <summary>The way to the controls help, at the top left across from the XP balance.</summary>
+    private const float ControlsHelpDrop = 84f;
+
+    public static void ControlsHelpButton(Game_Menus_Script_Handler menu, SceneObject help)
+    {
+        // Under the daily reward's button, which holds the corner.
+        var face = ChipPlate(At(menu.main_menu_screen!.Transform, ControlsHelp.OpenName, TopLeft, new Vector2(Margin, Margin + ControlsHelpDrop), new Vector2(270f, 64f)), Panel, ControlsHelp.Icon, out var rest);
+        Label(rest, "CONTROLS", 26f, bold: true);
+        face.Owner.AddComponent<Button>().OnClick.Add(() => InfoDialog.Show(help, true));
+    }
+
     private static Vector2 Row(int slot) => new((slot - 2) * RoundGap, RoundRowY);
 
     private static void Logo(Transform screen)

@@ -42,6 +42,8 @@ public static class MainMenuScene
         Overlays.DriverPresentation(showroom, root);
         MenuDialogs.Build(menu, root);
         DailyRewards.DailyRewardScreen.Build(menu, root);
+        HomeScreen.ControlsHelpButton(menu, ControlsHelp.Build(root));
+        MenuDialogs.CreditsButton(menu, CreditsDialog.Build(root));
         Overlays.LoadingScreen(menu, root);
         showroom.main_menu_screen = menu.main_menu_screen;
         SaveNoticeBar.Build(SaveNoticeBar.MenuTop);

@@ -39,7 +39,7 @@ internal static class MenuBackdrop
     }
 
     // A side view in silhouette: body, cabin and two wheels, pitched nose-down as it flies.
-    private static void FlyingCar(Painting painting, Vector2 at, float pitch)
+    internal static void FlyingCar(Painting painting, Vector2 at, float pitch)
     {
         var ink = Color.FromHex("#16121F");
         var (sin, cos) = MathF.SinCos(pitch * MathUtil.Deg2Rad);

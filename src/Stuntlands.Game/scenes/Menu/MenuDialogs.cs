@@ -54,6 +54,11 @@ internal static class MenuDialogs
         menu.settings_Dialoug = Hidden(dialog.Owner);
     }
 
+    /// <summary>The way to the credits, at the settings card's top left across from its close button.</summary>
+    public static void CreditsButton(Game_Menus_Script_Handler menu, SceneObject credits) =>
+        TapButton(At(menu.settings_Dialoug!.Transform.Find("Card")!, InfoDialog.SwitchName(CreditsDialog.Operation, true), Vector2.Zero, new Vector2(20f), new Vector2(150f, 64f)),
+            Raised, "CREDITS", 24f, () => InfoDialog.Show(credits, true));
+
     private static Slider VolumeRow(Transform card, string name, string title, float y, Action onChange)
     {
         RowLabel(card, $"{name} Label", title, y);
