@@ -41,7 +41,10 @@ public static class MaterialInspectionScene
 
     private static void Build()
     {
-        Winter.Apply(GameEngine.Current.Graphics, Name);
+        var engine = GameEngine.Current;
+        Winter.Apply(engine.Graphics, Name);
+        // Small enough for the window's notes to fit on one line.
+        engine.Ui.Gui.Skin.Label.FontSize = 14f;
         AddGround();
         var mainTextures = IceTextures.Main();
         var refraction = IceTextures.Refraction();
