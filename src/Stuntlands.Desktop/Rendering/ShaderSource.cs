@@ -189,6 +189,8 @@ internal static class ShaderSource
             vec3 halfway = normalize(toEye - sunDirection);
             color += sunColor * pow(max(dot(bent, halfway), 0.0), 80.0) * lightStrength * 0.8;
             color += sky(reflect(-toEye, bent)) * fresnel * refStrength * 0.25;
+            // Strong reflections roll off towards white rather than clipping flat.
+            color = color / (1.0 + max(color - 0.85, 0.0));
             // A white rime where the frost line has only just passed.
             color = mix(color, vec3(0.95, 0.98, 1.0), smoothstep(0.06, 0.0, frostLine - bumpMap.a) * step(frostLine, 0.995));
 

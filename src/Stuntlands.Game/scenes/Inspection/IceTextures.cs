@@ -15,7 +15,7 @@ internal static class IceTextures
     public static Texture[] Main() =>
     [
         Tinted("Clear ice", Color.FromHex("#BFE6F5"), Color.FromHex("#F4FCFF"), 0.45f, 0.85f, seed: 11),
-        Tinted("Frosted ice", Color.FromHex("#D9EEF7"), Color.White, 0.7f, 0.95f, seed: 23),
+        Tinted("Frosted ice", Color.FromHex("#D9EEF7"), Color.White, 0.55f, 0.9f, seed: 23),
     ];
 
     public static Texture[] Refraction() =>

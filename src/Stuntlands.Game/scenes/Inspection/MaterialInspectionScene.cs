@@ -59,6 +59,7 @@ public static class MaterialInspectionScene
         gui.Target = model;
         gui.Textures = mainTextures;
         gui.NRMTextures = refraction;
+        // The viewer's pivots, once the rig's objects carry them.
         gui.HCamera = yaw.Owner.GetComponent<IOrbitPivot>();
         gui.VCamera = tilt.Owner.GetComponent<IOrbitPivot>();
     }
@@ -109,6 +110,8 @@ public static class MaterialInspectionScene
 
         var shell = new MeshBuilder();
         shell.AddSphere(Vector3.Zero, 0.85f, 20, 12, smooth: true);
+        // Smaller patches of frost than one texture stretched round the whole globe.
+        frost.MainTextureScale = new Vector2(4f, 2f);
         var renderer = Place(FreezeObjectName, shell.ToMesh("frost shell"), frost, StoneCentre);
         renderer.CastShadows = false;
         renderer.Material!.SetFloat(ShaderProperties.Cutoff, -1f);
