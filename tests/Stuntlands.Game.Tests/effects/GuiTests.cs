@@ -276,6 +276,18 @@ public class GuiTests
     }
 
     [Fact]
+    public void The_back_key_leaves_for_the_main_menu()
+    {
+        using var demo = new IceDemo();
+        demo.Engine.Input.SetKey(Key.Escape, true);
+        demo.Host.RunFrame();
+        demo.Engine.Input.SetKey(Key.Escape, false);
+        demo.Host.RunFrames(2);
+
+        Assert.Equal(GameScenes.MainMenuName, demo.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void The_rig_is_a_yaw_pivot_holding_a_tilt_pivot_holding_the_camera_round_the_ice_cube()
     {
         using var demo = new IceDemo();

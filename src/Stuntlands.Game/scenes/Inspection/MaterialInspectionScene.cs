@@ -6,7 +6,7 @@ namespace Stuntlands.Game.Inspection;
 /// <summary>
 /// A tool scene for looking at the ice material: an ice cube on a snowy plinth under a winter
 /// sky, seen through an orbit-viewer rig, a stone that freezes over and thaws beside it, and the
-/// "Demo" window that tunes the ice.
+/// "Demo" window that tunes the ice. The back key returns to the main menu.
 /// </summary>
 /// <remarks>
 /// The rig is three objects: <see cref="HorizontalPivotName"/> turns about the vertical, its child
@@ -54,6 +54,7 @@ public static class MaterialInspectionScene
         var (yaw, tilt) = AddRig();
 
         var gui = new SceneObject("Gui").AddComponent<Gui>();
+        gui.Owner.AddComponent<BackToMenu>();
         gui.iceCube = ice;
         gui.FreezeObject = shell;
         gui.Target = model;
