@@ -19,6 +19,9 @@ internal sealed unsafe class IceShader : IDisposable
         ShaderProperties.TexAlphaAdd, ShaderProperties.RefractionStrength, ShaderProperties.Cutoff,
     ];
 
+    /// <summary>For ice without a refraction map: a flat normal at half height, so the cut-off hides it below 0 and shows it above.</summary>
+    private static readonly Stuntlands.Engine.Texture2D FlatRefraction = Flat();
+
     private readonly Shader shader;
     private readonly Material material;
     private readonly int uvTransform, ambientColor, sunDirection, sunColor, cameraPosition, fogColor, fogParams;
@@ -65,7 +68,7 @@ internal sealed unsafe class IceShader : IDisposable
         var look = SceneDrawer.LookOf(ice, textures);
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = look.MainTexture;
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = look.Color;
-        material.Maps[(int)MaterialMapIndex.Specular].Texture = textures.ForSampling(ice.GetTexture(ShaderProperties.Refraction));
+        material.Maps[(int)MaterialMapIndex.Specular].Texture = textures.ForSampling(ice.GetTexture(ShaderProperties.Refraction) ?? FlatRefraction);
         Raylib.SetShaderValue(shader, uvTransform, look.UvTransform, ShaderUniformDataType.Vec4);
         for (int i = 0; i < FloatProperties.Length; i++)
             Raylib.SetShaderValue(shader, floatLocations[i], ice.GetFloat(FloatProperties[i]), ShaderUniformDataType.Float);
@@ -73,6 +76,13 @@ internal sealed unsafe class IceShader : IDisposable
     }
 
     private int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    private static Stuntlands.Engine.Texture2D Flat()
+    {
+        var t = new Stuntlands.Engine.Texture2D(1, 1, "flat refraction");
+        t.SetPixel(0, 0, new Stuntlands.Engine.Color(0.5f, 0.5f, 1f, 0.5f));
+        return t;
+    }
 
     public void Dispose()
     {
