@@ -87,7 +87,7 @@ public static class Program
         if (o.Frames is <= 0) return "--frames must be at least 1";
         if (o.Seconds is double s && !(s > 0)) return "--seconds must be a positive number";
         if (o.ScreenshotPath != null && o.Headless) return "--screenshot needs a window; drop --headless";
-        var scenes = GameScenes.BuildList.Concat(ToolScenes).Select(d => d.Name).ToArray();
+        var scenes = GameScenes.BuildList.Concat(ToolScenes).Concat(GameScenes.AfterTools).Select(d => d.Name).ToArray();
         if (o.Scene != null && !scenes.Contains(o.Scene))
             return $"there is no scene '{o.Scene}'; the scenes are {string.Join(", ", scenes)}";
         if (o.ScriptPath != null && !File.Exists(o.ScriptPath)) return $"the script {o.ScriptPath} does not exist";

@@ -5,7 +5,7 @@ namespace Stuntlands.Game;
 /// <summary>Starts the game: an engine on the player's save with the build list, in the first scene.</summary>
 public static class GameSession
 {
-    /// <param name="extraScenes">Scenes beyond the game's three (tools such as a showcase), placed after them.</param>
+    /// <param name="extraScenes">Scenes beyond the game's three (tools such as a showcase), placed after them and before <see cref="GameScenes.AfterTools"/>.</param>
     /// <param name="randomSeed">Makes the game's random draws repeatable; a fresh draw every run without.</param>
     public static GameEngine Start(PreferenceStore preferences, IDeviceServices device, string? firstScene = null,
         IEnumerable<SceneDefinition>? extraScenes = null, int? randomSeed = null)
@@ -21,7 +21,7 @@ public static class GameSession
         IEnumerable<SceneDefinition>? extraScenes = null, int? randomSeed = null)
     {
         var engine = new GameEngine(new EngineOptions { Preferences = preferences, Device = device, RandomSeed = randomSeed });
-        engine.Scenes.SetBuildList(GameScenes.BuildList.Concat(extraScenes ?? []));
+        engine.Scenes.SetBuildList(GameScenes.BuildList.Concat(extraScenes ?? []).Concat(GameScenes.AfterTools));
         // Before any scene, so that a window is made with the player's choice.
         engine.Graphics.VerticalSync = new SavedGame(preferences).VerticalSync;
         return engine;

@@ -33,6 +33,29 @@ public class WindowTests(VirtualScreen screen) : IDisposable
     }
 
     [Fact]
+    public void The_material_inspection_shows_a_see_through_ice_cube_beside_the_demo_window()
+    {
+        var shot = Path.Combine(data.FullName, "ice.png");
+        using var game = GameProcess.Start(screen.Display, data.FullName, "--scene", "material-inspection", "--screenshot", shot, "--frames", "20");
+        Assert.Equal(0, game.WaitForExit(Limit));
+        Assert.Contains("errors=0", game.Output);
+
+        var picture = Picture.Load(shot);
+        // The Demo window: a dark panel at the top-left with light text on it.
+        var panel = picture.Mean(20, 100, 160, 320);
+        Assert.True(panel.R < 110 && panel.B < 120, $"no dark window at the top-left: {panel}");
+        Assert.True(picture.DistinctColours(20, 80, 290, 320) > 20, "the window shows no text or controls");
+        // The red berry shows through the middle of the ice, which is pale and blue-tinged round it.
+        var berry = picture.Mean(625, 345, 655, 375);
+        Assert.True(berry.R > berry.G + 40, $"the berry does not show through the ice: {berry}");
+        var ice = picture.Mean(570, 430, 630, 490);
+        Assert.True(ice.B >= ice.R && ice.B > 150, $"the ice is not pale blue: {ice}");
+        // The stone beside it has not frozen yet: its own brown, no frost over it.
+        var stone = picture.Mean(950, 420, 1010, 480);
+        Assert.True(stone.R > stone.B + 20, $"the stone is covered: {stone}");
+    }
+
+    [Fact]
     public void A_scripted_click_fires_once_and_a_hidden_button_takes_none()
     {
         var script = Script(

@@ -82,6 +82,7 @@ internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShad
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(settings.InvertCulling ? 0 : 1);
         shaders.SetView(lighting, camera.ViewPosition, viewport);
+        shaders.Ice.SetView(lighting, settings.SkyMaterial, camera.ViewPosition);
         drawer.DrawSurfaces(engine, new Frustum(clipFromWorld), camera.CullingMask, settings.PixelLightCount == 0);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();

@@ -28,8 +28,8 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
             {
                 var m = materials[s];
                 if (parts[s].VertexCount == 0 || m == null) continue;
-                var shader = shaders.For(m.Kind, vertexLighting);
-                shader?.Draw(parts[s], model, LookOf(m, textures));
+                if (m.Kind == ShaderKind.Ice) shaders.Ice.Draw(parts[s], model, m, textures);
+                else shaders.For(m.Kind, vertexLighting)?.Draw(parts[s], model, LookOf(m, textures));
             }
         }
     }

@@ -120,6 +120,89 @@ internal static class ShaderSource
         }
         """;
 
+    /// <summary>
+    /// See-through ice on the surface vertex shader: texture1 is a normal map with its height in
+    /// alpha. The sky is mirrored and refracted through the bumped normal, a fresnel term brightens
+    /// and solidifies the rim, and texels whose height is above the frost line are cut away.
+    /// </summary>
+    public const string IceFragment = """
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        in float vertexSun;
+
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambientColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform float refStrength;
+        uniform float lightStrength;
+        uniform float frenelPower;
+        uniform float texAlphaAdd;
+        uniform float refractionStrength;
+        uniform float cutoff;
+
+        out vec4 finalColor;
+
+        vec3 sky(vec3 dir)
+        {
+            float h = dir.y;
+            vec3 c = h >= 0.0
+                ? mix(skyHorizon, skyTop, pow(h, 0.6))
+                : mix(skyHorizon, skyGround, pow(min(-h * 4.0, 1.0), 0.5));
+            return c + sunColor * pow(max(dot(dir, -sunDirection), 0.0), 60.0);
+        }
+
+        void main()
+        {
+            vec4 bumpMap = texture(texture1, uv);
+            // -1 shows nothing, 1 everything: the frost line climbs the map's heights.
+            float frostLine = cutoff * 0.5 + 0.5;
+            if (bumpMap.a > frostLine) discard;
+
+            vec3 n = normalize(worldNormal);
+            vec3 side = abs(n.y) < 0.99 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
+            vec3 t = normalize(cross(side, n));
+            vec3 b = cross(n, t);
+            vec3 bump = bumpMap.xyz * 2.0 - 1.0;
+            vec3 bent = normalize(t * bump.x + b * bump.y + n * max(bump.z, 0.05));
+
+            vec3 toEye = normalize(cameraPosition - worldPosition);
+            float facing = max(dot(bent, toEye), 0.0);
+            float fresnel = pow(1.0 - facing, frenelPower);
+
+            // What lies behind, bent by the normal map: the texture shifted and the sky along the refracted ray.
+            vec4 body = texture(texture0, uv + bump.xy * refractionStrength * 0.03) * colDiffuse * tint;
+            vec3 through = sky(refract(-toEye, bent, 1.0 / 1.31));
+            float sun = max(dot(bent, -sunDirection), 0.0);
+            vec3 lit = body.rgb * (ambientColor + sunColor * sun) * lightStrength;
+            vec3 color = mix(through, lit, body.a);
+            vec3 halfway = normalize(toEye - sunDirection);
+            color += sunColor * pow(max(dot(bent, halfway), 0.0), 80.0) * lightStrength * 0.8;
+            color += sky(reflect(-toEye, bent)) * fresnel * refStrength * 0.25;
+            // Strong reflections roll off towards white rather than clipping flat.
+            color = color / (1.0 + max(color - 0.85, 0.0));
+            // A white rime where the frost line has only just passed.
+            color = mix(color, vec3(0.95, 0.98, 1.0), smoothstep(0.06, 0.0, frostLine - bumpMap.a) * step(frostLine, 0.995));
+
+            float d = length(worldPosition - cameraPosition);
+            float clearness = 1.0;
+            if (fogParams.x > 1.5) clearness = exp(-(fogParams.w * d) * (fogParams.w * d));
+            else if (fogParams.x > 0.5) clearness = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            float alpha = clamp(body.a + texAlphaAdd + fresnel, 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, color, clearness), alpha);
+        }
+        """;
+
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -3,7 +3,7 @@ using Stuntlands.Engine;
 
 namespace Stuntlands.Desktop;
 
-/// <summary>The surface shader variants, one per way of shading a material.</summary>
+/// <summary>The surface shader variants, one per way of shading a material, and the ice shader.</summary>
 internal sealed class SurfaceShaders : IDisposable
 {
     private readonly SurfaceShader lit = new();
@@ -11,7 +11,9 @@ internal sealed class SurfaceShaders : IDisposable
     private readonly SurfaceShader unlit = new(ShaderSource.UnlitDefine);
     private readonly SurfaceShader reflective = new(ShaderSource.ReflectiveDefine);
 
-    /// <summary>The variant for a material; null for kinds that are not drawn on meshes (the sky).</summary>
+    public IceShader Ice { get; } = new();
+
+    /// <summary>The variant for a material; null for the sky, which is not drawn on meshes, and for ice, which <see cref="Ice"/> draws.</summary>
     public SurfaceShader? For(ShaderKind kind, bool vertexLighting) => kind switch
     {
         ShaderKind.Lit => vertexLighting ? litPerVertex : lit,
@@ -34,5 +36,6 @@ internal sealed class SurfaceShaders : IDisposable
         litPerVertex.Dispose();
         unlit.Dispose();
         reflective.Dispose();
+        Ice.Dispose();
     }
 }

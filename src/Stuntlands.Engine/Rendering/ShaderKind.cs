@@ -11,6 +11,11 @@ public enum ShaderKind
     Reflective,
     /// <summary>The scene's sky: a vertical gradient with a sun disc where the sun light points from.</summary>
     Sky,
+    /// <summary>
+    /// See-through ice: the sky mirrored and refracted through the <c>_Refraction</c> normal map,
+    /// a fresnel rim, and an alpha cut-off that hides it where the map's height is above the frost line.
+    /// </summary>
+    Ice,
 }
 
 /// <summary>The property names the shader kinds read, and each kind's starting values.</summary>
@@ -25,12 +30,22 @@ public static class ShaderProperties
     public const string HorizonColor = "_HorizonColor";
     public const string GroundColor = "_GroundColor";
     public const string SunSize = "_SunSize";
+    public const string RefStrength = "_RefStrength";
+    public const string LightStrength = "_LightStrength";
+    public const string FrenelPower = "_FrenelPower";
+    public const string TexAlphaAdd = "_TexAlphaAdd";
+    public const string RefractionStrength = "_RefractionStrength";
+    /// <summary>From -1 (no ice left) to 1 (all of it shown).</summary>
+    public const string Cutoff = "_Cutoff";
+    /// <summary>A normal map: x and y in red and green, its height in alpha.</summary>
+    public const string Refraction = "_Refraction";
 
     internal static IReadOnlyDictionary<string, float> Floats(ShaderKind kind) => kind switch
     {
         ShaderKind.Lit => LitFloats,
         ShaderKind.Reflective => ReflectiveFloats,
         ShaderKind.Sky => SkyFloats,
+        ShaderKind.Ice => IceFloats,
         _ => NoFloats,
     };
 
@@ -41,16 +56,22 @@ public static class ShaderProperties
     {
         ShaderKind.Reflective => ReflectiveTextures,
         ShaderKind.Sky => [],
+        ShaderKind.Ice => IceTextures,
         _ => SurfaceTextures,
     };
 
     private static readonly string[] SurfaceTextures = [MainTexture];
     private static readonly string[] ReflectiveTextures = [MainTexture, ReflectionTexture];
+    private static readonly string[] IceTextures = [MainTexture, Refraction];
     private static readonly Dictionary<string, float> NoFloats = new();
     private static readonly Dictionary<string, float> LitFloats = new() { [Glossiness] = 0.2f };
     private static readonly Dictionary<string, float> ReflectiveFloats = new() { [Glossiness] = 0.5f, [Reflectivity] = 0.5f };
     /// <summary>The sun disc's radius in degrees.</summary>
     private static readonly Dictionary<string, float> SkyFloats = new() { [SunSize] = 2f };
+    private static readonly Dictionary<string, float> IceFloats = new()
+    {
+        [RefStrength] = 3.5f, [LightStrength] = 1f, [FrenelPower] = 5f, [TexAlphaAdd] = 0.1f, [RefractionStrength] = 1f, [Cutoff] = 1f,
+    };
     private static readonly Dictionary<string, Color> SurfaceColors = new() { [Color] = Engine.Color.White };
     private static readonly Dictionary<string, Color> SkyColors = new()
     {

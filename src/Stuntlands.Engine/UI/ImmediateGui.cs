@@ -98,14 +98,15 @@ public sealed class ImmediateGui
     {
         var onScreen = Offset(rect, origin);
         var (_, state, dragging) = Track(onScreen);
-        var (start, end) = Slider.Travel(onScreen);
+        // A rectangle taller than the slider style keeps the thumb at the style's size, centred in it.
+        float r = MathF.Min(MathF.Min(onScreen.Height, Skin.HorizontalSlider.LineHeight), onScreen.Width) * 0.5f;
+        float start = onScreen.X + r, end = onScreen.Right - r;
         if (dragging && end > start) value = MathUtil.Lerp(min, max, MathUtil.Clamp01((Input.PointerPosition.X - start) / (end - start)));
         value = Math.Clamp(value, MathF.Min(min, max), MathF.Max(min, max));
         float t = max != min ? (value - min) / (max - min) : 0f;
-        float trackHeight = onScreen.Height * 0.3f;
+        float trackHeight = 2f * r * 0.3f, x = MathUtil.Lerp(start, end, t);
         Draw(new UiRect(onScreen.X, onScreen.Center.Y - trackHeight * 0.5f, onScreen.Width, trackHeight), Skin.HorizontalSlider, "", GuiControlState.Normal, blocks: false);
-        float r = onScreen.Height * 0.5f, x = MathUtil.Lerp(start, end, t);
-        Draw(new UiRect(x - r, onScreen.Y, 2f * r, onScreen.Height), Skin.HorizontalSliderThumb, "", state, blocks: false);
+        Draw(new UiRect(x - r, onScreen.Center.Y - r, 2f * r, 2f * r), Skin.HorizontalSliderThumb, "", state, blocks: false);
         Block(onScreen);
         return value;
     }

@@ -2,7 +2,10 @@ using Stuntlands.Engine;
 
 namespace Stuntlands.Game;
 
-/// <summary>The build list: start-up (0), the main menu (1) and the gameplay scene (2).</summary>
+/// <summary>
+/// The build list: start-up (0), the main menu (1) and the gameplay scene (2); the desktop's tool
+/// scenes follow them, and <see cref="AfterTools"/> comes last.
+/// </summary>
 public static class GameScenes
 {
     public const string StartupName = "Startup";
@@ -17,4 +20,7 @@ public static class GameScenes
         new(MainMenuName, Menu.MainMenuScene.Build),
         new(GameplayName, Gameplay.GameplayScene.Build),
     ];
+
+    /// <summary>The game's own tool scenes, placed after any others: the ice material's inspection.</summary>
+    public static IReadOnlyList<SceneDefinition> AfterTools { get; } = [Inspection.MaterialInspectionScene.Definition];
 }

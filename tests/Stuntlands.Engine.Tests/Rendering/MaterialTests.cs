@@ -60,6 +60,10 @@ public class MaterialTests : IDisposable
     [InlineData(ShaderKind.Reflective, ShaderProperties.Reflectivity, true)]
     [InlineData(ShaderKind.Sky, ShaderProperties.TopColor, true)]
     [InlineData(ShaderKind.Sky, ShaderProperties.Color, false)]
+    [InlineData(ShaderKind.Ice, ShaderProperties.Refraction, true)]
+    [InlineData(ShaderKind.Ice, ShaderProperties.MainTexture, true)]
+    [InlineData(ShaderKind.Ice, ShaderProperties.Glossiness, false)]
+    [InlineData(ShaderKind.Lit, ShaderProperties.Cutoff, false)]
     public void Each_kind_declares_the_properties_it_reads(ShaderKind kind, string property, bool declared)
     {
         var m = new Material(kind);
@@ -68,6 +72,21 @@ public class MaterialTests : IDisposable
         m.SetFloat("_Made_Up", 1f);
         Assert.False(m.HasProperty("_Made_Up"));
         Assert.Equal(1f, m.GetFloat("_Made_Up"));
+    }
+
+    [Fact]
+    public void Ice_starts_fully_shown_with_its_six_numbers_at_their_starting_values()
+    {
+        var ice = new Material(ShaderKind.Ice);
+        string[] names =
+        [
+            ShaderProperties.RefStrength, ShaderProperties.LightStrength, ShaderProperties.FrenelPower,
+            ShaderProperties.TexAlphaAdd, ShaderProperties.RefractionStrength, ShaderProperties.Cutoff,
+        ];
+
+        Assert.All(names, n => Assert.True(ice.HasProperty(n)));
+        Assert.Equal([3.5f, 1f, 5f, 0.1f, 1f, 1f], names.Select(ice.GetFloat));
+        Assert.Null(ice.GetTexture(ShaderProperties.Refraction));
     }
 
     [Fact]

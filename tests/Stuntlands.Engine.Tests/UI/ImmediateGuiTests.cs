@@ -86,6 +86,21 @@ public class ImmediateGuiTests : IDisposable
     }
 
     [Fact]
+    public void A_slider_taller_than_its_style_keeps_a_thumb_of_the_styles_size_centred_in_it()
+    {
+        var slider = new UiRect(100f, 400f, 218f, 30f);
+        float value = 0f;
+        probe.Draw = gui => value = gui.HorizontalSlider(slider, value, 0f, 10f);
+
+        // The thumb is 18 across, so its centre still travels from x = 109 to x = 309.
+        ui.Host.Drag(new Vector2(110f, 415f), new Vector2(259f, 415f));
+
+        Assert.Equal(7.5f, value, 4);
+        var thumb = Gui.DrawList.Single(c => c.Style == Gui.Skin.HorizontalSliderThumb);
+        Assert.Equal(new UiRect(250f, 406f, 18f, 18f), thumb.Rect);
+    }
+
+    [Fact]
     public void Style_alignment_change_lasts_into_later_frames()
     {
         probe.Draw = gui =>

@@ -35,6 +35,8 @@ internal static class ShowroomScreen
         var balance = XpChip(screen, nameof(menu.XPText_garage), TopRight, new Vector2(-Margin, Margin), 260f);
         menu.XPText_garage = balance;
         showroom.XPText = balance;
+        TapButton(At(screen, $"LoadScene({Inspection.MaterialInspectionScene.Name})", TopRight, new Vector2(-Margin, Margin + HeaderButtonSize + 12f), new Vector2(260f, 60f)),
+            Raised, "ICE DEMO", 22f, () => GameEngine.Current.Scenes.LoadScene(Inspection.MaterialInspectionScene.Name));
 
         Stats(showroom, screen);
         showroom.left = Arrow(screen, nameof(showroom.OnBackButton), -1f, Icons.Previous, showroom.OnBackButton);
