@@ -30,8 +30,8 @@ public sealed class Gui : Behaviour, IImmediateGui
     public float TexAlphaAdd = 0.1f;
     public float RefractionStrength = 1f;
     public UiRect windowRect = new(16f, 16f, 280f, 315f);
-    public IOrbitPivot? HCamera;
-    public IOrbitPivot? VCamera;
+    public HoriPivot? HCamera;
+    public VertPivot? VCamera;
     /// <summary>Kept for the scene; nothing here reads them.</summary>
     public Vector2 dragStart;
     public Vector3 dragStartAngle, dragLastAngle;

@@ -119,10 +119,8 @@ public class GuiTests
     public void The_pivots_stop_while_the_pointer_is_over_the_window_edges_included(float x, float y, bool over)
     {
         using var demo = new IceDemo();
-        var yaw = new RecordingPivot();
-        var tilt = new RecordingPivot { TrueOrbit = !over };
-        demo.Gui.HCamera = yaw;
-        demo.Gui.VCamera = tilt;
+        var (yaw, tilt) = (demo.Gui.HCamera!, demo.Gui.VCamera!);
+        tilt.TrueOrbit = !over;
 
         demo.Host.Hover(new Vector2(x, y));
 

@@ -33,12 +33,6 @@ internal sealed class IceDemo : IDisposable
     public void Dispose() => game.Dispose();
 }
 
-/// <summary>Stands in for a viewer pivot: remembers what the window last allowed.</summary>
-internal sealed class RecordingPivot : IOrbitPivot
-{
-    public bool TrueOrbit { get; set; } = true;
-}
-
 internal static class PointerAt
 {
     /// <summary>Leaves the pointer up at <paramref name="point"/> (top-left origin) for the next frame.</summary>

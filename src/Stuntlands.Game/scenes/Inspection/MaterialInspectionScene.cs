@@ -60,9 +60,8 @@ public static class MaterialInspectionScene
         gui.Target = model;
         gui.Textures = mainTextures;
         gui.NRMTextures = refraction;
-        // The viewer's pivots, once the rig's objects carry them.
-        gui.HCamera = yaw.Owner.GetComponent<IOrbitPivot>();
-        gui.VCamera = tilt.Owner.GetComponent<IOrbitPivot>();
+        gui.HCamera = yaw.Owner.GetComponent<HoriPivot>();
+        gui.VCamera = tilt.Owner.GetComponent<VertPivot>();
     }
 
     private static Material IceMaterial(string name, Texture main, Texture refraction)
@@ -124,11 +123,14 @@ public static class MaterialInspectionScene
         var yaw = new SceneObject(HorizontalPivotName).Transform;
         yaw.LocalPosition = ModelCentre;
         yaw.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, 0.35f);
+        yaw.Owner.AddComponent<HoriPivot>();
         var tilt = new SceneObject(VerticalPivotName, yaw).Transform;
         tilt.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f);
+        tilt.Owner.AddComponent<VertPivot>();
         var camera = new SceneObject(CameraName, tilt).AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0f, 0f, 7f);
         camera.FieldOfView = 45f;
+        camera.Owner.AddComponent<Zoom>();
         return (yaw, tilt);
     }
 
