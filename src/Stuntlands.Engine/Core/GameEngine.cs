@@ -100,7 +100,9 @@ public sealed class GameEngine : IDisposable
         try
         {
             Clock.BeginFrame(unscaledSeconds);
+            Input.InUse.Note(Input);
             Ui.RoutePointer(Input);
+            Ui.Focus.Step(this);
             colliderPointer.Route(this);
             Behaviours.RunPendingStarts();
             RunFixedSteps();

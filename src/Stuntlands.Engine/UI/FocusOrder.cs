@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Stuntlands.Engine;
+
+/// <summary>A control the focus can land on, where it is, and its place in draw order.</summary>
+public readonly record struct FocusTarget(Selectable Control, UiRect Rect, int DrawIndex);
+
+/// <summary>
+/// The orders the focus moves in: reading order (rows from the top, each from the left) for
+/// Tab, and the nearest control in an arrow's direction, wrapping round to the far side.
+/// </summary>
+public static class FocusOrder
+{
+    // Off to the side costs more than straight ahead, so an arrow keeps to its row or column.
+    private const float AcrossWeight = 2f;
+
+    /// <summary>Sorts into reading order; a control belongs to a row when its middle is level with the row's first control.</summary>
+    public static void SortReading(List<FocusTarget> targets)
+    {
+        targets.Sort(static (a, b) =>
+        {
+            int byHeight = a.Rect.Center.Y.CompareTo(b.Rect.Center.Y);
+            return byHeight != 0 ? byHeight : a.DrawIndex.CompareTo(b.DrawIndex);
+        });
+        int rowStart = 0;
+        for (int i = 1; i <= targets.Count; i++)
+        {
+            var first = targets[rowStart].Rect;
+            if (i < targets.Count && targets[i].Rect.Center.Y < first.Center.Y + first.Height * 0.5f) continue;
+            targets.Sort(rowStart, i - rowStart, Comparer<FocusTarget>.Create(static (a, b) => a.Rect.Center.X.CompareTo(b.Rect.Center.X)));
+            rowStart = i;
+        }
+    }
+
+    /// <summary>The next (or previous) control in reading order after <paramref name="from"/>, wrapping at the ends.</summary>
+    public static int Step(int from, int count, bool forward) => ((from + (forward ? 1 : -1)) % count + count) % count;
+
+    /// <summary>
+    /// The control nearest to <paramref name="from"/> in <paramref name="direction"/>; when none
+    /// lies that way, the one the arrow meets coming in from the far edge of <paramref name="screen"/>.
+    /// </summary>
+    public static int Toward(IReadOnlyList<FocusTarget> targets, int from, Vector2 direction, UiRect screen)
+    {
+        var rect = targets[from].Rect;
+        int ahead = Nearest(targets, rect, direction, exclude: from);
+        if (ahead >= 0) return ahead;
+        // Wrapping: the same search from just beyond the opposite edge.
+        var origin = direction.X switch
+        {
+            > 0f => rect with { X = screen.X - rect.Width - 1f },
+            < 0f => rect with { X = screen.Right + 1f },
+            _ => direction.Y > 0f ? rect with { Y = screen.Y - rect.Height - 1f } : rect with { Y = screen.Bottom + 1f },
+        };
+        int wrapped = Nearest(targets, origin, direction, exclude: -1);
+        return wrapped >= 0 ? wrapped : from;
+    }
+
+    private static int Nearest(IReadOnlyList<FocusTarget> targets, UiRect from, Vector2 direction, int exclude)
+    {
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (i == exclude) continue;
+            var to = targets[i].Rect;
+            var offset = to.Center - from.Center;
+            float along = Vector2.Dot(offset, direction);
+            if (along < 1f) continue;
+            float score = along + AcrossWeight * Across(from, to, direction);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    // How far apart the two are side-on: nothing when they overlap across the arrow's way.
+    private static float Across(UiRect a, UiRect b, Vector2 direction)
+    {
+        bool horizontal = direction.X != 0f;
+        float aLow = horizontal ? a.Y : a.X, aHigh = horizontal ? a.Bottom : a.Right;
+        float bLow = horizontal ? b.Y : b.X, bHigh = horizontal ? b.Bottom : b.Right;
+        return MathF.Max(0f, MathF.Max(aLow, bLow) - MathF.Min(aHigh, bHigh));
+    }
+}
