@@ -11,7 +11,6 @@ public readonly record struct FocusTarget(Selectable Control, UiRect Rect, int D
 /// </summary>
 public static class FocusOrder
 {
-    // Off to the side costs more than straight ahead, so an arrow keeps to its row or column.
     private const float AcrossWeight = 2f;
 
     /// <summary>Sorts into reading order; a control belongs to a row when its middle is level with the row's first control.</summary>
@@ -55,22 +54,27 @@ public static class FocusOrder
         return wrapped >= 0 ? wrapped : from;
     }
 
+    // A control level with the arrow's beam comes first, the nearest of those; off the beam,
+    // being off to the side costs more than being further ahead.
     private static int Nearest(IReadOnlyList<FocusTarget> targets, UiRect from, Vector2 direction, int exclude)
     {
         int best = -1;
         float bestScore = float.MaxValue;
+        bool bestInBeam = false;
         for (int i = 0; i < targets.Count; i++)
         {
             if (i == exclude) continue;
             var to = targets[i].Rect;
-            var offset = to.Center - from.Center;
-            float along = Vector2.Dot(offset, direction);
+            float along = Vector2.Dot(to.Center - from.Center, direction);
             if (along < 1f) continue;
-            float score = along + AcrossWeight * Across(from, to, direction);
-            if (score < bestScore)
+            float across = Across(from, to, direction);
+            bool inBeam = across == 0f;
+            float score = along + AcrossWeight * across;
+            if (inBeam && !bestInBeam || inBeam == bestInBeam && score < bestScore)
             {
-                bestScore = score;
                 best = i;
+                bestScore = score;
+                bestInBeam = inBeam;
             }
         }
         return best;

@@ -59,7 +59,7 @@ public sealed class KeyFocus
             revealed = false;
             if (ui.Hovered is { } hovered && IndexOf(hovered) >= 0) Current = hovered;
         }
-        KeepOrChooseCurrent();
+        KeepOrChooseCurrent(screen);
 
         var move = navigation.ReadMove(input, engine.Clock.UnscaledDeltaTime, targets.Count > 0);
         if (NavigationInput.BackWanted(input) && TopBack() is { } back)
@@ -116,7 +116,7 @@ public sealed class KeyFocus
 
     // The focus stays while it can; when its control goes (a screen changed, a dialog opened over
     // it) it is remembered, and a control remembered comes back first when it can be reached again.
-    private void KeepOrChooseCurrent()
+    private void KeepOrChooseCurrent(UiRect screen)
     {
         remembered.RemoveAll(static c => c.Owner.IsDestroyed);
         if (Current != null && IndexOf(Current) >= 0) return;
@@ -133,22 +133,22 @@ public sealed class KeyFocus
                 Current = remembered[i];
                 remembered.RemoveAt(i);
             }
-        Current ??= Biggest();
+        Current ??= Central(screen);
     }
 
-    // A screen opens on its biggest control (the play button, a dialog's main choice); among
-    // equals, the first in reading order.
-    private Selectable? Biggest()
+    // A screen opens on the control nearest its middle (the play button, a dialog's main choice);
+    // among equals, the first in reading order, so a yes-or-no opens on the left one.
+    private Selectable? Central(UiRect screen)
     {
         Selectable? best = null;
-        float bestArea = 0f;
+        float bestDistance = float.MaxValue;
         foreach (var t in targets)
         {
-            float area = t.Rect.Width * t.Rect.Height;
-            if (best == null || area > bestArea * 1.01f)
+            float distance = Vector2.Distance(t.Rect.Center, screen.Center);
+            if (distance < bestDistance - 1f)
             {
                 best = t.Control;
-                bestArea = area;
+                bestDistance = distance;
             }
         }
         return best;

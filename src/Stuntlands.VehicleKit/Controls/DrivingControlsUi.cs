@@ -26,6 +26,7 @@ public static class DrivingControlsUi
     {
         var root = new SceneObject("Driving Controls", parent);
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        root.AddComponent<DrivingControlsFade>().Groups.Add(root.AddComponent<FadeGroup>());
         var controls = root.AddComponent<DrivingControls>();
         controls.Scheme = scheme;
         controls.Panels = [ArrowPanel(root.Transform), TiltPanel(root.Transform), WheelPanel(root.Transform)];
