@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Stuntlands.Engine;
 
-/// <summary>A control the focus can land on, where it is, and its place in draw order.</summary>
-public readonly record struct FocusTarget(Selectable Control, UiRect Rect, int DrawIndex);
+/// <summary>
+/// A control the focus can land on, where it is, its place in draw order, and the place of its
+/// panel: the nearest object round it that takes the pointer (a card, a screen's backdrop), or its canvas.
+/// </summary>
+public readonly record struct FocusTarget(Selectable Control, UiRect Rect, int DrawIndex, int PanelIndex);
 
 /// <summary>
 /// The orders the focus moves in: reading order (rows from the top, each from the left) for
@@ -35,46 +38,43 @@ public static class FocusOrder
     public static int Step(int from, int count, bool forward) => ((from + (forward ? 1 : -1)) % count + count) % count;
 
     /// <summary>
-    /// The control nearest to <paramref name="from"/> in <paramref name="direction"/>; when none
-    /// lies that way, the one the arrow meets coming in from the far edge of <paramref name="screen"/>.
+    /// The control <paramref name="direction"/> leads to from <paramref name="from"/>: the nearest
+    /// one level with it that way, or, at the end of its row or column, the first of it from the far
+    /// edge of <paramref name="screen"/>; with nothing level with it, the nearest that way at all, or
+    /// the first from the far edge.
     /// </summary>
     public static int Toward(IReadOnlyList<FocusTarget> targets, int from, Vector2 direction, UiRect screen)
     {
         var rect = targets[from].Rect;
-        int ahead = Nearest(targets, rect, direction, exclude: from);
-        if (ahead >= 0) return ahead;
-        // Wrapping: the same search from just beyond the opposite edge.
-        var origin = direction.X switch
+        var farEdge = direction.X switch
         {
             > 0f => rect with { X = screen.X - rect.Width - 1f },
             < 0f => rect with { X = screen.Right + 1f },
             _ => direction.Y > 0f ? rect with { Y = screen.Y - rect.Height - 1f } : rect with { Y = screen.Bottom + 1f },
         };
-        int wrapped = Nearest(targets, origin, direction, exclude: -1);
-        return wrapped >= 0 ? wrapped : from;
+        foreach (bool levelOnly in (ReadOnlySpan<bool>)[true, false])
+            foreach (var origin in (ReadOnlySpan<UiRect>)[rect, farEdge])
+                if (Nearest(targets, origin, direction, from, levelOnly) is var found and >= 0) return found;
+        return from;
     }
 
-    // A control level with the arrow's beam comes first, the nearest of those; off the beam,
-    // being off to the side costs more than being further ahead.
-    private static int Nearest(IReadOnlyList<FocusTarget> targets, UiRect from, Vector2 direction, int exclude)
+    // Being off to the side costs more than being further ahead.
+    private static int Nearest(IReadOnlyList<FocusTarget> targets, UiRect from, Vector2 direction, int exclude, bool levelOnly)
     {
         int best = -1;
         float bestScore = float.MaxValue;
-        bool bestInBeam = false;
         for (int i = 0; i < targets.Count; i++)
         {
             if (i == exclude) continue;
             var to = targets[i].Rect;
             float along = Vector2.Dot(to.Center - from.Center, direction);
-            if (along < 1f) continue;
             float across = Across(from, to, direction);
-            bool inBeam = across == 0f;
+            if (along < 1f || levelOnly && across > 0f) continue;
             float score = along + AcrossWeight * across;
-            if (inBeam && !bestInBeam || inBeam == bestInBeam && score < bestScore)
+            if (score < bestScore)
             {
                 best = i;
                 bestScore = score;
-                bestInBeam = inBeam;
             }
         }
         return best;

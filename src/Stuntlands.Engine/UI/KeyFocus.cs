@@ -12,8 +12,9 @@ public readonly record struct ShownHint(UiRect Rect, string Text, float Alpha);
 /// any screen or dialog gets it without code of its own. Arrows move it to the nearest control
 /// that way, Tab in reading order; Enter, Space or the pad's south button press it; the pad's east
 /// button presses the top-most way back (<see cref="BackControlMark"/>). Left and right change a
-/// focused slider. The ring shows once a key or the pad is used and hides when the pointer is;
-/// the first key after the pointer only brings the ring back.
+/// focused slider. A panel that opens over the focus takes it (a dialog over a screen), and the
+/// focus goes back when it closes. The ring shows once a key or the pad is used and hides when
+/// the pointer is; the first key after the pointer only brings the ring back.
 /// </summary>
 public sealed class KeyFocus
 {
@@ -24,11 +25,14 @@ public sealed class KeyFocus
     // Enough to come back through a dialog over a screen over another.
     private const int RememberedLimit = 8;
     private const int SliderSteps = 20;
+    private const int AnyPanel = int.MinValue;
 
     private readonly NavigationInput navigation = new();
     private readonly List<FocusTarget> targets = new();
     private readonly List<Selectable> remembered = new();
     private readonly List<ShownHint> hints = new();
+    private readonly Dictionary<SceneObject, int> drawIndex = new();
+    private readonly HashSet<Selectable> lastTargets = new();
     private bool revealed;
 
     /// <summary>The control Enter would press, or null when nothing can take the focus.</summary>
@@ -60,6 +64,8 @@ public sealed class KeyFocus
             if (ui.Hovered is { } hovered && IndexOf(hovered) >= 0) Current = hovered;
         }
         KeepOrChooseCurrent(screen);
+        lastTargets.Clear();
+        foreach (var t in targets) lastTargets.Add(t.Control);
 
         var move = navigation.ReadMove(input, engine.Clock.UnscaledDeltaTime, targets.Count > 0);
         if (NavigationInput.BackWanted(input) && TopBack() is { } back)
@@ -102,6 +108,7 @@ public sealed class KeyFocus
     private void CollectTargets(IReadOnlyList<UiNode> nodes, UiRect screen)
     {
         targets.Clear();
+        drawIndex.Clear();
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
@@ -109,9 +116,21 @@ public sealed class KeyFocus
             var centre = node.Frame.Rect.Center;
             if (!screen.Contains(centre) || control.GetComponentInParent<PointerOnly>() != null) continue;
             if (UiSystem.ControlAt(nodes, centre) != control) continue;
-            targets.Add(new FocusTarget(control, node.Frame.Rect, i));
+            targets.Add(new FocusTarget(control, node.Frame.Rect, i, PanelIndex(control, nodes)));
         }
         FocusOrder.SortReading(targets);
+    }
+
+    private int PanelIndex(Selectable control, IReadOnlyList<UiNode> nodes)
+    {
+        if (drawIndex.Count == 0)
+            for (int i = 0; i < nodes.Count; i++) drawIndex[nodes[i].Object] = i;
+        for (var t = control.Transform.Parent; t != null; t = t.Parent)
+        {
+            var o = t.Owner;
+            if ((UiSystem.TakesPointer(o) || o.GetComponent<Canvas>() != null) && drawIndex.TryGetValue(o, out int at)) return at;
+        }
+        return -1;
     }
 
     // The focus stays while it can; when its control goes (a screen changed, a dialog opened over
@@ -119,13 +138,16 @@ public sealed class KeyFocus
     private void KeepOrChooseCurrent(UiRect screen)
     {
         remembered.RemoveAll(static c => c.Owner.IsDestroyed);
-        if (Current != null && IndexOf(Current) >= 0) return;
-        if (Current is { } lost && !lost.Owner.IsDestroyed)
+        if (Current != null && IndexOf(Current) is var at and >= 0)
         {
-            remembered.Remove(lost);
-            remembered.Add(lost);
-            if (remembered.Count > RememberedLimit) remembered.RemoveAt(0);
+            if (OpenedOver(targets[at], screen.Center) is { } opened)
+            {
+                Remember(Current);
+                Current = opened;
+            }
+            return;
         }
+        if (Current is { } lost && !lost.Owner.IsDestroyed) Remember(lost);
         Current = null;
         for (int i = remembered.Count - 1; i >= 0 && Current == null; i--)
             if (IndexOf(remembered[i]) >= 0)
@@ -133,18 +155,35 @@ public sealed class KeyFocus
                 Current = remembered[i];
                 remembered.RemoveAt(i);
             }
-        Current ??= Central(screen);
+        Current ??= Central(screen.Center);
+    }
+
+    private void Remember(Selectable control)
+    {
+        remembered.Remove(control);
+        remembered.Add(control);
+        if (remembered.Count > RememberedLimit) remembered.RemoveAt(0);
+    }
+
+    // Controls new this frame on a panel drawn over the focused control's: the one of them nearest the middle.
+    private Selectable? OpenedOver(FocusTarget focused, Vector2 middle)
+    {
+        int top = focused.PanelIndex;
+        foreach (var t in targets)
+            if (t.PanelIndex > top && !lastTargets.Contains(t.Control)) top = t.PanelIndex;
+        return top == focused.PanelIndex ? null : Central(middle, top);
     }
 
     // A screen opens on the control nearest its middle (the play button, a dialog's main choice);
     // among equals, the first in reading order, so a yes-or-no opens on the left one.
-    private Selectable? Central(UiRect screen)
+    private Selectable? Central(Vector2 middle, int onPanel = AnyPanel)
     {
         Selectable? best = null;
         float bestDistance = float.MaxValue;
         foreach (var t in targets)
         {
-            float distance = Vector2.Distance(t.Rect.Center, screen.Center);
+            if (onPanel != AnyPanel && t.PanelIndex != onPanel) continue;
+            float distance = Vector2.Distance(t.Rect.Center, middle);
             if (distance < bestDistance - 1f)
             {
                 best = t.Control;

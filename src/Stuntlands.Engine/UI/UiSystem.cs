@@ -119,7 +119,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool TakesPointer(SceneObject obj)
+    internal static bool TakesPointer(SceneObject obj)
     {
         foreach (var c in obj.Components)
             if (c is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } or Slider { IsActiveAndEnabled: true }) return true;

@@ -1,9 +1,7 @@
-using Stuntlands.Engine;
+namespace Stuntlands.Engine;
 
-namespace Stuntlands.Game.Tests;
-
-/// <summary>Keys and gamepad buttons pressed for a frame and let go the next, as a player taps them.</summary>
-internal static class KeyPresses
+/// <summary>Key and gamepad presses for tests and scripts driving a headless host: down for one frame, up the next.</summary>
+public static class KeyTaps
 {
     public static void Press(this HeadlessHost host, params Key[] keys)
     {
@@ -16,6 +14,7 @@ internal static class KeyPresses
         }
     }
 
+    /// <summary>Presses the buttons of a gamepad, which is connected from then on.</summary>
     public static void Press(this HeadlessHost host, params GamepadButton[] buttons)
     {
         var input = host.Engine.Input;
@@ -28,7 +27,4 @@ internal static class KeyPresses
             host.RunFrame();
         }
     }
-
-    /// <summary>The name of the control the key focus is on, or null.</summary>
-    public static string? Focused(this GameEngine engine) => engine.Ui.Focus.Current?.Name;
 }
