@@ -15,6 +15,7 @@ public readonly record struct FocusTarget(Selectable Control, UiRect Rect, int D
 public static class FocusOrder
 {
     private const float AcrossWeight = 2f;
+    private const float AlignmentWeight = 0.5f;
 
     /// <summary>Sorts into reading order; a control belongs to a row when its middle is level with the row's first control.</summary>
     public static void SortReading(List<FocusTarget> targets)
@@ -67,10 +68,13 @@ public static class FocusOrder
         {
             if (i == exclude) continue;
             var to = targets[i].Rect;
-            float along = Vector2.Dot(to.Center - from.Center, direction);
+            var offset = to.Center - from.Center;
+            float along = Vector2.Dot(offset, direction);
             float across = Across(from, to, direction);
             if (along < 1f || levelOnly && across > 0f) continue;
-            float score = along + AcrossWeight * across;
+            // Among controls level with it, the best lined up wins.
+            float misalignment = MathF.Abs(direction.X != 0f ? offset.Y : offset.X);
+            float score = along + AcrossWeight * across + AlignmentWeight * misalignment;
             if (score < bestScore)
             {
                 best = i;

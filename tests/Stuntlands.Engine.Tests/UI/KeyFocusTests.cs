@@ -76,6 +76,20 @@ public sealed class KeyFocusTests : IDisposable
     }
 
     [Fact]
+    public void Down_from_a_wide_control_goes_to_the_one_below_its_middle()
+    {
+        ui.Button("play", ui.Canvas.Transform, new UiRect(450f, 300f, 380f, 110f));
+        foreach (var (name, x) in new[] { ("settings", 300f), ("rate", 450f), ("more", 600f), ("privacy", 750f), ("quit", 900f) })
+            ui.Button(name, ui.Canvas.Transform, new UiRect(x, 550f, 84f, 84f));
+        Reveal();
+        while (Focused != "play") ui.Host.Press(Key.Tab);
+
+        ui.Host.Press(Key.Down);
+
+        Assert.Equal("more", Focused);
+    }
+
+    [Fact]
     public void The_first_key_shows_the_ring_then_enter_and_space_press_and_the_pointer_hides_it()
     {
         var (_, clicks) = ui.Button("play", ui.Canvas.Transform, new UiRect(500f, 300f, 280f, 100f));
