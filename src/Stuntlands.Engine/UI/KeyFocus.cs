@@ -109,6 +109,7 @@ public sealed class KeyFocus
     {
         targets.Clear();
         drawIndex.Clear();
+        for (int i = 0; i < nodes.Count; i++) drawIndex[nodes[i].Object] = i;
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
@@ -116,15 +117,13 @@ public sealed class KeyFocus
             var centre = node.Frame.Rect.Center;
             if (!screen.Contains(centre) || control.GetComponentInParent<PointerOnly>() != null) continue;
             if (UiSystem.ControlAt(nodes, centre) != control) continue;
-            targets.Add(new FocusTarget(control, node.Frame.Rect, i, PanelIndex(control, nodes)));
+            targets.Add(new FocusTarget(control, node.Frame.Rect, i, PanelIndex(control)));
         }
         FocusOrder.SortReading(targets);
     }
 
-    private int PanelIndex(Selectable control, IReadOnlyList<UiNode> nodes)
+    private int PanelIndex(Selectable control)
     {
-        if (drawIndex.Count == 0)
-            for (int i = 0; i < nodes.Count; i++) drawIndex[nodes[i].Object] = i;
         for (var t = control.Transform.Parent; t != null; t = t.Parent)
         {
             var o = t.Owner;

@@ -8,6 +8,8 @@ public sealed class KeyNavigationTests
 {
     private static string? Focused(MainMenu menu) => menu.Engine.Ui.Focus.Current?.Name;
 
+    private static bool Inside(Transform t, Transform parent) => t == parent || t.Parent is { } p && Inside(p, parent);
+
     [Fact]
     public void Keys_alone_lead_from_the_home_screen_into_level_one()
     {
@@ -52,6 +54,9 @@ public sealed class KeyNavigationTests
         Assert.Equal(["main_menu_screen"], menu.ShownScreens);
 
         menu.Tap("settingsDialoug(true)");
+        var settings = menu.Menu.settings_Dialoug!.Transform;
+        Assert.All(menu.Engine.Ui.Focus.Targets, t => Assert.True(Inside(t.Control.Transform, settings), t.Control.Name));
+        Assert.Contains(menu.Engine.Ui.Focus.Targets, t => t.Control.Name == "changeOnScreenControls_Settings(2)");
         menu.Host.Press(GamepadButton.East);
         Assert.False(menu.Menu.settings_Dialoug!.ActiveSelf);
         // The home screen has no way back: nothing happens, and the focus comes back to where it was.
