@@ -11,6 +11,8 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
         ["click"] = (1, 1),
         ["key"] = (1, 2),
         ["hold"] = (2, 2),
+        ["pad"] = (1, 2),
+        ["pad-axis"] = (3, 3),
         ["wait"] = (1, 1),
         ["screenshot"] = (1, 1),
         ["expect-active"] = (1, 1),

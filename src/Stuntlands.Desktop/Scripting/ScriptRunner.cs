@@ -33,6 +33,9 @@ internal sealed class ScriptRunner
     private readonly IScriptHost host;
     private readonly IEnumerator<bool> steps;
     private readonly HashSet<Key> heldKeys = new();
+    private readonly HashSet<GamepadButton> heldPadButtons = new();
+    private readonly Dictionary<GamepadAxis, float> heldPadAxes = new();
+    private bool usesGamepad;
     private Vector2? pointerAt;
     private bool pointerDown;
 
@@ -66,6 +69,7 @@ internal sealed class ScriptRunner
             }
         }
         foreach (var key in heldKeys) input.SetKey(key, true);
+        if (usesGamepad) LayGamepadOver(input);
         if (pointerAt is Vector2 p)
         {
             input.PointerPosition = p;
@@ -82,6 +86,8 @@ internal sealed class ScriptRunner
                 "click" => Click(c),
                 "key" => HoldKey(c, c.Args.Count > 1 ? c.SecondsArg(1, path) : DefaultKeySeconds),
                 "hold" => HoldKey(c, c.SecondsArg(1, path)),
+                "pad" => HoldPadButton(c, c.Args.Count > 1 ? c.SecondsArg(1, path) : DefaultKeySeconds),
+                "pad-axis" => HoldPadAxis(c),
                 "wait" => WaitFor(c.SecondsArg(0, path)),
                 "screenshot" => Screenshot(c),
                 "expect-active" => Check(() => ExpectActive(c)),
@@ -118,6 +124,39 @@ internal sealed class ScriptRunner
         while (host.Seconds < until) yield return true;
         heldKeys.Remove(key);
         yield return true;
+    }
+
+    private IEnumerable<bool> HoldPadButton(ScriptCommand c, float seconds)
+    {
+        if (!GamepadNames.TryParseButton(c.Args[0], out var button)) throw Fail(c, $"unknown gamepad button '{c.Args[0]}'");
+        usesGamepad = true;
+        heldPadButtons.Add(button);
+        double until = host.Seconds + Math.Max(seconds, DefaultKeySeconds);
+        while (host.Seconds < until) yield return true;
+        heldPadButtons.Remove(button);
+        yield return true;
+    }
+
+    private IEnumerable<bool> HoldPadAxis(ScriptCommand c)
+    {
+        if (!Enum.TryParse<GamepadAxis>(c.Args[0], ignoreCase: true, out var axis) || !Enum.IsDefined(axis))
+            throw Fail(c, $"unknown gamepad axis '{c.Args[0]}' (axes: {string.Join(", ", Enum.GetNames<GamepadAxis>())})");
+        if (!float.TryParse(c.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            throw Fail(c, $"'{c.Args[1]}' is not an axis value");
+        usesGamepad = true;
+        heldPadAxes[axis] = value;
+        double until = host.Seconds + c.SecondsArg(2, path);
+        while (host.Seconds < until) yield return true;
+        heldPadAxes.Remove(axis);
+        yield return true;
+    }
+
+    // The script is the pad: what it does not hold is let go.
+    private void LayGamepadOver(InputState input)
+    {
+        input.GamepadConnected = true;
+        foreach (var button in Enum.GetValues<GamepadButton>()) input.SetGamepadButton(button, heldPadButtons.Contains(button));
+        foreach (var axis in Enum.GetValues<GamepadAxis>()) input.SetGamepadAxis(axis, heldPadAxes.GetValueOrDefault(axis));
     }
 
     private IEnumerable<bool> WaitFor(float seconds)
