@@ -94,4 +94,32 @@ public class HeadlessAndErrorTests : IDisposable
         using var store = Stuntlands.Engine.PreferenceStore.OpenFile(Path.Combine(data.FullName, "prefs.db"));
         Assert.Equal(4, store.GetInt("Selected Level"));
     }
+
+    [Fact]
+    public void A_headless_script_works_the_menus_with_keys_and_gamepad_buttons()
+    {
+        var script = Path.Combine(data.FullName, "buttons.txt");
+        File.WriteAllLines(script, [
+            "wait 0.2",
+            "wait 2.5",
+            "expect-active main_menu_screen",
+            "wait-active dailyRewardPanel 5",
+            "key escape",
+            "wait 0.2",
+            "key enter",
+            "key enter",
+            "wait 0.2",
+            "expect-active modeScreen",
+            "pad b",
+            "wait 0.2",
+            "expect-active main_menu_screen",
+            "pad a",
+            "wait 0.2",
+            "expect-active modeScreen",
+            "pad-axis LeftX 0.9 0.2",
+            "quit",
+        ]);
+        using var game = GameProcess.Start(display: null, data.FullName, "--headless", "--script", script);
+        Assert.Equal(0, game.WaitForExit(Limit));
+    }
 }

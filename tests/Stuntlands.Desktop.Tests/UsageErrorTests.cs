@@ -54,8 +54,11 @@ public class UsageErrorTests : IDisposable
     [InlineData("set-pref XP int 1.5", "set-pref: expected a whole number for an int, got \"1.5\"")]
     [InlineData("set-pref Volume float NaN", "set-pref: expected a number for a float, got \"NaN\"")]
     [InlineData("set-pref XP int", "set-pref: takes at least 3 arguments, got 2")]
-    [InlineData("jump 3", "unknown command \"jump\" (known: click, key, hold, drag, wait, screenshot, expect-active, wait-active, expect-text, set-pref, set-today, quit)")]
+    [InlineData("jump 3", "unknown command \"jump\" (known: click, key, hold, pad, pad-axis, drag, wait, screenshot, expect-active, wait-active, expect-text, set-pref, set-today, quit)")]
     [InlineData("set-today someday", "set-today: expected a day as YYYY-MM-DD, got \"someday\"")]
+    [InlineData("pad nosuchbutton", "pad: unknown gamepad button \"nosuchbutton\" (such as a, b, x, y, start, up)")]
+    [InlineData("pad-axis LeftX 2 1", "pad-axis: expected an axis value from -1 to 1, got \"2\"")]
+    [InlineData("pad-axis Sideways 0.5 1", "pad-axis: unknown gamepad axis \"Sideways\" (axes: LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger)")]
     [InlineData("quit now", "quit: takes 0 argument(s), got 1")]
     [InlineData("click \"Play", "a double quote is not closed")]
     public void A_script_is_checked_whole_before_it_starts(string badLine, string problem)

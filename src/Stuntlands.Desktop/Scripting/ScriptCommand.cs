@@ -15,6 +15,8 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
         ["click"] = (1, 1, null),
         ["key"] = (1, 2, c => c.KeyProblem(0) ?? (c.Args.Count > 1 ? c.SecondsProblem(1) : null)),
         ["hold"] = (2, 2, c => c.KeyProblem(0) ?? c.SecondsProblem(1)),
+        ["pad"] = (1, 2, c => c.PadButtonProblem(0) ?? (c.Args.Count > 1 ? c.SecondsProblem(1) : null)),
+        ["pad-axis"] = (3, 3, c => c.PadAxisProblem(0) ?? c.AxisValueProblem(1) ?? c.SecondsProblem(2)),
         ["drag"] = (5, 5, c => c.PixelProblem(0) ?? c.PixelProblem(1) ?? c.PixelProblem(2) ?? c.PixelProblem(3) ?? c.SecondsProblem(4)),
         ["wait"] = (1, 1, c => c.SecondsProblem(0)),
         ["screenshot"] = (1, 1, null),
@@ -86,6 +88,32 @@ internal sealed record ScriptCommand(int LineNumber, string Verb, IReadOnlyList<
 
     private string? KeyProblem(int index) =>
         KeyMap.TryParse(Args[index], out _) ? null : $"unknown key {Quoted(Args[index])} (such as Escape, space, up, a, 1, F11)";
+
+    /// <summary>The gamepad button an argument names; checked when the script was read.</summary>
+    public GamepadButton PadButtonArg(int index) =>
+        GamepadNames.TryParseButton(Args[index], out var button) ? button : throw new InvalidOperationException($"line {LineNumber} was not checked");
+
+    /// <summary>The gamepad axis an argument names; checked when the script was read.</summary>
+    public GamepadAxis PadAxisArg(int index) =>
+        TryPadAxis(Args[index], out var axis) ? axis : throw new InvalidOperationException($"line {LineNumber} was not checked");
+
+    /// <summary>A stick or trigger position, -1 to 1; checked when the script was read.</summary>
+    public float AxisValueArg(int index) =>
+        TryAxisValue(Args[index], out var value) ? value : throw new InvalidOperationException($"line {LineNumber} was not checked");
+
+    private static bool TryPadAxis(string text, out GamepadAxis axis) =>
+        Enum.TryParse(text, ignoreCase: true, out axis) && Enum.IsDefined(axis) && !int.TryParse(text, out _);
+
+    private static bool TryAxisValue(string text, out float value) => TryNumber(text, out value) && value is >= -1f and <= 1f;
+
+    private string? PadButtonProblem(int index) =>
+        GamepadNames.TryParseButton(Args[index], out _) ? null : $"unknown gamepad button {Quoted(Args[index])} (such as a, b, x, y, start, up)";
+
+    private string? PadAxisProblem(int index) =>
+        TryPadAxis(Args[index], out _) ? null : $"unknown gamepad axis {Quoted(Args[index])} (axes: {string.Join(", ", Enum.GetNames<GamepadAxis>())})";
+
+    private string? AxisValueProblem(int index) =>
+        TryAxisValue(Args[index], out _) ? null : $"expected an axis value from -1 to 1, got {Quoted(Args[index])}";
 
     /// <summary>The day an argument names; checked when the script was read.</summary>
     public DateOnly DayArg(int index) =>

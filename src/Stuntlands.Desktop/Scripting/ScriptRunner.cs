@@ -33,6 +33,9 @@ internal sealed class ScriptRunner
     private readonly IScriptHost host;
     private readonly IEnumerator<bool> steps;
     private readonly HashSet<Key> heldKeys = new();
+    private readonly HashSet<GamepadButton> heldPadButtons = new();
+    private readonly Dictionary<GamepadAxis, float> heldPadAxes = new();
+    private bool usesGamepad;
     private Vector2? pointerAt;
     private Vector2 pointerMoved;
     private bool pointerDown;
@@ -67,6 +70,7 @@ internal sealed class ScriptRunner
             }
         }
         foreach (var key in heldKeys) input.SetKey(key, true);
+        if (usesGamepad) LayGamepadOver(input);
         if (pointerAt is Vector2 p)
         {
             input.PointerPosition = p;
@@ -85,6 +89,8 @@ internal sealed class ScriptRunner
                 "click" => Click(c),
                 "key" => HoldKey(c.KeyArg(0), c.Args.Count > 1 ? c.SecondsArg(1) : DefaultKeySeconds),
                 "hold" => HoldKey(c.KeyArg(0), c.SecondsArg(1)),
+                "pad" => HoldPadButton(c.PadButtonArg(0), c.Args.Count > 1 ? c.SecondsArg(1) : DefaultKeySeconds),
+                "pad-axis" => HoldPadAxis(c.PadAxisArg(0), c.AxisValueArg(1), c.SecondsArg(2)),
                 "drag" => Drag(new Vector2(c.PixelArg(0), c.PixelArg(1)), new Vector2(c.PixelArg(2), c.PixelArg(3)), c.SecondsArg(4)),
                 "wait" => WaitFor(c.SecondsArg(0)),
                 "screenshot" => Screenshot(c),
@@ -145,6 +151,34 @@ internal sealed class ScriptRunner
         while (host.Seconds < until) yield return true;
         heldKeys.Remove(key);
         yield return true;
+    }
+
+    private IEnumerable<bool> HoldPadButton(GamepadButton button, float seconds)
+    {
+        usesGamepad = true;
+        heldPadButtons.Add(button);
+        double until = host.Seconds + Math.Max(seconds, DefaultKeySeconds);
+        while (host.Seconds < until) yield return true;
+        heldPadButtons.Remove(button);
+        yield return true;
+    }
+
+    private IEnumerable<bool> HoldPadAxis(GamepadAxis axis, float value, float seconds)
+    {
+        usesGamepad = true;
+        heldPadAxes[axis] = value;
+        double until = host.Seconds + seconds;
+        while (host.Seconds < until) yield return true;
+        heldPadAxes.Remove(axis);
+        yield return true;
+    }
+
+    // The script is the pad: what it does not hold is let go.
+    private void LayGamepadOver(InputState input)
+    {
+        input.GamepadConnected = true;
+        foreach (var button in Enum.GetValues<GamepadButton>()) input.SetGamepadButton(button, heldPadButtons.Contains(button));
+        foreach (var axis in Enum.GetValues<GamepadAxis>()) input.SetGamepadAxis(axis, heldPadAxes.GetValueOrDefault(axis));
     }
 
     private IEnumerable<bool> WaitFor(float seconds)

@@ -7,7 +7,7 @@ namespace Stuntlands.Desktop;
 /// <summary>
 /// Draws the UI over the finished 3D frame: every shown canvas object in the engine's draw order
 /// (its images, texts and sliders, in component order, tinted by the control on the object), then
-/// the immediate GUI's draw list on top.
+/// the key focus and key hints, then the immediate GUI's draw list on top.
 /// </summary>
 public sealed class RaylibUiPainter : IDisposable
 {
@@ -22,7 +22,8 @@ public sealed class RaylibUiPainter : IDisposable
         textures.BeginFrame(engine.Clock.FrameCount);
         foreach (var node in engine.Ui.VisibleNodes())
         {
-            var tint = node.Object.GetComponent<Selectable>()?.CurrentTint ?? Color.White;
+            if (node.Alpha <= 0f) continue;
+            var tint = (node.Object.GetComponent<Selectable>()?.CurrentTint ?? Color.White) * new Color(1f, 1f, 1f, node.Alpha);
             foreach (var component in node.Object.Components)
             {
                 switch (component)
@@ -33,6 +34,7 @@ public sealed class RaylibUiPainter : IDisposable
                 }
             }
         }
+        FocusPainter.Paint(engine, fonts.For(isBold: true));
         foreach (var command in engine.Ui.Gui.DrawList) DrawGui(command);
     }
 

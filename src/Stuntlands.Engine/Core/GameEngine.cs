@@ -103,7 +103,9 @@ public sealed class GameEngine : IDisposable
         {
             Clock.BeginFrame(unscaledSeconds);
             Input.UpdateTouches(Clock.UnscaledDeltaTime);
+            Input.InUse.Note(Input);
             Ui.RoutePointer(Input);
+            Ui.Focus.Step(this);
             colliderPointer.Route(this);
             Behaviours.RunPendingStarts();
             RunFixedSteps();

@@ -33,6 +33,7 @@ public sealed class InputState
     private readonly List<(int Id, Vector2 Position)> touchPoints = new();
     private readonly List<(int Id, Vector2 Position)> fingersDown = new();
     private readonly TouchTracker touches = new();
+    private readonly float[] padAxesLastFrame = new float[Enum.GetValues<GamepadAxis>().Length];
     private Vector2 pointerPosition;
     private Vector2 pointerPositionLastFrame;
 
@@ -44,6 +45,7 @@ public sealed class InputState
         Array.Copy(pointer, pointerLastFrame, PointerButtonCount);
         padHeldLastFrame.Clear();
         padHeldLastFrame.UnionWith(padHeld);
+        Array.Copy(padAxes, padAxesLastFrame, padAxes.Length);
         pointerPositionLastFrame = pointerPosition;
         // Pointer axes are this frame's movement: nothing moved until the host says so.
         axes[MouseX] = 0f;
@@ -62,6 +64,12 @@ public sealed class InputState
     public bool WasPressed(Key key) => held.Contains(key) && !heldLastFrame.Contains(key);
 
     public bool WasReleased(Key key) => !held.Contains(key) && heldLastFrame.Contains(key);
+
+    /// <summary>True when some key went down this frame.</summary>
+    public bool AnyKeyPressed => !held.IsSubsetOf(heldLastFrame);
+
+    /// <summary>The pointer, keyboard or gamepad the player used last.</summary>
+    public InputInUse InUse { get; } = new();
 
     /// <summary>The back key: Escape on the desktop.</summary>
     public bool BackPressed => WasPressed(Key.Escape);
@@ -82,6 +90,16 @@ public sealed class InputState
     public bool WasPointerPressed(int button = 0) => pointer[CheckButton(button)] && !pointerLastFrame[button];
 
     public bool WasPointerReleased(int button = 0) => !pointer[CheckButton(button)] && pointerLastFrame[button];
+
+    public bool AnyPointerPressed
+    {
+        get
+        {
+            for (int i = 0; i < PointerButtonCount; i++)
+                if (pointer[i] && !pointerLastFrame[i]) return true;
+            return false;
+        }
+    }
 
     /// <summary>
     /// A finger the platform (or a test) reports down at <paramref name="position"/>; it stays down
@@ -149,9 +167,13 @@ public sealed class InputState
 
     public bool WasGamepadPressed(GamepadButton button) => padHeld.Contains(button) && !padHeldLastFrame.Contains(button);
 
+    public bool AnyGamepadPressed => !padHeld.IsSubsetOf(padHeldLastFrame);
+
     public void SetGamepadAxis(GamepadAxis axis, float value) => padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
     public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
+
+    public float GetGamepadAxisLastFrame(GamepadAxis axis) => padAxesLastFrame[(int)axis];
 
     /// <summary>Lets go of everything (used when the window loses focus).</summary>
     public void ReleaseAll()

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Stuntlands.Engine;
 
-/// <summary>A UI object that is shown, with where it lies on the screen.</summary>
-public readonly record struct UiNode(SceneObject Object, UiFrame Frame);
+/// <summary>
+/// A UI object that is shown, with where it lies on the screen, how faded it is by the fade
+/// groups it is in, and whether they let it take the pointer.
+/// </summary>
+public readonly record struct UiNode(SceneObject Object, UiFrame Frame, float Alpha = 1f, bool PointerAllowed = true);
 
 /// <summary>
 /// The engine's UI: the canvases switched on, the pointer's routing to their controls, and the
@@ -20,6 +23,9 @@ public sealed class UiSystem
     private long tickets;
 
     public ImmediateGui Gui { get; } = new();
+
+    /// <summary>The control the keyboard and the gamepad work, and the key hints on show.</summary>
+    public KeyFocus Focus { get; } = new();
 
     /// <summary>The control under the pointer, for the painter's hover look.</summary>
     public Selectable? Hovered => router.Hovered;
@@ -47,7 +53,7 @@ public sealed class UiSystem
     public IReadOnlyList<UiNode> VisibleNodes()
     {
         nodes.Clear();
-        foreach (var canvas in Canvases) Collect(canvas.Owner, canvas.Frame, nodes);
+        foreach (var canvas in Canvases) Collect(new UiNode(canvas.Owner, canvas.Frame), nodes);
         return nodes;
     }
 
@@ -87,30 +93,33 @@ public sealed class UiSystem
         router.Route(input, Gui.HasPointer ? null : ControlAt(input.PointerPosition));
     }
 
-    private static void Collect(SceneObject obj, UiFrame frame, List<UiNode> into)
+    private static void Collect(UiNode node, List<UiNode> into)
     {
-        into.Add(new UiNode(obj, frame));
-        foreach (var child in obj.Transform.Children)
+        if (node.Object.GetComponent<FadeGroup>() is { } fade)
+            node = node with { Alpha = node.Alpha * fade.Alpha, PointerAllowed = node.PointerAllowed && fade.TakesPointer };
+        into.Add(node);
+        foreach (var child in node.Object.Transform.Children)
         {
             var o = child.Owner;
             // A canvas inside another is drawn in its own turn.
             if (!o.ActiveInHierarchy || o.GetComponent<Canvas>() != null) continue;
-            Collect(o, o.GetComponent<UiLayout>() is { } layout ? layout.Resolve(frame) : frame, into);
+            var frame = o.GetComponent<UiLayout>() is { } layout ? layout.Resolve(node.Frame) : node.Frame;
+            Collect(node with { Object = o, Frame = frame }, into);
         }
     }
 
-    private static Selectable? ControlAt(IReadOnlyList<UiNode> nodes, Vector2 point) =>
+    internal static Selectable? ControlAt(IReadOnlyList<UiNode> nodes, Vector2 point) =>
         TopTakerAt(nodes, point)?.GetComponentInParent<Selectable>() is { IsUsable: true } control ? control : null;
 
     /// <summary>The top-most shown object at <paramref name="point"/> that takes the pointer.</summary>
-    private static SceneObject? TopTakerAt(IReadOnlyList<UiNode> nodes, Vector2 point)
+    internal static SceneObject? TopTakerAt(IReadOnlyList<UiNode> nodes, Vector2 point)
     {
         for (int i = nodes.Count - 1; i >= 0; i--)
-            if (nodes[i].Frame.Rect.Contains(point) && TakesPointer(nodes[i].Object)) return nodes[i].Object;
+            if (nodes[i].PointerAllowed && nodes[i].Frame.Rect.Contains(point) && TakesPointer(nodes[i].Object)) return nodes[i].Object;
         return null;
     }
 
-    private static bool TakesPointer(SceneObject obj)
+    internal static bool TakesPointer(SceneObject obj)
     {
         foreach (var c in obj.Components)
             if (c is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } or Slider { IsActiveAndEnabled: true }) return true;

@@ -1,4 +1,5 @@
 using Stuntlands.Engine;
+using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game;
 
@@ -18,6 +19,7 @@ public sealed class SavedGame(PreferenceStore store)
     public const string UserConsentKey = "userConsent";
     public const string ChartBoastPartKey = "ChartBoastPart";
     public const string UnlockCarKeyPrefix = "unLockCar";
+    public const string OnScreenControlsKey = "OnScreenControls";
 
     public const int DefaultSelectedLevel = 1;
     public const int DefaultLevelsUnlocked = 1;
@@ -71,6 +73,10 @@ public sealed class SavedGame(PreferenceStore store)
     public bool TermsShown => store.GetInt(TermsShownKey, 0) == 1;
 
     public bool UserConsent => store.GetInt(UserConsentKey, 0) == 1;
+
+    /// <summary>When the on-screen driving controls show; a value the game does not know reads as automatic.</summary>
+    public OnScreenControlsShow OnScreenControls =>
+        store.GetInt(OnScreenControlsKey, 0) is var saved && Enum.IsDefined((OnScreenControlsShow)saved) ? (OnScreenControlsShow)saved : OnScreenControlsShow.Automatic;
 
     public bool OwnsVehicle(int vehicleNumber) => store.GetInt(UnlockCarKey(vehicleNumber), 0) == 1;
 }

@@ -87,7 +87,12 @@ public sealed partial class CarGameplayScript_Handler : Behaviour
     protected override void OnLateUpdate()
     {
         // Over an outcome the dialog's own buttons are the only way on.
-        if (Engine.Input.BackPressed && !level_complete_or_fail_event) pause_game_play();
+        var input = Engine.Input;
+        if ((input.BackPressed || input.WasGamepadPressed(GamepadButton.Start)) && !level_complete_or_fail_event)
+        {
+            if (pause_dailoug is { ActiveSelf: true }) resume_game_play();
+            else pause_game_play();
+        }
         if (level_complete_test)
         {
             level_complete_test = false;

@@ -15,6 +15,9 @@ public struct DriveInput
     public bool Handbrake;
 
     public static DriveInput None => default;
+
+    /// <summary>Nothing asked: no pedal, no steering, no handbrake.</summary>
+    public readonly bool IsIdle => Throttle == 0f && Brake == 0f && Steer == 0f && !Handbrake;
 }
 
 /// <summary>

@@ -60,6 +60,8 @@ public sealed class DrivingControls : Behaviour, ICarDriver
     protected override void OnUpdate()
     {
         var input = Engine.Input;
+        // While a dialog or a start button takes the keys, they are its.
+        if (Engine.Ui.Focus.Targets.Count > 0) return;
         if (input.WasPressed(Key.R) || input.WasGamepadPressed(GamepadButton.North)) ResetCar();
         if (input.WasPressed(Key.C) || input.WasGamepadPressed(GamepadButton.East) || input.WasGamepadPressed(GamepadButton.Select))
             NextCameraView();

@@ -26,13 +26,16 @@ public static class DrivingControlsUi
     {
         var root = new SceneObject("Driving Controls", parent);
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        root.AddComponent<DrivingControlsFade>().Groups.Add(root.AddComponent<FadeGroup>());
+        // Touch controls, and buttons with keys of their own: the key focus passes them by.
+        root.AddComponent<PointerOnly>();
         var controls = root.AddComponent<DrivingControls>();
         controls.Scheme = scheme;
         controls.Panels = [ArrowPanel(root.Transform), TiltPanel(root.Transform), WheelPanel(root.Transform)];
         controls.Car = car;
         controls.Camera = camera;
-        TapButton(root.Transform, "ResetCar", "RESET", new Vector2(-160f, 24f), controls.ResetCar);
-        TapButton(root.Transform, "NextCameraView", "VIEW", new Vector2(-24f, 24f), controls.NextCameraView);
+        TapButton(root.Transform, "ResetCar", "RESET", new Vector2(-160f, 24f), controls.ResetCar, ("R", "Y"));
+        TapButton(root.Transform, "NextCameraView", "VIEW", new Vector2(-24f, 24f), controls.NextCameraView, ("C", "B"));
         return controls;
     }
 
@@ -124,7 +127,7 @@ public static class DrivingControlsUi
         return wheel;
     }
 
-    private static void TapButton(Transform root, string name, string label, Vector2 position, Action onClick)
+    private static void TapButton(Transform root, string name, string label, Vector2 position, Action onClick, (string Key, string PadButton) keys)
     {
         var layout = UiLayout.Create(name, root).Place(TopRight, position, new Vector2(120f, 54f));
         var image = layout.Owner.AddComponent<Image>();
@@ -132,6 +135,9 @@ public static class DrivingControlsUi
         image.Color = Shade;
         Label(layout.Transform, label, 24f);
         layout.Owner.AddComponent<Button>().OnClick.Add(onClick);
+        var hint = layout.Owner.AddComponent<KeyHint>();
+        hint.Keyboard = keys.Key;
+        hint.Gamepad = keys.PadButton;
     }
 
     private static void Label(Transform parent, string value, float fontSize)

@@ -29,5 +29,8 @@ public sealed class KeyboardDriving
         };
     }
 
+    /// <summary>Whether a driving key is held now.</summary>
+    public static bool IsDriving(InputState input) => !new KeyboardDriving().Read(input, 1f).IsIdle;
+
     private static bool Held(InputState input, Key key, Key other) => input.IsHeld(key) || input.IsHeld(other);
 }

@@ -143,6 +143,24 @@ public sealed class DrivingControlsTests : IDisposable
         Assert.Equal(ChaseView.FarChase, camera.View);
     }
 
+    [Fact]
+    public void While_a_dialog_takes_the_keys_the_view_and_reset_keys_wait()
+    {
+        var car = world.AddCar(Vector3.Zero);
+        var camera = ChaseCameraRig.Build(car.Transform);
+        DrivingControlsUi.Build(car, camera);
+        var dialog = new SceneObject("dialog").AddComponent<Canvas>();
+        UiLayout.Create("ok", dialog.Transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 80f)).Owner.AddComponent<Image>().Owner.AddComponent<Button>();
+        world.Host.RunFrames(2);
+
+        Press(Key.C);
+        Assert.Equal(ChaseView.Chase, camera.View);
+
+        dialog.Owner.SetActive(false);
+        Press(Key.C);
+        Assert.Equal(ChaseView.FarChase, camera.View);
+    }
+
     private void HoldPointer(Vector2 at)
     {
         world.Input.PointerPosition = at;

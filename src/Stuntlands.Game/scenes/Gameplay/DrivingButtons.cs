@@ -18,13 +18,15 @@ public static class DrivingButtons
 
     public static void Build(CarGameplayScript_Handler controller, Transform root)
     {
-        OnScreenControls(controller);
+        var fade = OnScreenControls(controller);
         controller.gp_1 = SchemeSwitches(controller, root);
+        // The switches are touch controls too, so they come and go with the driving controls.
+        fade.Groups.Add(controller.gp_1.AddComponent<FadeGroup>());
         controller.gp_2 = CarButtons(controller, root);
     }
 
     // The controls start on the arrow buttons; the set-up hands them the player's car and camera.
-    private static void OnScreenControls(CarGameplayScript_Handler controller)
+    private static DrivingControlsFade OnScreenControls(CarGameplayScript_Handler controller)
     {
         var panel = new SceneObject("rccControls");
         var controls = DrivingControlsUi.Build(null, null, ControlScheme.Buttons, panel.Transform);
@@ -33,13 +35,17 @@ public static class DrivingButtons
         SceneObject.Destroy(controls.Transform.Find("NextCameraView")?.Owner);
         controller.RccCanvas = controls.Owner;
         controller.rccControls = Hidden(panel);
+        var fade = controls.GetComponent<DrivingControlsFade>()!;
+        fade.Show = SavedGame.Current.OnScreenControls;
+        return fade;
     }
 
     // The arrow buttons are on already, so their switch starts hidden. The tilt and arrow switches
-    // never show together and share a place.
+    // never show together and share a place. They are for touch, so the key focus passes them by.
     private static SceneObject SchemeSwitches(CarGameplayScript_Handler controller, Transform root)
     {
         var group = UiLayout.Create("gp_1", root).Stretch().Transform;
+        group.Owner.AddComponent<PointerOnly>();
         controller.steeringButton = Button(group, nameof(controller.SteeringControlsActive), "WHEEL", MiddleLeft, new Vector2(20f, -90f), controller.SteeringControlsActive);
         controller.tiltButton = Button(group, nameof(controller.TiltControlsActive), "TILT", MiddleLeft, new Vector2(20f, -20f), controller.TiltControlsActive);
         controller.arrowButton = Hidden(Button(group, nameof(controller.ArrowsControlsActive), "ARROWS", MiddleLeft, new Vector2(20f, -20f), controller.ArrowsControlsActive));
@@ -47,13 +53,23 @@ public static class DrivingButtons
     }
 
     // The pause button in the corner; the camera and reset buttons below it, clear of the pedals.
+    // Each has a key of its own, named on it, so the key focus passes them by.
     private static SceneObject CarButtons(CarGameplayScript_Handler controller, Transform root)
     {
         var group = UiLayout.Create("gp_2", root).Stretch().Transform;
-        GlyphButton(At(group, nameof(controller.pause_game_play), TopRight, new Vector2(-20f, 20f), PauseSize), Panel, 12f, Icons.Pause, controller.pause_game_play);
-        Button(group, nameof(controller.ChangeCameraButton), "CAMERA", TopRight, new Vector2(-20f, 92f), controller.ChangeCameraButton);
-        Button(group, nameof(controller.ResetCarButton), "RESET", TopRight, new Vector2(-168f, 92f), controller.ResetCarButton);
+        group.Owner.AddComponent<PointerOnly>();
+        var pause = GlyphButton(At(group, nameof(controller.pause_game_play), TopRight, new Vector2(-20f, 20f), PauseSize), Panel, 12f, Icons.Pause, controller.pause_game_play);
+        Hint(pause.Owner, "Esc", "Start");
+        Hint(Button(group, nameof(controller.ChangeCameraButton), "CAMERA", TopRight, new Vector2(-20f, 92f), controller.ChangeCameraButton), "C", "B");
+        Hint(Button(group, nameof(controller.ResetCarButton), "RESET", TopRight, new Vector2(-168f, 92f), controller.ResetCarButton), "R", "Y");
         return group.Owner;
+    }
+
+    private static void Hint(SceneObject button, string key, string padButton)
+    {
+        var hint = button.AddComponent<KeyHint>();
+        hint.Keyboard = key;
+        hint.Gamepad = padButton;
     }
 
     private static SceneObject Button(Transform group, string name, string label, Vector2 anchor, Vector2 position, Action onClick) =>

@@ -133,8 +133,8 @@ public static class GameplayCanvas
         var at = dialog.Transform;
         Label(At(at, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(500f, 44f)), "OBJECTIVES", 34f, bold: true);
         controller.objectives = Label(At(at, "objectives", new Vector2(0.5f), new Vector2(0f, -12f), new Vector2(500f, 110f)), "", 26f);
-        TapButton(At(at, nameof(CarGameplayScript_Handler.Ok_dailoug_pressed), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 60f)),
-            Accent, "OK", 28f, controller.Ok_dailoug_pressed);
+        WayBack(TapButton(At(at, nameof(CarGameplayScript_Handler.Ok_dailoug_pressed), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 60f)),
+            Accent, "OK", 28f, controller.Ok_dailoug_pressed));
         controller.objective_dailoug = Hidden(dialog.Owner);
     }
 

@@ -19,7 +19,11 @@ public static class PauseDialog
         var dialog = DialogCanvas("pause_dailoug", PauseSortOrder);
         var card = DialogCard(dialog, CardSize);
         Heading(card, "PAUSED", Ink);
-        IconButton(At(card, nameof(controller.resume_game_play), TopCentre, new Vector2(0f, 132f), ButtonSize), Accent, Icons.Play, "RESUME", controller.resume_game_play);
+        var resume = WayBack(IconButton(At(card, nameof(controller.resume_game_play), TopCentre, new Vector2(0f, 132f), ButtonSize), Accent, Icons.Play, "RESUME", controller.resume_game_play));
+        // A second Escape resumes, and the pad's back button presses it as the way back.
+        var hint = resume.Owner.AddComponent<KeyHint>();
+        hint.Keyboard = "Esc";
+        hint.Gamepad = "B";
         IconButton(At(card, nameof(controller.restart_game_play), TopCentre, new Vector2(0f, 220f), ButtonSize), Raised, Icons.Restart, "RESTART", controller.restart_game_play);
         IconButton(At(card, nameof(controller.home), TopCentre, new Vector2(0f, 308f), ButtonSize), Raised, Icons.Home, "HOME", controller.home);
         var help = ControlsHelp.Build(dialog);

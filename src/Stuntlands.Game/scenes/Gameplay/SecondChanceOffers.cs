@@ -41,8 +41,8 @@ public static class SecondChanceOffers
         var dialog = DialogBackdrop(dialogs, offer.Name);
         var card = DialogCard(dialog, CardSize);
         Heading(card, offer.Title, offer.Color);
-        GlyphButton(At(card, nameof(controller.CrossButton), TopRight, new Vector2(-18f, 18f), CloseSize), Raised, CloseSize.X * 0.5f,
-            Icons.Cross, controller.CrossButton);
+        WayBack(GlyphButton(At(card, nameof(controller.CrossButton), TopRight, new Vector2(-18f, 18f), CloseSize), Raised, CloseSize.X * 0.5f,
+            Icons.Cross, controller.CrossButton));
         ring = Ring(card, offer.Color);
         Label(Strip(card, "Deal", 286f, 34f), offer.Deal, 28f, bold: true);
         IconButton(BottomRow(card, WatchSize.Y, (offer.WatchName, WatchSize.X))[0], Reward, Icons.Play, "WATCH VIDEO", offer.Watch);

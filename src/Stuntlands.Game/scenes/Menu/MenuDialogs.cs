@@ -9,7 +9,7 @@ namespace Stuntlands.Game.Menu;
 internal static class MenuDialogs
 {
     private static readonly Vector2 QuitCardSize = new(560f, 320f);
-    private static readonly Vector2 SettingsCardSize = new(740f, 580f);
+    private static readonly Vector2 SettingsCardSize = new(740f, 670f);
     private static readonly Vector2 QualitySize = new(150f, 60f);
     private const float RowLabelWidth = 170f;
     private const float ControlsX = 220f;
@@ -29,7 +29,7 @@ internal static class MenuDialogs
         Heading(card, "QUIT?", Ink);
         Caption(Strip(card, "Ask", 130f, 36f), "Leave the game? Your progress is saved.", 26f);
         var slots = BottomRow(card, 68f, (nameof(menu.Quit_No_Button), 200f), (nameof(menu.Quit_Yes_Button), 200f));
-        TapButton(slots[0], Raised, "NO", 28f, menu.Quit_No_Button);
+        WayBack(TapButton(slots[0], Raised, "NO", 28f, menu.Quit_No_Button));
         TapButton(slots[1], Danger, "YES", 28f, menu.Quit_Yes_Button);
         menu.quit_Dailogue = Hidden(dialog.Owner);
     }
@@ -39,8 +39,8 @@ internal static class MenuDialogs
         var dialog = DialogBackdrop(canvas, nameof(menu.settings_Dialoug));
         var card = DialogCard(dialog, SettingsCardSize);
         Heading(card, "SETTINGS", Ink);
-        GlyphButton(At(card, "settingsDialoug(false)", TopRight, new Vector2(-20f, 20f), new Vector2(64f)), Raised, 32f, Icons.Cross,
-            () => menu.settingsDialoug(false));
+        WayBack(GlyphButton(At(card, "settingsDialoug(false)", TopRight, new Vector2(-20f, 20f), new Vector2(64f)), Raised, 32f, Icons.Cross,
+            () => menu.settingsDialoug(false)));
         menu.volumeSilder_ref = VolumeRow(card, nameof(menu.volumeSilder_ref), "VOLUME", 150f, menu.changeVolume);
         menu.musicSilder_ref = VolumeRow(card, nameof(menu.musicSilder_ref), "MUSIC", 240f, menu.changeMusic_Vol);
         RowLabel(card, "Quality Label", "QUALITY", 330f);
@@ -50,7 +50,12 @@ internal static class MenuDialogs
         RowLabel(card, "Vertical Sync Label", "VSYNC", 420f);
         menu.verticalSyncOffButton = ChoiceButton(card, "changeVerticalSync_Settings(false)", "OFF", 0, 416f, () => menu.changeVerticalSync_Settings(false));
         menu.verticalSyncOnButton = ChoiceButton(card, "changeVerticalSync_Settings(true)", "ON", 1, 416f, () => menu.changeVerticalSync_Settings(true));
-        Caption(Strip(card, "Note", 510f, 30f), "Higher quality draws farther, with sharper shadows", 20f);
+        RowLabel(card, "On-Screen Controls Label", "ON-SCREEN", 510f);
+        menu.onScreenControlsButtons = new[] { "AUTO", "ALWAYS", "NEVER" }
+            .Select((title, choice) => ChoiceButton(card, $"changeOnScreenControls_Settings({choice})", title, choice, 506f,
+                () => menu.changeOnScreenControls_Settings(choice)))
+            .ToArray();
+        Caption(Strip(card, "Note", 596f, 30f), "Higher quality draws farther, with sharper shadows", 20f);
         menu.settings_Dialoug = Hidden(dialog.Owner);
     }
 

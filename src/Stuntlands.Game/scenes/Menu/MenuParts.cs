@@ -39,7 +39,7 @@ internal static class MenuParts
     }
 
     public static Button BackControl(Transform screen, string name, Action back) =>
-        GlyphButton(At(screen, name, TopLeft, new Vector2(Margin), new Vector2(HeaderButtonSize)), Panel, 16f, Icons.Back, back);
+        WayBack(GlyphButton(At(screen, name, TopLeft, new Vector2(Margin), new Vector2(HeaderButtonSize)), Panel, 16f, Icons.Back, back));
 
     /// <summary>A button at the top right that goes home.</summary>
     public static Button HomeControl(Transform screen, string name, Action home) =>

@@ -31,7 +31,7 @@ internal static class RatingDialog
         Caption(Strip(card, "Ask", 178f, 32f), "Rate us on the store. It only takes a moment!");
         IconButton(At(card, RateName, TopCentre, new Vector2(0f, 230f), RateSize), Accent, Icons.Star, "RATE US", rate);
         var slots = BottomRow(card, 60f, (NotNowName, 200f), (DontLikeName, 250f));
-        TapButton(slots[0], Raised, "NOT NOW", 24f, notNow);
+        WayBack(TapButton(slots[0], Raised, "NOT NOW", 24f, notNow));
         TapButton(slots[1], Raised, "I DON'T LIKE IT", 24f, dontLike);
         return Hidden(dialog.Owner);
     }

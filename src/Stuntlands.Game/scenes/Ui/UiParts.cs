@@ -134,6 +134,13 @@ internal static class UiParts
         return placed;
     }
 
+    /// <summary>Marks a button as its screen's or dialog's way back or close, which the gamepad's back button presses.</summary>
+    public static Button WayBack(Button button)
+    {
+        button.Owner.AddComponent<BackControlMark>();
+        return button;
+    }
+
     public static SceneObject Hidden(SceneObject obj)
     {
         obj.SetActive(false);
