@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Reflection;
+using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game;
 using Stuntlands.VehicleKit;
@@ -35,11 +36,12 @@ public static class Program
             Description = $"The computer drives your car in levels and presses the engine button and the objectives' OK; without a --script the run ends {OutcomeStop.SecondsAfterOutcome:0} s of frames after the level's outcome",
         };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random draws (such as a race's level) for a repeatable run" };
+        var ads = new Option<string?>("--ads") { Description = "How the house adverts fill: house (the normal fill), none (no fill at all) or instant (no latency, no cap); default from content/adverts.json" };
 
         var root = new RootCommand("Stuntlands, a stunt-driving game")
         {
             dataDir, window, fullscreen, headless, seconds, screenshot, frames, scene, script,
-            play, mode, world, vehicle, difficulty, autopilot, seed,
+            play, mode, world, vehicle, difficulty, autopilot, seed, ads,
         };
         root.SetAction(result =>
         {
@@ -48,6 +50,12 @@ public static class Program
             var choice = PlayArguments.Parse(result.GetValue(play), result.GetValue(mode), result.GetValue(world),
                 result.GetValue(vehicle), result.GetValue(difficulty), out var playProblem);
             if (playProblem != null) return Usage(playProblem);
+            AdFill? fill = null;
+            if (result.GetValue(ads) is string fillName)
+            {
+                if (!AdFills.TryParse(fillName, out var parsed)) return Usage($"--ads wants {string.Join(", ", AdFills.Names)}, got '{fillName}'");
+                fill = parsed;
+            }
             var shot = result.GetValue(screenshot);
             var options = new HostOptions
             {
@@ -64,6 +72,7 @@ public static class Program
                 Play = choice,
                 Autopilot = result.GetValue(autopilot),
                 Seed = result.GetValue(seed),
+                AdFill = fill,
             };
             return Validate(options) is string problem ? Usage(problem) : Run(options);
         });
@@ -147,7 +156,7 @@ public static class Program
         IDeviceServices device = (IDeviceServices?)desktop ?? new HeadlessDevice();
         var save = PreferenceStore.OpenFile(folders.SaveFile);
         options.Play?.Apply(save);
-        using var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed);
+        using var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed, options.AdFill);
         if (options.Autopilot) Autopilot.Engage();
 
         using var window = desktop == null ? null : WindowLoop.Open(engine, options, desktop);

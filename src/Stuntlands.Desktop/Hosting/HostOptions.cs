@@ -21,4 +21,7 @@ internal sealed record HostOptions
     public bool Autopilot { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>How the house adverts fill; the build's setting when null.</summary>
+    public Stuntlands.AdNetwork.AdFill? AdFill { get; init; }
 }

@@ -51,6 +51,12 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => held.Contains(key) && !heldLastFrame.Contains(key);
 
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyPressed => held.Any(k => !heldLastFrame.Contains(k));
+
+    /// <summary>Some gamepad button went down this frame.</summary>
+    public bool AnyGamepadButtonPressed => padHeld.Any(b => !padHeldLastFrame.Contains(b));
+
     public bool WasReleased(Key key) => !held.Contains(key) && heldLastFrame.Contains(key);
 
     /// <summary>The back key: Escape on the desktop.</summary>

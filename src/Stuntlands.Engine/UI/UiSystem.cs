@@ -87,6 +87,9 @@ public sealed class UiSystem
         router.Route(input, Gui.HasPointer ? null : ControlAt(input.PointerPosition));
     }
 
+    /// <summary>While the game is held: no immediate GUI pass, the canvases alone get the pointer.</summary>
+    internal void RouteHeldPointer(InputState input) => router.Route(input, ControlAt(input.PointerPosition));
+
     private static void Collect(SceneObject obj, UiFrame frame, List<UiNode> into)
     {
         into.Add(new UiNode(obj, frame));

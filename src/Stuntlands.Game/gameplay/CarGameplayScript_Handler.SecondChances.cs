@@ -19,7 +19,7 @@ public sealed partial class CarGameplayScript_Handler : RewardedVideoListenrer
 
     public void WatchVideoClicked_DoubleXp() => ChooseReward(hit: false, time: false, doubleXp: true);
 
-    public void RewardedAd() => Adverts.Manager?.showRewardedAd(this);
+    public void RewardedAd() => AdmobAds.Instance?.showRewardedAd(this);
 
     public void RewardedVideoComplete()
     {

@@ -190,10 +190,12 @@ public sealed class ShowroomTests
     {
         using var menu = InShowroom(xp: 1200);
         var adverts = RecordingAdverts.Install();
+        menu.Host.RunFrame();
 
         menu.Tap("WatchVideoForXp");
+        adverts.WatchVideo(menu.Host);
 
-        Assert.Equal(["showRewardedAd"], adverts.Calls);
+        Assert.Single(adverts.Calls, l => l.StartsWith("rewarded ", StringComparison.Ordinal));
         Assert.Equal(1700, menu.Prefs.GetInt("XP"));
         Assert.Equal("   1700", menu.Showroom.XPText!.Value);
     }

@@ -41,6 +41,7 @@ public static class MainMenuScene
         Overlays.DriverPresentation(showroom, root);
         MenuDialogs.Build(menu, root);
         Overlays.LoadingScreen(menu, root);
+        Adverts.MenuAdverts.Build(menu);
         showroom.main_menu_screen = menu.main_menu_screen;
     }
 }
