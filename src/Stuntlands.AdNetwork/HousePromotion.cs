@@ -20,6 +20,9 @@ public interface IAdFilm
 {
     float Seconds { get; }
 
+    /// <summary>What the film's camera draws into; shown over the whole screen. Ready once begun.</summary>
+    Texture Picture { get; }
+
     /// <summary>Sets the picture up when the video opens.</summary>
     void Begin();
 

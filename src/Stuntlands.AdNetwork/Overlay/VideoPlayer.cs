@@ -33,8 +33,9 @@ public sealed class VideoPlayer : FullScreenAdvert
     {
         film.Begin();
         var root = UiLayout.Create("RewardedVideo", parent).Stretch();
-        // Clear, but it takes the pointer: nothing below can be pressed while the film runs.
-        AdLook.Paint(root, AdLook.Clear);
+        // The film over everything; it takes the pointer, so nothing below can be pressed.
+        var screen = root.Owner.AddComponent<Image>();
+        screen.Sprite = Sprite.Picture(film.Picture);
         if (Promotion.Sound is { } sound)
         {
             var source = root.Owner.AddComponent<AudioSource>();

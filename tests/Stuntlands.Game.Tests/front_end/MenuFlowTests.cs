@@ -180,7 +180,7 @@ public sealed class MenuFlowTests
         using var menu = new MainMenu();
         var adverts = RecordingAdverts.Install();
         menu.OpenAndWait();
-        // The top banner goes while the opening loading screen covers the menu, and comes back after.
+        // The home screen carries the top banner, and the menu's start shows it afresh.
         Assert.Equal([TopMade, TopGone, TopMade], adverts.Calls);
 
         foreach (var control in new[] { "playButton", "SinglePlayer_Mode", "PlayLevel(1)", "ForestSelect", "Back_VehicleSelection_LS",
@@ -193,10 +193,10 @@ public sealed class MenuFlowTests
         Assert.Equal(
             [
                 TopMade, TopGone, TopMade,
-                LargeMade, "banner house-large-banner 250x150 BottomLeft created", Interstitial,
-                "banner house-large-banner 250x150 BottomLeft destroyed", LargeGone, Interstitial, TopGone,
-                TopMade, LargeMade, Interstitial,
-                Interstitial, LargeGone,
+                LargeMade, "banner house-large-banner 250x150 BottomLeft created", TopGone, Interstitial,
+                "banner house-large-banner 250x150 BottomLeft destroyed", LargeGone, Interstitial,
+                LargeMade, Interstitial,
+                Interstitial, TopMade, LargeGone,
             ],
             adverts.Calls);
     }

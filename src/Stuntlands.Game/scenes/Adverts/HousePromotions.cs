@@ -26,7 +26,7 @@ public static class HousePromotions
         inventory.Register(Promotion("snow", "Slide the Snow", "Icy bends and frozen jumps", "#3D8BD9", 2));
         inventory.Register(Promotion("showroom", "Six Cars to Drive", "Earn XP and buy them in the showroom", "#FF7A1A", 0) with
         {
-            Film = () => new TurntableFilm(catalog[5].Look, catalog[5].Tuning, Color.FromHex("#26303D"), Color.FromHex("#FF7A1A")),
+            Film = () => new TurntableFilm(catalog[5].Look, catalog[5].Tuning, Color.FromHex("#4A5568"), Color.FromHex("#FF7A1A")),
             Sound = GameSounds.GameplayMusic,
         });
         inventory.Register(Promotion("race", "Beat the Rival", "Head to head in race mode", "#C2410C", 1) with

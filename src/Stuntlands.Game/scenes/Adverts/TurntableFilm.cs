@@ -8,7 +8,7 @@ namespace Stuntlands.Game.Adverts;
 /// <summary>
 /// A rewarded video's film: one of the game's vehicles on a lit stand, the camera flying once
 /// round it and closing in. Built far below the scene, so no camera of the game sees it, and
-/// drawn by its own camera over the whole screen.
+/// drawn by its own camera into the picture the video shows.
 /// </summary>
 internal sealed class TurntableFilm(CarLook look, CarTuning tuning, Color floor, Color accent) : IAdFilm
 {
@@ -16,10 +16,13 @@ internal sealed class TurntableFilm(CarLook look, CarTuning tuning, Color floor,
 
     private static readonly Vector3 Stage = new(0f, -3000f, 0f);
 
+    private readonly RenderTexture picture = new(1280, 720, name: "advert film");
     private SceneObject? set;
     private Camera? camera;
 
     public float Seconds => FilmSeconds;
+
+    public Texture Picture => picture;
 
     public void Begin()
     {
@@ -32,7 +35,7 @@ internal sealed class TurntableFilm(CarLook look, CarTuning tuning, Color floor,
         camera = new SceneObject("Advert camera", set.Transform).AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.FarClip = 90f;
-        camera.Depth = 1000f;
+        camera.TargetTexture = picture;
         Show(0f);
     }
 
