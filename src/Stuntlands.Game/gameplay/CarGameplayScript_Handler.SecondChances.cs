@@ -82,6 +82,8 @@ public sealed partial class CarGameplayScript_Handler : RewardedVideoListenrer
 
     private void AddTime(float seconds)
     {
-        if (LevelTimer is { } timer) timer.TimerVal += seconds;
+        if (LevelTimer is not { } timer) return;
+        timer.TimerVal += seconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Second chance: {seconds:0} s more, {timer.TimerVal:0.0} s on the clock"));
     }
 }
