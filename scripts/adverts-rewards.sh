@@ -1,6 +1,7 @@
 #!/bin/sh
 # Plays every rewarded video of the game in a window, with instant fill, pressing the real
-# buttons, and checks what each paid. Needs a display (DISPLAY, e.g. an Xvfb screen).
+# buttons, and checks what each paid; then a crash with no fill at all, whose offer runs out.
+# Needs a display (DISPLAY, e.g. an Xvfb screen).
 # Usage: scripts/adverts-rewards.sh   (pictures go to shots/ in the current folder)
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
@@ -8,14 +9,15 @@ game="dotnet run --no-build --project $here/../src/Stuntlands.Desktop --"
 data=$(mktemp -d)
 failed=0
 
-# run NAME CHECK ARGS...: plays scripts/adverts/NAME.script on a fresh save and greps its output for CHECK.
+# run NAME FILL CHECK ARGS...: plays scripts/adverts/NAME.script on a fresh save with the fill
+# and greps its output for CHECK.
 run() {
-    name=$1 check=$2
-    shift 2
+    name=$1 fill=$2 check=$3
+    shift 3
     rm -rf "$data/$name"
     mkdir -p "$data/$name"
     out="$data/$name.log"
-    $game --data-dir "$data/$name" --ads instant --script "$here/adverts/$name.script" "$@" > "$out" 2>&1
+    $game --data-dir "$data/$name" --ads "$fill" --script "$here/adverts/$name.script" "$@" > "$out" 2>&1
     code=$?
     if [ $code -eq 0 ] && grep -q -- "$check" "$out"; then echo "PASS $name: $(grep -m1 -- "$check" "$out")"
     else
@@ -24,9 +26,10 @@ run() {
     fi
 }
 
-run crash-second-chance "Second chance: 20 s more" --play 1
-run time-over "Second chance: 70 s more" --play 1
-run double-xp "xp=4400" --play 1 --autopilot
-run menu-level "summary: scene=Main_Menu"
-run showroom-xp "summary: scene=Main_Menu"
+run crash-second-chance instant "Second chance: 20 s more" --play 1
+run time-over instant "Second chance: 70 s more" --play 1
+run double-xp instant "xp=4400" --play 1 --autopilot
+run menu-level instant "summary: scene=Main_Menu"
+run showroom-xp instant "summary: scene=Main_Menu"
+run no-fill none "outcome=fail" --play 1
 exit $failed
