@@ -46,7 +46,10 @@ public sealed class AdService : IScreenOverlay
 
     /// <summary>The network of the running engine.</summary>
     public static AdService Current =>
-        GameEngine.Current.Overlay as AdService ?? throw new InvalidOperationException("the running engine has no ad service installed");
+        Running ?? throw new InvalidOperationException("the running engine has no ad service installed");
+
+    /// <summary>The network of the running engine, or null when it runs without one.</summary>
+    public static AdService? Running => GameEngine.IsRunning ? GameEngine.Current.Overlay as AdService : null;
 
     public GameEngine Engine { get; }
 

@@ -81,7 +81,7 @@ internal sealed class BannerStrip
         words.Pivot = Vector2.Zero;
         words.AnchoredPosition = new Vector2(h * 1.6f + 10f, 0f);
         words.Size = new Vector2(-(h * 1.6f + 10f + h * 1.4f), 0f);
-        string value = view.Size.FullWidth ? $"{promotion.Headline}  ·  {promotion.Line}" : promotion.Headline;
+        string value = view.Size.FullWidth ? $"{promotion.Headline}  -  {promotion.Line}" : promotion.Headline;
         AdLook.Label(words, value, textSize, AdLook.Ink, bold: true, align: TextAlign.Left);
         AdLook.AdChip(layout.Transform, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), MathF.Min(h * 0.55f, 24f));
     }

@@ -51,7 +51,8 @@ public sealed partial class AdmobAds
     public void showBanner()
     {
         DropBanner(ref bannerView, HandleOnBannerAdLoaded, HandleOnBannerAdFailedToLoad, hide: false);
-        bannerView = Service.CreateBanner(BannerID, AdSize.SmartBanner, AdPosition.Top);
+        if (Service is not { } service) return;
+        bannerView = service.CreateBanner(BannerID, AdSize.SmartBanner, AdPosition.Top);
         bannerView.OnAdLoaded += HandleOnBannerAdLoaded;
         bannerView.OnAdFailedToLoad += HandleOnBannerAdFailedToLoad;
         banner_request = BuildRequest();
@@ -95,10 +96,11 @@ public sealed partial class AdmobAds
         load();
     }
 
-    private BannerView NewBigBanner(ref BannerView? view, int w, int h, AdPosition position)
+    private BannerView? NewBigBanner(ref BannerView? view, int w, int h, AdPosition position)
     {
         DropBanner(ref view, HandleOnBigBannerAdLoaded, HandleOnBigBannerAdFailedToLoad, hide: false);
-        var banner = Service.CreateBanner(BigBannerID, AdSize.Custom(w, h), position);
+        if (Service is not { } service) return null;
+        var banner = service.CreateBanner(BigBannerID, AdSize.Custom(w, h), position);
         banner.OnAdLoaded += HandleOnBigBannerAdLoaded;
         banner.OnAdFailedToLoad += HandleOnBigBannerAdFailedToLoad;
         bigBannerView_request = BuildRequest();

@@ -61,7 +61,7 @@ public sealed partial class AdmobAds : Behaviour
         }
     }
 
-    private static AdService Service => AdService.Current;
+    private static AdService? Service => AdService.Running;
 
     public static void log(string message) => Log.Info(LogPrefix + message);
 
@@ -80,25 +80,27 @@ public sealed partial class AdmobAds : Behaviour
     {
         if (is_initialized) return;
         m_consent = consent;
-        Service.Start(AppID);
+        // A game run without an ad network has no adverts: every call after this does nothing.
+        if (Service is not { } service) return;
+        service.Start(AppID);
         try
         {
-            Service.Consents.VideoNetworkSetGdprConsentMetaData(m_consent);
-            Service.Consents.IronSourceSetConsent(m_consent);
+            service.Consents.VideoNetworkSetGdprConsentMetaData(m_consent);
+            service.Consents.IronSourceSetConsent(m_consent);
         }
         catch (Exception e)
         {
             log("Error while Setting Network Consent: " + e.Message);
         }
-        interstitial = Service.CreateInterstitial(InterestitialID);
-        interstitial2 = Service.CreateInterstitial(InterestitialID2);
+        interstitial = service.CreateInterstitial(InterestitialID);
+        interstitial2 = service.CreateInterstitial(InterestitialID2);
         loadInterestitialRequest();
         loadInterestitialRequest2();
         interstitial.OnAdLoaded += HandleInterstitialOnAdLoaded;
         interstitial.OnAdFailedToLoad += HandleInterstitialOnAdFailedToLoad;
         interstitial.OnAdOpening += HandleInterstitialOnAdOpened;
         interstitial.OnAdClosed += HandleInterstitialOnAdClosed;
-        rewardBasedVideo = Service.RewardedVideo;
+        rewardBasedVideo = service.RewardedVideo;
         loadRewardedRequest();
         rewardBasedVideo.OnAdLoaded += HandleRewardBasedVideoLoaded;
         rewardBasedVideo.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;

@@ -45,7 +45,7 @@ public sealed class AdsPlugin : Behaviour
     {
         AskForStorage();
         MediationSettings.userConsent = consent;
-        var service = AdService.Current;
+        if (AdService.Running is not { } service) return;
         service.SetPausesAppWhileShowingOnIos(true);
         service.Start(MediationSettings.applicationId);
         rewardedAd = service.RewardedVideo;

@@ -106,7 +106,7 @@ public sealed class UserConsentManager : Behaviour
 
     private static string ConsentsText()
     {
-        var calls = AdService.Current.Consents.Calls;
+        var calls = AdService.Running?.Consents.Calls ?? [];
         return calls.Count == 0 ? "No advertising partner has been told anything yet." : "What the partners were told this run: " + string.Join("; ", calls) + ".";
     }
 }

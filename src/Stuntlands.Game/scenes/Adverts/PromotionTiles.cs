@@ -24,7 +24,7 @@ internal static class PromotionTiles
         var tiles = panel.Owner.AddComponent<InGameAdsScript>();
         tiles.ParentOfAds = panel.Transform;
         tiles.NewPosition = Vector3.Zero;
-        tiles.Ads = AdService.Current.Inventory.Promotions.Select(p => Tile(templates.Transform, p)).ToArray();
+        tiles.Ads = (AdService.Running?.Inventory.Promotions ?? []).Select(p => Tile(templates.Transform, p)).ToArray();
         return tiles;
     }
 
