@@ -84,6 +84,9 @@ public sealed class AdService : IScreenOverlay
 
     public bool HoldsGame => OpenAdvert != null;
 
+    /// <summary>For play without a player: an interstitial closes as soon as it may, a video plays to its end.</summary>
+    public bool ClosesAdvertsItself { get; set; }
+
     internal AdLayer Layer { get; }
 
     public void Start(string appId)
@@ -121,6 +124,7 @@ public sealed class AdService : IScreenOverlay
         Now += Math.Max(0f, realSeconds);
         DeliverDue();
         OpenAdvert?.Advance(realSeconds, Engine.Input);
+        if (ClosesAdvertsItself && OpenAdvert is InterstitialCard { CanClose: true } card) card.Close();
         DeliverDue();
         foreach (var banner in banners) banner.Lay();
     }

@@ -9,7 +9,7 @@ public sealed class InterstitialCard : FullScreenAdvert
 {
     public const double CloseDelaySeconds = 2;
 
-    private static readonly Vector2 CardSize = new(880f, 560f);
+    private static readonly Vector2 CardSize = new(880f, 600f);
 
     private readonly Action closed;
     private Button? close;
