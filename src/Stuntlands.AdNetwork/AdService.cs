@@ -33,7 +33,7 @@ public sealed class AdService : IScreenOverlay
         Fill = fill;
         Consents = new MediationConsents(Note);
         RewardedVideo = new RewardedVideoAd(this);
-        Layer = new AdLayer(engine);
+        Layer = new AdLayer();
     }
 
     /// <summary>Puts a new network above the engine's game.</summary>

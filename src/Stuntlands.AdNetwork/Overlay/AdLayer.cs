@@ -6,7 +6,7 @@ namespace Stuntlands.AdNetwork.Overlay;
 /// The canvas the adverts are drawn on, above every canvas of the app: banners first, the
 /// full-screen advert over them. Made when first needed; it survives scene loads.
 /// </summary>
-internal sealed class AdLayer(GameEngine engine)
+internal sealed class AdLayer
 {
     public const int SortOrder = 30000;
 
@@ -35,7 +35,6 @@ internal sealed class AdLayer(GameEngine engine)
     private void Ensure()
     {
         if (root is { IsDestroyed: false }) return;
-        _ = engine;
         root = new SceneObject("Adverts") { SurvivesSceneLoads = true };
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         banners = UiLayout.Create("Banners", root.Transform).Stretch().Transform;

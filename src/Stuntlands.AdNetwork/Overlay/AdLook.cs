@@ -13,7 +13,6 @@ internal static class AdLook
     public static readonly Color Chip = Color.FromHex("#FFC83D");
     public static readonly Color ChipInk = Color.FromHex("#1A1200");
     public static readonly Color Shade = Color.FromHex("#000000A6");
-    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     public static UiLayout At(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiLayout.Create(name, parent).Place(anchor, position, size);
