@@ -125,6 +125,25 @@ public sealed class HouseNetworkTests
     }
 
     [Fact]
+    public void Learning_more_from_a_video_opens_the_promotion_s_link_and_tells_of_leaving_the_app()
+    {
+        using var net = new HouseNetwork(AdFill.Instant);
+        var video = net.Service.RewardedVideo;
+        bool left = false;
+        video.OnAdLeavingApplication += (_, _) => left = true;
+        video.LoadAd(HouseNetwork.Request(), "unit");
+        net.Host.RunFrame();
+        video.Show();
+
+        net.Host.Tap(FullScreenAdvert.LinkControl);
+        net.Host.RunFrame();
+
+        Assert.True(left);
+        Assert.Equal([HouseNetwork.Link], ((HeadlessDevice)net.Engine.Device).OpenedAddresses);
+        Assert.True(net.Service.HoldsGame);
+    }
+
+    [Fact]
     public void A_failing_handler_is_logged_and_the_frames_go_on()
     {
         using var log = Log.Capture();
