@@ -14,11 +14,15 @@ failed=0
 run() {
     name=$1 fill=$2 check=$3
     shift 3
-    rm -rf "$data/$name"
-    mkdir -p "$data/$name"
     out="$data/$name.log"
-    $game --data-dir "$data/$name" --ads "$fill" --script "$here/adverts/$name.script" "$@" > "$out" 2>&1
-    code=$?
+    # The crash is driven by timed keys, which a busy machine can blur into a miss: try again then.
+    for try in 1 2 3; do
+        rm -rf "$data/$name"
+        $game --data-dir "$data/$name" --ads "$fill" --script "$here/adverts/$name.script" "$@" > "$out" 2>&1
+        code=$?
+        grep -q "WatchVideoClicked_Hit' did not become active" "$out" || break
+        echo "     $name: the car missed the stones (try $try), driving again"
+    done
     if [ $code -eq 0 ] && grep -q -- "$check" "$out"; then echo "PASS $name: $(grep -m1 -- "$check" "$out")"
     else
         echo "FAIL $name (exit $code): no line with '$check'; log in $out"
