@@ -31,4 +31,9 @@ internal static class FrameTimer
 
     public static void Report(string name, double value, string unit) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.###} {unit}"));
+
+    /// <summary>A figure beside the most it should be.</summary>
+    public static void Report(string name, double value, string unit, double goal) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}={value:0.###} {unit} (goal <= {goal:0.###} {unit}: {(value <= goal ? "met" : "missed")})"));
 }

@@ -8,7 +8,8 @@ using Stuntlands.RenderBench;
 // through the engine and as the same raylib calls without it; then the gameplay scene at the two
 // quality levels its set-up picks. One process per run, since multisampling is fixed when the
 // window is made. Then the real game's start-up time and memory. The gameplay figures cover
-// level 1 and the densest level, with the kit's proving ground beside them.
+// level 1 and the densest level, with the kit's proving ground beside them; the main menu with
+// its banners and a promotion tile, beside the same menu without the ad network.
 // Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
@@ -23,6 +24,8 @@ if (args is ["--gameplay", var q, "--level", var n] && int.TryParse(q, out int o
     return GameplayBench.Run(onlyPlayed, onlyQuality);
 if (args is ["--proving-ground", var p] && int.TryParse(p, out int groundQuality))
     return GameplayBench.RunProvingGround(groundQuality);
+if (args is ["--menu", var adverts])
+    return MenuAdvertsBench.Run(adverts == "adverts");
 
 string[][] runs =
 [
@@ -30,7 +33,10 @@ string[][] runs =
     ["--level", "3", "--extra", "500"],
     .. GameplayBench.Levels.SelectMany(n => GameplayBench.QualityLevels.Select(q => new[] { "--gameplay", Number(q), "--level", Number(n) })),
     .. GameplayBench.QualityLevels.Select(q => new[] { "--proving-ground", Number(q) }),
+    ["--menu", "none"],
+    ["--menu", "adverts"],
 ];
+var figures = new Dictionary<string, double>();
 foreach (var run in runs)
 {
     var self = Environment.ProcessPath!;
@@ -41,7 +47,11 @@ foreach (var run in runs)
     var stderr = child.StandardError.ReadToEndAsync();
     // Only the figures are passed on, not raylib's own log lines.
     while (child.StandardOutput.ReadLine() is string line)
-        if (line.Contains('=') && !line.StartsWith("INFO", StringComparison.Ordinal) && !line.StartsWith("WARNING", StringComparison.Ordinal)) Console.WriteLine(line);
+        if (line.Contains('=') && !line.StartsWith("INFO", StringComparison.Ordinal) && !line.StartsWith("WARNING", StringComparison.Ordinal))
+        {
+            Console.WriteLine(line);
+            if (MenuAdvertsBench.TryFigure(line, out var name, out var value)) figures[name] = value;
+        }
     child.WaitForExit();
     if (child.ExitCode != 0)
     {
@@ -49,6 +59,7 @@ foreach (var run in runs)
         return 1;
     }
 }
+MenuAdvertsBench.ReportOverhead(figures);
 return StartupBench.Run();
 
 static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

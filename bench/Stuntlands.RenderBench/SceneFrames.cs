@@ -15,7 +15,8 @@ internal static class SceneFrames
     private const int WarmUpFrames = 360;
     private const int MeasuredFrames = 1200;
 
-    public static int Measure(GameEngine engine, string name)
+    /// <param name="frameGoalMs">When given, the median and the 95th percentile are printed beside it.</param>
+    public static int Measure(GameEngine engine, string name, double? frameGoalMs = null)
     {
         BenchWindow.Open(engine);
         try
@@ -34,8 +35,16 @@ internal static class SceneFrames
             long allocatedBefore = counting.AllocatedBytes;
             var times = Frames(frame, MeasuredFrames);
 
-            Report($"{name}_frame_median", Percentile(times, 0.5), "ms");
-            Report($"{name}_frame_p95", Percentile(times, 0.95), "ms");
+            if (frameGoalMs is double goal)
+            {
+                Report($"{name}_frame_median", Percentile(times, 0.5), "ms", goal);
+                Report($"{name}_frame_p95", Percentile(times, 0.95), "ms", goal);
+            }
+            else
+            {
+                Report($"{name}_frame_median", Percentile(times, 0.5), "ms");
+                Report($"{name}_frame_p95", Percentile(times, 0.95), "ms");
+            }
             Report($"{name}_frame_max", times.Max(), "ms");
             Report($"{name}_render_alloc", (double)(counting.AllocatedBytes - allocatedBefore) / MeasuredFrames, "bytes/frame");
             Report($"{name}_renderers", engine.Rendering.Renderers.Count, "mesh_renderers");

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Reflection;
+using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game;
 using Stuntlands.Game.Content;
@@ -39,11 +40,12 @@ public static class Program
         var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon as a PNG to this file and exit" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the game's ordinary log lines, not only its errors (the log file has them all)" };
         var today = new Option<string?>("--today") { Description = "Run as if today were this day, YYYY-MM-DD (default: the machine's clock)" };
+        var ads = new Option<string?>("--ads") { Description = "How the house adverts fill: house (the normal fill), none (no fill at all) or instant (no latency, no cap); default from content/adverts.json" };
 
         var root = new RootCommand("Stuntlands, a stunt-driving game")
         {
             dataDir, window, fullscreen, headless, seconds, screenshot, frames, scene, script,
-            play, mode, world, vehicle, difficulty, autopilot, seed, verbose, today, writeIcon,
+            play, mode, world, vehicle, difficulty, autopilot, seed, verbose, today, writeIcon, ads,
         };
         root.SetAction(result =>
         {
@@ -57,6 +59,12 @@ public static class Program
             if (folders == null) return Usage(foldersProblem!);
             if (!TryParseDay(result.GetValue(today), out var day))
                 return Usage($"--today wants a date as YYYY-MM-DD, got '{result.GetValue(today)}'");
+            AdFill? fill = null;
+            if (result.GetValue(ads) is string fillName)
+            {
+                if (!AdFills.TryParse(fillName, out var parsed)) return Usage($"--ads wants {string.Join(", ", AdFills.Names)}, got '{fillName}'");
+                fill = parsed;
+            }
             var shot = result.GetValue(screenshot);
             var options = new HostOptions
             {
@@ -75,6 +83,7 @@ public static class Program
                 Seed = result.GetValue(seed),
                 Verbose = result.GetValue(verbose),
                 Today = day,
+                AdFill = fill,
             };
             return Validate(options) is string problem ? Usage(problem) : Run(options);
         });
@@ -185,7 +194,7 @@ public static class Program
         IDeviceServices device = (IDeviceServices?)desktop ?? new HeadlessDevice();
         var save = PreferenceStore.OpenFile(options.Folders.SaveFile);
         options.Play?.Apply(save);
-        using var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed);
+        using var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed, options.AdFill);
         if (options.Today is { } day) engine.Calendar.Set(day);
         if (options.Autopilot) Autopilot.Engage();
 

@@ -1,4 +1,7 @@
+using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
+using Stuntlands.Game.Adverts;
+using Stuntlands.Game.Content;
 
 namespace Stuntlands.Game;
 
@@ -7,10 +10,11 @@ public static class GameSession
 {
     /// <param name="extraScenes">Scenes beyond the game's three (tools such as a showcase), placed after them and before <see cref="GameScenes.AfterTools"/>.</param>
     /// <param name="randomSeed">Makes the game's random draws repeatable; a fresh draw every run without.</param>
+    /// <param name="adFill">How the house ad network fills; the build's setting when not given.</param>
     public static GameEngine Start(PreferenceStore preferences, IDeviceServices device, string? firstScene = null,
-        IEnumerable<SceneDefinition>? extraScenes = null, int? randomSeed = null)
+        IEnumerable<SceneDefinition>? extraScenes = null, int? randomSeed = null, AdFill? adFill = null)
     {
-        var engine = Create(preferences, device, extraScenes, randomSeed);
+        var engine = Create(preferences, device, extraScenes, randomSeed, adFill);
         if (firstScene is null) engine.Scenes.LoadScene(0);
         else engine.Scenes.LoadScene(firstScene);
         return engine;
@@ -18,12 +22,21 @@ public static class GameSession
 
     /// <summary>The engine with the build list, still in its first, empty scene.</summary>
     public static GameEngine Create(PreferenceStore preferences, IDeviceServices device,
-        IEnumerable<SceneDefinition>? extraScenes = null, int? randomSeed = null)
+        IEnumerable<SceneDefinition>? extraScenes = null, int? randomSeed = null, AdFill? adFill = null)
     {
         var engine = new GameEngine(new EngineOptions { Preferences = preferences, Device = device, RandomSeed = randomSeed });
         engine.Scenes.SetBuildList(GameScenes.BuildList.Concat(extraScenes ?? []).Concat(GameScenes.AfterTools));
         // Before any scene, so that a window is made with the player's choice.
         engine.Graphics.VerticalSync = new SavedGame(preferences).VerticalSync;
+        StartAdNetwork(engine, adFill);
         return engine;
+    }
+
+    // The house network, with the game's own promotions as its whole inventory.
+    private static void StartAdNetwork(GameEngine engine, AdFill? fill)
+    {
+        var settings = AdvertSettings.LoadDefault();
+        MediationSettings.Configure(settings);
+        HousePromotions.Register(AdService.Install(engine, fill ?? settings.Fill), settings);
     }
 }

@@ -13,8 +13,8 @@ public class HeadlessAndErrorTests : IDisposable
         using var game = GameProcess.Start(display: null, data.FullName, "--headless", "--seconds", "2");
         Assert.Equal(0, game.WaitForExit(Limit));
         var last = game.Output.TrimEnd().Split('\n')[^1];
-        // The start-up scene goes on to the menu, whose sound manager logs "Start" and "Initializer" as errors.
-        Assert.Equal("summary: scene=Main_Menu frames=120 seconds=2 errors=2", last);
+        // A fresh save starts on the consent question, which waits for its answer.
+        Assert.Equal("summary: scene=Startup frames=120 seconds=2 errors=0", last);
         Assert.True(File.Exists(Path.Combine(data.FullName, "prefs.db")));
     }
 
@@ -43,6 +43,7 @@ public class HeadlessAndErrorTests : IDisposable
     [InlineData("--frames", "0", "--frames must be at least 1")]
     [InlineData("--script", "/no/such/script.txt", "does not exist")]
     [InlineData("--today", "2026-02-30", "--today wants a date as YYYY-MM-DD, got '2026-02-30'")]
+    [InlineData("--ads", "lots", "--ads wants house, none, instant, got 'lots'")]
     public void Bad_command_lines_are_refused_with_the_reason(string option, string value, string reason)
     {
         using var game = GameProcess.Start(display: null, data.FullName, "--headless", option, value);
@@ -89,7 +90,7 @@ public class HeadlessAndErrorTests : IDisposable
         using var game = GameProcess.Start(display: null, data.FullName, "--headless", "--script", script);
         Assert.Equal(1, game.WaitForExit(Limit));
         Assert.Contains("check.txt:3: expect-active NoSuchObject: 'NoSuchObject' is not active", game.Errors);
-        Assert.StartsWith("summary: scene=Main_Menu", game.Output.TrimEnd().Split('\n')[^1]);
+        Assert.StartsWith("summary: scene=Startup", game.Output.TrimEnd().Split('\n')[^1]);
 
         using var store = Stuntlands.Engine.PreferenceStore.OpenFile(Path.Combine(data.FullName, "prefs.db"));
         Assert.Equal(4, store.GetInt("Selected Level"));

@@ -1,3 +1,4 @@
+using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game;
 using Stuntlands.Game.DailyRewards;
@@ -9,22 +10,27 @@ namespace Stuntlands.Game.Tests;
 /// game's build list, on the given save (in memory unless a store is passed). Without a first
 /// scene the engine stays in its empty one, for tests that lay out what they need themselves.
 /// The calendar stands on <see cref="Today"/>; unless a test asks for it, the daily-reward panel
-/// counts as already offered that day, so it does not open by itself over the menu.
+/// counts as already offered that day, so it does not open by itself over the menu. The house ad
+/// network fills nothing unless the test asks for another fill.
 /// </summary>
 public sealed class FreshGame : IDisposable
 {
     public static readonly DateOnly Today = new(2026, 3, 2);
 
-    public FreshGame(PreferenceStore? save = null, string? firstScene = null, bool dailyRewardOffer = false)
+    public FreshGame(PreferenceStore? save = null, string? firstScene = null, bool dailyRewardOffer = false, AdFill adFill = AdFill.None)
     {
         if (GameEngine.IsRunning) GameEngine.Current.Dispose();
         Car_Game_Constant.ResetToInitialValues();
         Game_Sound_Manager._instance = null;
         Game_Menus_Script_Handler.msh = null;
         CarGameplayScript_Handler.gsh = null;
-        Adverts.Manager = null;
+        AdmobAds._instance = null;
+        AdsPlugin._instance = null;
         var store = save ?? PreferenceStore.InMemory();
-        Engine = firstScene is null ? GameSession.Create(store, new HeadlessDevice()) : GameSession.Start(store, new HeadlessDevice(), firstScene);
+        // No fill unless a test asks for adverts, so that none covers the game by surprise.
+        Engine = firstScene is null
+            ? GameSession.Create(store, new HeadlessDevice(), adFill: adFill)
+            : GameSession.Start(store, new HeadlessDevice(), firstScene, adFill: adFill);
         Host = new HeadlessHost(Engine);
         Engine.Calendar.Set(Today);
         if (!dailyRewardOffer) new DailyRewardBook(store).MarkOffered(Today);

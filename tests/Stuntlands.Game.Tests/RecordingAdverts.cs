@@ -1,41 +1,64 @@
+using Stuntlands.AdNetwork;
+using Stuntlands.AdNetwork.Overlay;
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Adverts;
 
 namespace Stuntlands.Game.Tests;
 
-/// <summary>An advert manager that notes every call and, when a video is loaded, lets the viewer earn it at once.</summary>
-internal sealed class RecordingAdverts : IAdvertManager
+/// <summary>
+/// The game's real advert manager on a house network that fills at once, and what the network
+/// put on the screen or took off it since: adverts shown, banners made and destroyed.
+/// </summary>
+internal sealed class RecordingAdverts
 {
-    public List<string> Calls { get; } = [];
+    private readonly int from;
 
-    public bool VideoLoaded { get; set; } = true;
-
-    public static RecordingAdverts Install()
+    private RecordingAdverts(AdService service, AdmobAds manager)
     {
-        var adverts = new RecordingAdverts();
-        Adverts.Manager = adverts;
-        return adverts;
+        Service = service;
+        Manager = manager;
+        from = service.Journal.Count;
     }
 
-    public void loadInterestitialRequest() => Calls.Add(nameof(loadInterestitialRequest));
+    public AdService Service { get; }
 
-    public void showInterstitialAd() => Calls.Add(nameof(showInterstitialAd));
+    public AdmobAds Manager { get; }
 
-    public void showInterstitialAd2() => Calls.Add(nameof(showInterstitialAd2));
+    /// <summary>Journal lines of adverts shown and banners made or destroyed, since the install.</summary>
+    public IReadOnlyList<string> Calls =>
+        Service.Journal.Skip(from).Where(l => l.EndsWith(" shown") || l.EndsWith(" created") || l.EndsWith(" destroyed")).ToList();
 
-    public void showBanner() => Calls.Add(nameof(showBanner));
+    /// <summary>Every line of the journal since the install.</summary>
+    public IReadOnlyList<string> Journal => Service.Journal.Skip(from).ToList();
 
-    public void ShowLargeBanner(int width, int height) => Calls.Add($"{nameof(ShowLargeBanner)}({width}, {height})");
+    public FullScreenAdvert? Open => Service.OpenAdvert;
 
-    public void ShowLargeBanner2(int width, int height) => Calls.Add($"{nameof(ShowLargeBanner2)}({width}, {height})");
-
-    public void hideBigBanner() => Calls.Add(nameof(hideBigBanner));
-
-    public void hideBigBanner2() => Calls.Add(nameof(hideBigBanner2));
-
-    public void showRewardedAd(Behaviour callingScript)
+    /// <summary>Switches the network to <paramref name="fill"/> and has the manager (made if the scene has none) request afresh.</summary>
+    public static RecordingAdverts Install(AdFill fill = AdFill.Instant)
     {
-        Calls.Add(nameof(showRewardedAd));
-        if (VideoLoaded && callingScript is RewardedVideoListenrer listener) listener.RewardedVideoComplete();
+        var service = AdService.Current;
+        service.Fill = fill;
+        var manager = AdmobAds.Instance ?? AdvertParts.AddManager();
+        manager.loadInterestitialRequest();
+        manager.loadInterestitialRequest2();
+        manager.loadRewardedRequest();
+        return new RecordingAdverts(service, manager);
+    }
+
+    /// <summary>Lets the open video play to its end.</summary>
+    public void WatchVideo(HeadlessHost host)
+    {
+        Assert.IsType<VideoPlayer>(Open);
+        Assert.True(host.RunUntil(() => Open == null, 10));
+        host.RunFrame();
+    }
+
+    /// <summary>Closes the open interstitial as a player would, once its close control works.</summary>
+    public void Dismiss(HeadlessHost host)
+    {
+        if (Open is not InterstitialCard card) return;
+        host.RunUntil(() => card.CanClose, 5);
+        host.Tap(FullScreenAdvert.CloseControl);
+        host.RunFrame();
     }
 }

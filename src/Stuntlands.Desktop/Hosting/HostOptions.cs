@@ -26,4 +26,7 @@ internal sealed record HostOptions
     public bool Verbose { get; init; }
     /// <summary>The day the game sees instead of the machine's date.</summary>
     public DateOnly? Today { get; init; }
+
+    /// <summary>How the house adverts fill; the build's setting when null.</summary>
+    public Stuntlands.AdNetwork.AdFill? AdFill { get; init; }
 }

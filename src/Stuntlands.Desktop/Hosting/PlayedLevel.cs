@@ -23,7 +23,7 @@ internal static class PlayedLevel
 /// <summary>Ends a run a little after its level's outcome, once the dialog has had frames to show.</summary>
 internal sealed class OutcomeStop(GameEngine engine)
 {
-    /// <summary>Frame seconds, unscaled, so a level frozen behind its dialog still gets there.</summary>
+    /// <summary>Frame seconds, unscaled, so a level frozen behind its dialog still gets there; not those behind a full-screen advert.</summary>
     public const double SecondsAfterOutcome = 2.0;
 
     private double? sinceOutcome;
@@ -31,7 +31,10 @@ internal sealed class OutcomeStop(GameEngine engine)
     /// <summary>Counts a frame of <paramref name="seconds"/>; true once the run should end.</summary>
     public bool Due(double seconds)
     {
-        if (sinceOutcome is double since) sinceOutcome = since + seconds;
+        if (sinceOutcome is double since)
+        {
+            if (engine.Overlay is not { HoldsGame: true }) sinceOutcome = since + seconds;
+        }
         else if (PlayedLevel.Outcome(engine) != LevelOutcome.None) sinceOutcome = 0;
         return sinceOutcome >= SecondsAfterOutcome - 1e-9;
     }

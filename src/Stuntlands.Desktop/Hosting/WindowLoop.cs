@@ -19,7 +19,7 @@ internal sealed class WindowLoop : HostLoop, IDisposable
         : base(engine, options, () => device.QuitRequested)
     {
         renderer = new RaylibRenderer(device);
-        painter = new RaylibUiPainter();
+        painter = new RaylibUiPainter(renderer.Textures);
         audio = new RaylibAudioOutput();
         engine.Renderer = renderer;
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();

@@ -41,6 +41,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
     public static ConfigFlags WindowFlagsFor(GraphicsSettings settings) =>
         (settings.VerticalSync ? ConfigFlags.VSyncHint : 0) | (settings.AntiAliasing >= 2 ? ConfigFlags.Msaa4xHint : 0);
 
+    /// <summary>The GPU textures, render textures the cameras drew into among them.</summary>
+    internal TextureStore Textures => textures;
+
     /// <summary>The sun and shadows of the last frame.</summary>
     public FrameLight Light => light;
 

@@ -16,6 +16,14 @@ public sealed class RaylibUiPainter : IDisposable
 
     private readonly FontLibrary fonts = new();
     private readonly TextureStore textures = new();
+    private readonly TextureStore? cameraTextures;
+
+    public RaylibUiPainter()
+    {
+    }
+
+    /// <param name="cameraTextures">The renderer's textures, so that what its cameras drew can be shown in the UI.</param>
+    internal RaylibUiPainter(TextureStore cameraTextures) => this.cameraTextures = cameraTextures;
 
     public void Paint(GameEngine engine)
     {
@@ -58,12 +66,15 @@ public sealed class RaylibUiPainter : IDisposable
         else triangles = SpriteGeometry.Fan(outline);
         void Draw()
         {
-            if (image.Sprite.Texture is { } texture) RaylibShapes.Textured(triangles, textures.ForSampling(texture), shape, color);
+            if (image.Sprite.Texture is { } texture) RaylibShapes.Textured(triangles, Sampled(texture), shape, color);
             else RaylibShapes.Triangles(triangles, color);
         }
         if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical) RaylibShapes.Clipped(image.LinearFillRect(shape), Draw);
         else Draw();
     }
+
+    private Raylib_cs.Texture2D Sampled(Texture texture) =>
+        texture is RenderTexture && cameraTextures != null ? cameraTextures.ForSampling(texture) : textures.ForSampling(texture);
 
     private void DrawText(Text text, UiFrame frame, Color tint) =>
         TextDrawer.Draw(fonts.For(text.Bold), text.Value, frame.Rect, text.FontSize * frame.Scale, text.Alignment,

@@ -88,6 +88,9 @@ public sealed class GameEngine : IDisposable
 
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>What is drawn above the game and may hold it still (full-screen adverts).</summary>
+    public IScreenOverlay? Overlay { get; set; }
+
     /// <summary>True while a frame runs; scene loads asked for then wait for its end.</summary>
     public bool IsInFrame { get; private set; }
 
@@ -98,6 +101,17 @@ public sealed class GameEngine : IDisposable
     public void RunFrame(float unscaledSeconds)
     {
         current = this;
+        if (Overlay is { } overlay)
+        {
+            // Decided before the overlay's turn, so the key that closes it is not also the game's.
+            bool held = overlay.HoldsGame;
+            overlay.BetweenFrames(unscaledSeconds);
+            if (held)
+            {
+                RunHeldFrame();
+                return;
+            }
+        }
         IsInFrame = true;
         try
         {
@@ -124,6 +138,21 @@ public sealed class GameEngine : IDisposable
         }
         Scenes.ProcessLoads();
         Behaviours.Compact();
+    }
+
+    // The game stands still: only the overlay's controls get the pointer, and the picture is drawn.
+    private void RunHeldFrame()
+    {
+        IsInFrame = true;
+        try
+        {
+            Ui.RouteHeldPointer(Input);
+            Renderer?.Render(this);
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
     }
 
     /// <summary>Lets behaviours that asked for it prepare before <paramref name="camera"/> draws.</summary>

@@ -148,6 +148,10 @@ public sealed class SceneObject
 
     public static List<SceneObject> FindAllWithTag(string tag) => GameEngine.Current.Scenes.FindAllActive(o => o.Tag == tag);
 
+    /// <summary>The first live component of this type on an active object in any loaded scene.</summary>
+    public static T? FindComponent<T>() where T : Component =>
+        GameEngine.Current.Scenes.FindActive(o => o.GetComponent<T>() != null)?.GetComponent<T>();
+
     /// <summary>A copy of the template and its descendants, with references inside the copy remapped.</summary>
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
         ObjectCopier.Copy(template, parent);

@@ -93,6 +93,9 @@ public sealed class UiSystem
         router.Route(input, Gui.HasPointer ? null : ControlAt(input.PointerPosition));
     }
 
+    /// <summary>While the game is held: no immediate GUI pass, the canvases alone get the pointer.</summary>
+    internal void RouteHeldPointer(InputState input) => router.Route(input, ControlAt(input.PointerPosition));
+
     private static void Collect(UiNode node, List<UiNode> into)
     {
         if (node.Object.GetComponent<FadeGroup>() is { } fade)

@@ -18,8 +18,8 @@ public sealed partial class Game_Menus_Script_Handler
 
     public void playButton()
     {
-        Adverts.Manager?.ShowLargeBanner(TopBannerWidth, TopBannerHeight);
-        Adverts.Manager?.ShowLargeBanner2(SideBannerWidth, SideBannerHeight);
+        AdmobAds.Instance?.ShowLargeBanner(TopBannerWidth, TopBannerHeight);
+        AdmobAds.Instance?.ShowLargeBanner2(SideBannerWidth, SideBannerHeight);
         Click();
         Show(modeScreen, main_menu_screen);
         levelCheck();
@@ -27,7 +27,7 @@ public sealed partial class Game_Menus_Script_Handler
 
     public void SinglePlayer_Mode()
     {
-        Adverts.Manager?.showInterstitialAd();
+        AdmobAds.Instance?.showInterstitialAd();
         Prefs.SetInt(Car_Game_Constant.ModePref, 0);
         Click();
         playerPrefUnlockValue = Prefs.GetInt(Car_Game_Constant.unlockLevelsPref, SavedGame.DefaultLevelsUnlocked);
@@ -38,7 +38,7 @@ public sealed partial class Game_Menus_Script_Handler
 
     public void MultiPlayer_Mode()
     {
-        Adverts.Manager?.showInterstitialAd();
+        AdmobAds.Instance?.showInterstitialAd();
         Prefs.SetInt(Car_Game_Constant.ModePref, 1);
         Click();
         if (playerPrefUnlockValue >= RaceUnlockLevels) Show(DifficultiScreen, multiplayerCardLock, modeScreen, main_menu_screen);
@@ -79,21 +79,21 @@ public sealed partial class Game_Menus_Script_Handler
     public void Back_ModeSelection()
     {
         Show(main_menu_screen, modeScreen, DifficultiScreen, level_selection, vehicleSelection, worldScreen);
-        Adverts.Manager?.hideBigBanner();
-        Adverts.Manager?.hideBigBanner2();
+        AdmobAds.Instance?.hideBigBanner();
+        AdmobAds.Instance?.hideBigBanner2();
     }
 
     public void Back_Difficulty_level()
     {
         Show(modeScreen, DifficultiScreen, level_selection, vehicleSelection, main_menu_screen, worldScreen);
-        Adverts.Manager?.loadInterestitialRequest();
-        Adverts.Manager?.showInterstitialAd();
+        AdmobAds.Instance?.loadInterestitialRequest();
+        AdmobAds.Instance?.showInterstitialAd();
     }
 
     public void Back_LevelSelectionScreen()
     {
         Show(modeScreen, level_selection, vehicleSelection, main_menu_screen, DifficultiScreen, worldScreen);
-        Adverts.Manager?.showInterstitialAd();
+        AdmobAds.Instance?.showInterstitialAd();
     }
 
     public void Back_WorldSelection_LS() =>
@@ -105,8 +105,8 @@ public sealed partial class Game_Menus_Script_Handler
     public void Back_VehicleSelection_LS()
     {
         Show(worldScreen, vehicleSelection, DifficultiScreen, level_selection, main_menu_screen, modeScreen);
-        Adverts.Manager?.ShowLargeBanner(TopBannerWidth, TopBannerHeight);
-        Adverts.Manager?.showInterstitialAd();
+        AdmobAds.Instance?.ShowLargeBanner(TopBannerWidth, TopBannerHeight);
+        AdmobAds.Instance?.showInterstitialAd();
     }
 
     public void backButton()
@@ -126,7 +126,7 @@ public sealed partial class Game_Menus_Script_Handler
         if (XPText_garage != null) XPText_garage.Value = XpText.Format(xp);
     }
 
-    public void ads() => Adverts.Manager?.showInterstitialAd2();
+    public void ads() => AdmobAds.Instance?.showInterstitialAd2();
 
     private void ChooseOpponent(int difficulty)
     {
@@ -137,9 +137,9 @@ public sealed partial class Game_Menus_Script_Handler
 
     private void ChooseWorld(int season)
     {
-        Adverts.Manager?.hideBigBanner2();
-        Adverts.Manager?.hideBigBanner();
-        Adverts.Manager?.showInterstitialAd();
+        AdmobAds.Instance?.hideBigBanner2();
+        AdmobAds.Instance?.hideBigBanner();
+        AdmobAds.Instance?.showInterstitialAd();
         Prefs.SetInt(Car_Game_Constant.Season, season);
         Click();
         GameCarSelection();

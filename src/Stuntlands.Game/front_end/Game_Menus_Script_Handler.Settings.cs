@@ -104,7 +104,7 @@ public sealed partial class Game_Menus_Script_Handler
     /// </summary>
     public void showRewardedAd()
     {
-        if (Adverts.Manager is not { } adverts) return;
+        if (AdmobAds.Instance is not { } adverts) return;
         Log.Info("Rewarded Ad Button");
         adverts.showRewardedAd(this);
     }

@@ -60,7 +60,7 @@ public sealed partial class Game_Menus_Script_Handler : Behaviour
 
     protected override void OnStart()
     {
-        Adverts.Manager?.showBanner();
+        AdmobAds.Instance?.showBanner();
         PlayMenuMusic();
         changeQuality_Settings(Prefs.GetInt(SavedGame.QualityKey, SavedGame.DefaultQuality));
         ApplyVerticalSync(new SavedGame(Prefs).VerticalSync);

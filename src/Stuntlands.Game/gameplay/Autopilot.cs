@@ -7,8 +7,8 @@ namespace Stuntlands.Game;
 /// <summary>
 /// Plays levels by itself: in the gameplay scene the kit's AI driver drives the player's car along
 /// the level's route, and the engine button and the objectives dialog's OK are pressed when they
-/// show, as a player would. The game still decides when the car may move. It outlives scene
-/// loads, so a restarted or next level is played as well.
+/// show, as a player would; full-screen adverts close once they may. The game still decides when
+/// the car may move. It outlives scene loads, so a restarted or next level is played as well.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -27,9 +27,10 @@ public sealed class Autopilot : Behaviour
     [NotCopied] private AiDriver? driver;
     [NotCopied] private Transform[] ramps = [];
 
-    /// <summary>Puts an autopilot in the running game, from now on.</summary>
+    /// <summary>Puts an autopilot in the running game, from now on; it sits out the adverts, too.</summary>
     public static Autopilot Engage()
     {
+        if (AdNetwork.AdService.Running is { } adverts) adverts.ClosesAdvertsItself = true;
         var obj = new SceneObject(ObjectName) { SurvivesSceneLoads = true };
         return obj.AddComponent<Autopilot>();
     }

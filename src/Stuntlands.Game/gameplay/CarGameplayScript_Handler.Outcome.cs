@@ -154,7 +154,7 @@ public sealed partial class CarGameplayScript_Handler
         Log.Info("Interstitial Call Sent Now Show Ad = Gameplay(Fail/Complete) Interstitial");
     }
 
-    public void ads2() => Adverts.Manager?.showInterstitialAd2();
+    public void ads2() => AdmobAds.Instance?.showInterstitialAd2();
 
     public void rateUSButton()
     {
@@ -179,8 +179,8 @@ public sealed partial class CarGameplayScript_Handler
 
     private static void ShowOutcomeAdverts()
     {
-        Adverts.Manager?.showInterstitialAd();
-        Adverts.Manager?.ShowLargeBanner(BannerWidth, BannerHeight);
+        AdmobAds.Instance?.showInterstitialAd();
+        AdmobAds.Instance?.ShowLargeBanner(BannerWidth, BannerHeight);
     }
 
     private void PlayCompleteJingle()

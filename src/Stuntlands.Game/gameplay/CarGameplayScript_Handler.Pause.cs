@@ -12,7 +12,7 @@ public sealed partial class CarGameplayScript_Handler
 
     public void pause_game_play()
     {
-        Adverts.Manager?.ShowLargeBanner(BannerWidth, BannerHeight);
+        AdmobAds.Instance?.ShowLargeBanner(BannerWidth, BannerHeight);
         var sounds = Game_Sound_Manager._instance;
         if (sounds != null)
         {
@@ -34,7 +34,7 @@ public sealed partial class CarGameplayScript_Handler
 
     public void resume_game_play()
     {
-        Adverts.Manager?.hideBigBanner();
+        AdmobAds.Instance?.hideBigBanner();
         var sounds = Game_Sound_Manager._instance;
         if (sounds != null)
         {
@@ -49,7 +49,7 @@ public sealed partial class CarGameplayScript_Handler
 
     public void restart_game_play()
     {
-        Adverts.Manager?.hideBigBanner();
+        AdmobAds.Instance?.hideBigBanner();
         Game_Sound_Manager._instance?.buttonClickSound();
         Engine.Clock.TimeScale = 1f;
         LoadScene(GameScenes.GameplayName);
@@ -57,7 +57,7 @@ public sealed partial class CarGameplayScript_Handler
 
     public void home()
     {
-        Adverts.Manager?.hideBigBanner();
+        AdmobAds.Instance?.hideBigBanner();
         Game_Sound_Manager._instance?.buttonClickSound();
         Car_Game_Constant.isHomeScreen = true;
         Car_Game_Constant.isModeScreen = false;
@@ -67,7 +67,7 @@ public sealed partial class CarGameplayScript_Handler
 
     public void next_button_pressed()
     {
-        Adverts.Manager?.hideBigBanner();
+        AdmobAds.Instance?.hideBigBanner();
         Engine.Clock.TimeScale = 1f;
         var sounds = Game_Sound_Manager._instance;
         if (sounds != null)

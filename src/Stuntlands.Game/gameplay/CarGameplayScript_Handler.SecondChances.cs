@@ -19,7 +19,7 @@ public sealed partial class CarGameplayScript_Handler : RewardedVideoListenrer
 
     public void WatchVideoClicked_DoubleXp() => ChooseReward(hit: false, time: false, doubleXp: true);
 
-    public void RewardedAd() => Adverts.Manager?.showRewardedAd(this);
+    public void RewardedAd() => AdmobAds.Instance?.showRewardedAd(this);
 
     /// <summary>
     /// A crash is playing out: its sequence, or its offer still on screen. Time running out
@@ -107,6 +107,8 @@ public sealed partial class CarGameplayScript_Handler : RewardedVideoListenrer
 
     private void AddTime(float seconds)
     {
-        if (LevelTimer is { } timer) timer.TimerVal += seconds;
+        if (LevelTimer is not { } timer) return;
+        timer.TimerVal += seconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Second chance: {seconds:0} s more, {timer.TimerVal:0.0} s on the clock"));
     }
 }

@@ -77,7 +77,7 @@ public sealed partial class GameCarSelection
     public void WatchVideoForXp()
     {
         Sounds?.buttonClickSound();
-        Adverts.Manager?.showRewardedAd(this);
+        AdmobAds.Instance?.showRewardedAd(this);
     }
 
     public void RewardedVideoComplete() => ShowBalance(XpText.Format(AddXP(VideoRewardXp)));

@@ -65,19 +65,21 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void The_video_offer_asks_the_advert_manager_without_a_click_and_does_nothing_without_one()
+    public void The_video_offer_asks_the_advert_manager_without_a_click_and_shows_nothing_until_a_video_is_loaded()
     {
         using var log = Log.Capture();
         using var menu = new MainMenu().OpenAndWait();
         menu.Tap("playButton", "SinglePlayer_Mode");
         menu.Tap("showRewardedAd");
-        Assert.DoesNotContain("Rewarded Ad Button", log.Infos);
+        Assert.Contains("AdmobAds::Cant Show Rewarded Video, Ad not Loaded Yet.", log.Infos);
+        Assert.Null(AdNetwork.AdService.Current.OpenAdvert);
 
         var adverts = RecordingAdverts.Install();
+        menu.Host.RunFrame();
         long pressed = menu.Engine.Clock.FrameCount + 1;
         menu.Tap("showRewardedAd");
 
-        Assert.Equal(["showRewardedAd"], adverts.Calls);
+        Assert.Single(adverts.Calls, l => l.StartsWith("rewarded ", StringComparison.Ordinal));
         Assert.Contains("Rewarded Ad Button", log.Infos);
         Assert.Equal(0, menu.ClicksSince(pressed));
     }

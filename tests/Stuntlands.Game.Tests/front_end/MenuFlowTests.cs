@@ -9,11 +9,15 @@ namespace Stuntlands.Game.Tests.front_end;
 public sealed class MenuFlowTests
 {
     [Fact]
-    public void The_first_start_goes_from_the_splash_to_the_home_screen_with_the_menu_music_and_one_click()
+    public void A_skipped_start_up_goes_to_the_home_screen_with_the_menu_music_and_one_click()
     {
         using var log = Log.Capture();
-        using var game = new FreshGame(firstScene: GameScenes.StartupName);
+        var save = PreferenceStore.InMemory();
+        save.SetInt(UserConsentManager.TermsShownKey, 1);
+        using var game = new FreshGame(save, firstScene: GameScenes.StartupName);
 
+        game.Host.RunFrame();
+        game.Engine.Input.SetKey(Key.Space, true);
         game.Host.RunFrame();
         Assert.Equal(GameScenes.MainMenuName, game.Engine.Scenes.ActiveSceneName);
         game.Host.RunFrame();
@@ -176,19 +180,32 @@ public sealed class MenuFlowTests
         using var menu = new MainMenu();
         var adverts = RecordingAdverts.Install();
         menu.OpenAndWait();
-        Assert.Equal(["showBanner"], adverts.Calls);
+        // The home screen carries the top banner, and the menu's start shows it afresh.
+        Assert.Equal([TopMade, TopGone, TopMade], adverts.Calls);
 
-        menu.Tap("playButton", "SinglePlayer_Mode", "PlayLevel(1)", "ForestSelect", "Back_VehicleSelection_LS", "Back_WorldSelection_LS",
-            "Back_LevelSelectionScreen", "Back_ModeSelection");
+        foreach (var control in new[] { "playButton", "SinglePlayer_Mode", "PlayLevel(1)", "ForestSelect", "Back_VehicleSelection_LS",
+                     "Back_WorldSelection_LS", "Back_LevelSelectionScreen", "Back_ModeSelection" })
+        {
+            menu.Tap(control);
+            adverts.Dismiss(menu.Host);
+        }
 
         Assert.Equal(
             [
-                "showBanner", "ShowLargeBanner(300, 40)", "ShowLargeBanner2(250, 150)", "showInterstitialAd",
-                "hideBigBanner2", "hideBigBanner", "showInterstitialAd", "ShowLargeBanner(300, 40)", "showInterstitialAd",
-                "showInterstitialAd", "hideBigBanner", "hideBigBanner2",
+                TopMade, TopGone, TopMade,
+                LargeMade, "banner house-large-banner 250x150 BottomLeft created", TopGone, Interstitial,
+                "banner house-large-banner 250x150 BottomLeft destroyed", LargeGone, Interstitial,
+                LargeMade, Interstitial,
+                Interstitial, TopMade, LargeGone,
             ],
             adverts.Calls);
     }
+
+    private const string TopMade = "banner house-top-banner smart Top created";
+    private const string TopGone = "banner house-top-banner smart Top destroyed";
+    private const string LargeMade = "banner house-large-banner 300x40 BottomRight created";
+    private const string LargeGone = "banner house-large-banner 300x40 BottomRight destroyed";
+    private const string Interstitial = "interstitial house-interstitial-1 shown";
 
     [Fact]
     public void The_quit_dialog_opens_from_the_home_screen_and_its_buttons_play_no_click()

@@ -246,10 +246,11 @@ public sealed class OutcomeTests
     {
         using var level = new GameplayLevel(selectedLevel: 1).Load();
         var adverts = RecordingAdverts.Install();
+        level.Host.RunFrame();
 
         level.Controller.level_fail_dailoug();
 
-        Assert.Equal(["showInterstitialAd", "ShowLargeBanner(300, 40)"], adverts.Calls);
+        Assert.Equal(["interstitial house-interstitial-1 shown", "banner house-large-banner 300x40 BottomRight created"], adverts.Calls);
     }
 
     private static AudioClip CompleteJingle() => Game_Sound_Manager._instance!.levelComplete!;

@@ -1,3 +1,4 @@
+using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game;
 using Stuntlands.Game.Gameplay;
@@ -10,12 +11,15 @@ public sealed class SecondChanceTests
     public void The_crash_chance_fades_respawns_and_adds_twenty_seconds_once()
     {
         using var level = new GameplayLevel(selectedLevel: 1).Load();
-        RecordingAdverts.Install();
+        var adverts = RecordingAdverts.Install();
         var c = level.Controller;
         OpenCrashOffer(level);
         float before = level.Timer.TimerVal;
 
         level.Host.Tap(nameof(c.WatchVideoClicked_Hit));
+        // The level stands still behind the video.
+        Assert.Equal(before, level.Timer.TimerVal);
+        adverts.WatchVideo(level.Host);
         Assert.True(c.fadeImage!.ActiveSelf);
         level.Host.RunSeconds(1.05);
 
@@ -35,12 +39,14 @@ public sealed class SecondChanceTests
     public void In_a_race_the_crash_chance_shows_the_time_bar_counting_from_twice_the_allowance_plus_twenty()
     {
         using var level = new GameplayLevel(mode: 1).Load();
-        RecordingAdverts.Install();
+        var adverts = RecordingAdverts.Install();
         var c = level.Controller;
         Assert.False(c.timeBar!.ActiveSelf);
         OpenCrashOffer(level);
+        level.Host.RunFrame();
 
         c.WatchVideoClicked_Hit();
+        adverts.WatchVideo(level.Host);
         level.Host.RunSeconds(1.05);
 
         Assert.True(c.timeBar.ActiveSelf);
@@ -51,12 +57,13 @@ public sealed class SecondChanceTests
     public void The_time_chance_taken_four_seconds_late_gives_seventy_seconds_from_minus_four_in_white()
     {
         using var level = new GameplayLevel(selectedLevel: 1).Load();
-        RecordingAdverts.Install();
+        var adverts = RecordingAdverts.Install();
         var c = level.Controller;
         level.Timer.TimerVal = 1f;
         Assert.True(level.Host.RunUntil(() => level.Timer.TimerVal <= -4f, 8));
 
         level.Host.Tap(nameof(c.WatchVideoClicked_Time));
+        adverts.WatchVideo(level.Host);
 
         Assert.Equal(66f, level.Timer.TimerVal);
         Assert.Equal(Color.White, level.Timer.TimerText!.Color);
@@ -69,16 +76,18 @@ public sealed class SecondChanceTests
     [Fact]
     public void Watching_with_no_video_loaded_leaves_the_offer_open_until_its_timer_fails_the_level()
     {
+        using var log = Log.Capture();
         using var level = new GameplayLevel(selectedLevel: 1).Load();
-        var adverts = RecordingAdverts.Install();
-        adverts.VideoLoaded = false;
+        var adverts = RecordingAdverts.Install(AdFill.None);
         var c = level.Controller;
         OpenCrashOffer(level);
 
         level.Host.Tap(nameof(c.WatchVideoClicked_Hit));
         level.Host.RunSeconds(2);
         Assert.True(c.RewardedVideoDialogue!.ActiveSelf);
-        Assert.Contains("showRewardedAd", adverts.Calls);
+        Assert.Contains("AdmobAds::Cant Show Rewarded Video, Ad not Loaded Yet.", log.Infos);
+        Assert.Contains(log.Infos, l => l.StartsWith("AdmobAds::HandleRewardBasedVideoFailedToLoad event received with message: No fill", StringComparison.Ordinal));
+        Assert.Empty(adverts.Calls);
 
         level.Host.RunSeconds(10);
         Assert.Equal(LevelOutcome.Fail, c.Outcome);
@@ -89,16 +98,22 @@ public sealed class SecondChanceTests
     public void Every_earned_double_xp_video_runs_another_count_up_at_normal_speed()
     {
         using var level = new GameplayLevel(selectedLevel: 1).Load();
-        RecordingAdverts.Install();
         var c = level.Controller;
         c.level_complete_dailoug();
+        var adverts = RecordingAdverts.Install();
         level.Host.RunSeconds(4.2);
+        adverts.Dismiss(level.Host);
         Assert.Equal(2200, level.Prefs.GetInt("XP"));
 
         level.Host.Tap(nameof(c.WatchVideoClicked_DoubleXp));
+        adverts.WatchVideo(level.Host);
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
         level.Host.RunFrames(15);
+        // Nothing is reloaded on close: the next press only asks for a video, the one after plays it.
         level.Host.Tap(nameof(c.WatchVideoClicked_DoubleXp));
+        Assert.Null(adverts.Open);
+        level.Host.Tap(nameof(c.WatchVideoClicked_DoubleXp));
+        adverts.WatchVideo(level.Host);
         level.Host.RunFrames(15);
 
         Assert.Equal(6600, level.Prefs.GetInt("XP"));
@@ -146,8 +161,7 @@ public sealed class SecondChanceTests
     public void A_payout_that_arrives_after_the_outcome_revives_nothing(bool crash)
     {
         using var level = new GameplayLevel(selectedLevel: 1).Load();
-        var adverts = RecordingAdverts.Install();
-        adverts.VideoLoaded = false;
+        RecordingAdverts.Install();
         var c = level.Controller;
         if (crash) OpenCrashOffer(level);
         else RunOutOfTime(level);
@@ -172,10 +186,11 @@ public sealed class SecondChanceTests
     public void A_crash_offer_that_runs_out_after_the_time_chance_was_used_fails_for_the_crash()
     {
         using var level = new GameplayLevel(selectedLevel: 1).Load();
-        RecordingAdverts.Install();
+        var adverts = RecordingAdverts.Install();
         var c = level.Controller;
         RunOutOfTime(level);
         level.Host.Tap(nameof(c.WatchVideoClicked_Time));
+        adverts.WatchVideo(level.Host);
         level.Host.RunSeconds(1);
 
         OpenCrashOffer(level);

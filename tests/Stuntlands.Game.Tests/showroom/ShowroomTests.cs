@@ -190,10 +190,12 @@ public sealed class ShowroomTests
     {
         using var menu = InShowroom(xp: 1200);
         var adverts = RecordingAdverts.Install();
+        menu.Host.RunFrame();
 
         menu.Tap("WatchVideoForXp");
+        adverts.WatchVideo(menu.Host);
 
-        Assert.Equal(["showRewardedAd"], adverts.Calls);
+        Assert.Single(adverts.Calls, l => l.StartsWith("rewarded ", StringComparison.Ordinal));
         Assert.Equal(1700, menu.Prefs.GetInt("XP"));
         Assert.Equal(XpText.Format(1700), menu.Showroom.XPText!.Value);
     }
@@ -202,9 +204,10 @@ public sealed class ShowroomTests
     public void A_watched_video_at_the_top_of_the_xp_range_stops_there()
     {
         using var menu = InShowroom(xp: int.MaxValue - 100);
-        RecordingAdverts.Install();
+        var adverts = RecordingAdverts.Install();
 
         menu.Tap("WatchVideoForXp");
+        adverts.WatchVideo(menu.Host);
 
         Assert.Equal(int.MaxValue, menu.Prefs.GetInt("XP"));
         Assert.Equal(XpText.Format(int.MaxValue), menu.Showroom.XPText!.Value);

@@ -14,6 +14,8 @@ public static class ContentPaths
 
     public static string Build => Path.Combine(Root, "build.json");
 
+    public static string Adverts => Path.Combine(Root, "adverts.json");
+
     public static string Level(int number) => Path.Combine(Levels, $"level{number:00}.json");
 
     public static string World(string name) => Path.Combine(Worlds, $"{name}.json");

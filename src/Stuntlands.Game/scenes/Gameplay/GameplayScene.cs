@@ -19,6 +19,7 @@ public static class GameplayScene
         _ = scene;
         // Started on its own (from the desktop or a test) the scene still has its music.
         if (Game_Sound_Manager._instance == null) SoundManagerBuilder.Build();
+        Adverts.AdvertParts.AddManager();
         ApplySceneLook(GameEngine.Current.Graphics);
 
         // Its set-up runs when the scene goes live, so everything wired below is there by then.

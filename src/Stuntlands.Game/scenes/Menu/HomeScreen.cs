@@ -15,6 +15,9 @@ internal static class HomeScreen
     /// <summary>No operation of the controller opens the quit dialog; this button switches it on itself.</summary>
     public const string QuitButtonName = "quit_Dailogue.SetActive(true)";
 
+    /// <summary>The smart banner's height at the reference size.</summary>
+    public const float TopBannerRoom = 50f;
+
     private const float RoundSize = 84f;
     private const float RoundGap = 150f;
     private const float RoundRowY = -86f;
@@ -27,7 +30,8 @@ internal static class HomeScreen
     {
         var screen = Screen(canvas, nameof(menu.main_menu_screen));
         Logo(screen);
-        menu.XPText = XpChip(screen, nameof(menu.XPText), TopRight, new Vector2(-Margin, Margin));
+        // Below the top banner, which this screen carries.
+        menu.XPText = XpChip(screen, nameof(menu.XPText), TopRight, new Vector2(-Margin, Margin + TopBannerRoom));
         screen.Owner.AddComponent<XpBalanceLabel>().label = menu.XPText;
 
         var play = Paint(At(screen, nameof(menu.playButton), Centre, new Vector2(0f, 60f), PlaySize), Accent, 22f);

@@ -45,6 +45,7 @@ public static class MainMenuScene
         HomeScreen.ControlsHelpButton(menu, ControlsHelp.Build(root));
         MenuDialogs.CreditsButton(menu, CreditsDialog.Build(root));
         Overlays.LoadingScreen(menu, root);
+        Adverts.MenuAdverts.Build(menu);
         showroom.main_menu_screen = menu.main_menu_screen;
         SaveNoticeBar.Build(SaveNoticeBar.MenuTop);
     }

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Stuntlands.Game.Menu;
+using Stuntlands.Game.Ui;
+using static Stuntlands.Game.Ui.UiParts;
+
+namespace Stuntlands.Game.Adverts;
+
+/// <summary>
+/// The menu's advert parts: the manager (when the game starts here), and on the home screen the
+/// promotion tiles, the button that reopens the consent terms and the top banner. The other
+/// screens have their back buttons and titles where the banner would go, so only the home screen
+/// carries it.
+/// </summary>
+internal static class MenuAdverts
+{
+    public const string TermsButtonName = "ShowTerms";
+
+    public static void Build(Game_Menus_Script_Handler menu)
+    {
+        AdvertParts.AddManager();
+        var consent = new SceneObject("Consent").AddComponent<UserConsentManager>();
+        ConsentPanel.Build(consent);
+        if (menu.main_menu_screen is { } home)
+        {
+            PromotionTiles.Build(home.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 40f));
+            home.AddComponent<UpperBanner>().check = true;
+            var terms = At(home.Transform, TermsButtonName, Vector2.Zero, new Vector2(24f, 24f + HomeScreen.TopBannerRoom), new Vector2(210f, 52f));
+            TapButton(terms, Panel, "AD CHOICES", 22f, consent.ShowTerms);
+            consent.PrivacyButton = Hidden(terms.Owner);
+        }
+    }
+}
