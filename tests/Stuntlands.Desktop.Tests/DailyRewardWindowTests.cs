@@ -19,7 +19,9 @@ public class DailyRewardWindowTests(VirtualScreen screen) : IDisposable
             var after = Path.Combine(data.FullName, $"day{day}-after.png");
             var script = Path.Combine(data.FullName, $"day{day}.txt");
             File.WriteAllLines(script, [
-                "wait 0.2", "wait 0.2", "wait 2.5",
+                // A fresh save asks for consent first; the next start skips its title card's wait.
+                .. (day == 1 ? new[] { "wait-active OnClickNo 5", "click OnClickNo" } : []),
+                "key Space", "wait 0.2", "wait 0.2", "wait 2.5",
                 "wait-active dailyRewardPanel 5",
                 $"screenshot {before}",
                 "click ClaimDailyReward", "wait 1",
@@ -53,6 +55,7 @@ public class DailyRewardScriptTests : IDisposable
         var script = Path.Combine(data.FullName, "days.txt");
         File.WriteAllLines(script, [
             "set-today 2026-12-31",
+            "wait-active OnClickNo 5", "click OnClickNo", "key Space",
             "wait-active dailyRewardPanel 5",
             "click ClaimDailyReward", "wait 1",
             "click CloseDailyRewards",

@@ -101,6 +101,9 @@ public class HeadlessAndErrorTests : IDisposable
     {
         var script = Path.Combine(data.FullName, "buttons.txt");
         File.WriteAllLines(script, [
+            "wait-active OnClickNo 5",
+            "click OnClickNo",
+            "key Space",
             "wait 0.2",
             "wait 2.5",
             "expect-active main_menu_screen",

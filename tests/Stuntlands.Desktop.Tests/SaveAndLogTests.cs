@@ -41,7 +41,7 @@ public class SaveAndLogTests : IDisposable
         var before = File.ReadAllBytes(SaveFile);
         var script = Path.Combine(data.FullName, "choose.script");
         File.WriteAllLines(script, [
-            "wait 0.2", "wait 0.2", "wait 2.5",
+            "wait-active OnClickNo 5", "click OnClickNo", "key Space", "wait 0.2", "wait 0.2", "wait 2.5",
             "expect-active saveNotice",
             "wait-active dailyRewardPanel 5", "click CloseDailyRewards",
             "click playButton", "click SinglePlayer_Mode", "click \"PlayLevel(2)\"", "click ForestSelect",

@@ -26,7 +26,7 @@ public class WindowResizeTests(FullHdScreen screen) : IDisposable
 
     private static readonly string[] ToTheShowroom =
     [
-        "wait 0.2", "wait 0.2", "wait 2.5",
+        "wait-active OnClickNo 5", "click OnClickNo", "key Space", "wait 0.2", "wait 0.2", "wait 2.5",
         "expect-active main_menu_screen",
         // A fresh save has a daily reward waiting: its panel opens over the home screen.
         "click CloseDailyRewards", "wait 0.3",

@@ -74,7 +74,7 @@ public class WindowTests(VirtualScreen screen) : IDisposable
     {
         string Shot(string name) => Path.Combine(data.FullName, name);
         var script = Script(
-            "wait 0.2", "wait 0.2", "wait 2.5",
+            "wait-active OnClickNo 5", "click OnClickNo", "key Space", "wait 0.2", "wait 0.2", "wait 2.5",
             "wait-active dailyRewardPanel 5", "click CloseDailyRewards",
             "click playButton", "click SinglePlayer_Mode", "click \"PlayLevel(1)\"", "click ForestSelect",
             "wait 1", $"screenshot {Shot("rest.png")}",

@@ -28,6 +28,8 @@ internal sealed class BannerStrip
         if (tall) BuildTall(promotion, size);
         else BuildWide(promotion, size);
         layout.Owner.AddComponent<Button>().OnClick.Add(() => service.OpenLink(promotion.Link));
+        // A banner comes and goes beside the game's own controls: keys and pads keep to those.
+        layout.Owner.AddComponent<PointerOnly>();
     }
 
     public void SetShown(bool shown) => layout.Owner.SetActive(shown);

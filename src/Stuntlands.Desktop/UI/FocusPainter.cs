@@ -31,6 +31,8 @@ internal static class FocusPainter
     public static void Paint(GameEngine engine, Font font)
     {
         float scale = MathF.Min((float)engine.Screen.Width / Screen.ReferenceWidth, (float)engine.Screen.Height / Screen.ReferenceHeight);
+        // A full-screen advert over the game takes its keys itself; the game's ring and hints wait under it.
+        if (engine.Overlay is { HoldsGame: true }) return;
         var focus = engine.Ui.Focus;
         if (focus.IsShown) Ring(focus.Current!, focus.CurrentRect, scale, (float)engine.Clock.RealTime);
         var screen = new UiRect(0f, 0f, engine.Screen.Width, engine.Screen.Height);

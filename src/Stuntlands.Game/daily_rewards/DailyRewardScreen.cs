@@ -15,7 +15,7 @@ namespace Stuntlands.Game.DailyRewards;
 internal static class DailyRewardScreen
 {
     private static readonly Vector2 CardSize = new(1140f, 600f);
-    private static readonly Vector2 ButtonSize = new(270f, 64f);
+    private static readonly Vector2 ButtonSize = new(Menu.HomeScreen.LeftColumnWidth, 64f);
     private static readonly Vector2 ClaimSize = new(360f, 76f);
     private const float TileWidth = 136f;
     private const float BigTileWidth = 176f;
@@ -49,7 +49,7 @@ internal static class DailyRewardScreen
 
     private static void HomeButton(DailyRewardPanel panel, Transform home)
     {
-        var plate = Paint(At(home, nameof(panel.OpenDailyRewards), TopLeft, new Vector2(Margin), ButtonSize), Panel, 12f);
+        var plate = Paint(At(home, nameof(panel.OpenDailyRewards), TopLeft, Menu.HomeScreen.LeftColumn(0), ButtonSize), Panel, 12f);
         var icon = At(plate.Transform, "Gift", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(ButtonSize.Y - 12f)).Owner.AddComponent<Image>();
         icon.Sprite = DailyRewardPictures.Gift(PictureSize);
         var label = UiLayout.Create("Label", plate.Transform).Stretch();

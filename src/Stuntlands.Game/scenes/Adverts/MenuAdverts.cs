@@ -25,7 +25,7 @@ internal static class MenuAdverts
         {
             PromotionTiles.Build(home.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 40f));
             home.AddComponent<UpperBanner>().check = true;
-            var terms = At(home.Transform, TermsButtonName, Vector2.Zero, new Vector2(24f, 24f + HomeScreen.TopBannerRoom), new Vector2(210f, 52f));
+            var terms = At(home.Transform, TermsButtonName, Vector2.Zero, HomeScreen.LeftColumn(2), new Vector2(HomeScreen.LeftColumnWidth, 52f));
             TapButton(terms, Panel, "AD CHOICES", 22f, consent.ShowTerms);
             consent.PrivacyButton = Hidden(terms.Owner);
         }

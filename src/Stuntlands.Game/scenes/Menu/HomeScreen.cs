@@ -18,6 +18,14 @@ internal static class HomeScreen
     /// <summary>The smart banner's height at the reference size.</summary>
     public const float TopBannerRoom = 50f;
 
+    /// <summary>Width of the buttons in the column down the left, under the top banner.</summary>
+    public const float LeftColumnWidth = 270f;
+
+    private const float LeftColumnStep = 76f;
+
+    /// <summary>Where the <paramref name="slot"/>th button of the left column goes (its top-left corner).</summary>
+    public static Vector2 LeftColumn(int slot) => new(Margin, Margin + TopBannerRoom + slot * LeftColumnStep);
+
     private const float RoundSize = 84f;
     private const float RoundGap = 150f;
     private const float RoundRowY = -86f;
@@ -55,12 +63,10 @@ internal static class HomeScreen
     }
 
     /// <summary>The way to the controls help, at the top left across from the XP balance.</summary>
-    private const float ControlsHelpDrop = 84f;
-
     public static void ControlsHelpButton(Game_Menus_Script_Handler menu, SceneObject help)
     {
         // Under the daily reward's button, which holds the corner.
-        var face = ChipPlate(At(menu.main_menu_screen!.Transform, ControlsHelp.OpenName, TopLeft, new Vector2(Margin, Margin + ControlsHelpDrop), new Vector2(270f, 64f)), Panel, ControlsHelp.Icon, out var rest);
+        var face = ChipPlate(At(menu.main_menu_screen!.Transform, ControlsHelp.OpenName, TopLeft, LeftColumn(1), new Vector2(LeftColumnWidth, 64f)), Panel, ControlsHelp.Icon, out var rest);
         Label(rest, "CONTROLS", 26f, bold: true);
         face.Owner.AddComponent<Button>().OnClick.Add(() => InfoDialog.Show(help, true));
     }
