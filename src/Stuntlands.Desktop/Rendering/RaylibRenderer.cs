@@ -103,8 +103,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
     private void ApplyVerticalSync(bool on)
     {
         if (vsyncApplied == on) return;
-        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        // Set before it is cleared, so the swap stops waiting even when the window was made without it.
+        Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        if (!on) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        // With vertical sync frames keep to the screen's refresh; without it nothing holds them back.
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(on ? (refresh > 0 ? refresh : 60) : 0);
         vsyncApplied = on;
     }
 
