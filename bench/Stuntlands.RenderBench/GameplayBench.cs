@@ -8,7 +8,7 @@ namespace Stuntlands.RenderBench;
 /// The gameplay scene's frame time at the quality its set-up picks, with the autopilot driving;
 /// and the kit's proving ground at the same quality, for comparison. The set-up chooses quality 2
 /// on a device with more than 4200 MB of memory and 1 otherwise, so the bench chooses by the
-/// memory its device reports.
+/// memory its device reports. The menu's home screen is measured the same way.
 /// </summary>
 internal static class GameplayBench
 {
@@ -17,7 +17,7 @@ internal static class GameplayBench
     /// <summary>Level 1, and the level with the most on it.</summary>
     public static readonly IReadOnlyList<int> Levels = [1, 9];
 
-    public static int Run(int level, int quality)
+    public static int Run(int level, int quality, string? screenshot = null)
     {
         int memory = CarGameplayScript_Handler.MemoryThresholdMegabytes + (quality == 2 ? 1 : 0);
         var prefs = PreferenceStore.InMemory();
@@ -26,7 +26,14 @@ internal static class GameplayBench
         if (engine.Graphics.QualityLevel != quality)
             throw new InvalidOperationException($"a device with {memory} MB plays at quality {engine.Graphics.QualityLevel}, not {quality}");
         Autopilot.Engage();
-        return SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}");
+        return SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}", screenshot);
+    }
+
+    /// <summary>The menu's home screen, which covers the garage's 3D view behind it.</summary>
+    public static int RunMenu(string? screenshot = null)
+    {
+        using var engine = GameSession.Start(PreferenceStore.InMemory(), new HeadlessDevice(), GameScenes.MainMenuName);
+        return SceneFrames.Measure(engine, "menu_home", screenshot);
     }
 
     public static int RunProvingGround(int quality)

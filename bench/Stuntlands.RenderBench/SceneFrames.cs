@@ -15,7 +15,8 @@ internal static class SceneFrames
     private const int WarmUpFrames = 360;
     private const int MeasuredFrames = 1200;
 
-    public static int Measure(GameEngine engine, string name)
+    /// <param name="screenshot">When given, the frame after the warm-up is saved there instead of measuring, to compare looks.</param>
+    public static int Measure(GameEngine engine, string name, string? screenshot = null)
     {
         BenchWindow.Open(engine);
         try
@@ -31,6 +32,7 @@ internal static class SceneFrames
                 painter.Paint(engine);
             };
             Frames(frame, WarmUpFrames);
+            if (screenshot != null) return Save(frame, screenshot);
             long allocatedBefore = counting.AllocatedBytes;
             var times = Frames(frame, MeasuredFrames);
 
@@ -46,5 +48,17 @@ internal static class SceneFrames
             engine.Renderer = null;
             Raylib.CloseWindow();
         }
+    }
+
+    private static int Save(Action frame, string path)
+    {
+        Raylib.BeginDrawing();
+        frame();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, Path.GetFullPath(path));
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return saved ? 0 : 1;
     }
 }
