@@ -29,12 +29,21 @@ internal static class GameplayBench
         return SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}", screenshot);
     }
 
-    /// <summary>The menu's home screen, which covers the garage's 3D view behind it.</summary>
+    /// <summary>
+    /// The menu's home screen after a visit to the showroom, which leaves the garage's 3D view
+    /// switched on behind it, as a player's way round the menus does.
+    /// </summary>
     public static int RunMenu(string? screenshot = null)
     {
         using var engine = GameSession.Start(PreferenceStore.InMemory(), new HeadlessDevice(), GameScenes.MainMenuName);
+        var host = new HeadlessHost(engine);
+        host.RunSeconds(Game_Menus_Script_Handler.OpeningLoadingSeconds + 0.1);
+        foreach (var control in ShowroomAndBack) host.Tap(control);
         return SceneFrames.Measure(engine, "menu_home", screenshot);
     }
+
+    private static readonly string[] ShowroomAndBack =
+        ["playButton", "SinglePlayer_Mode", "PlayLevel(1)", "ForestSelect", "Back_VehicleSelection_LS", "Back_WorldSelection_LS", "Back_LevelSelectionScreen", "Back_ModeSelection"];
 
     public static int RunProvingGround(int quality)
     {
