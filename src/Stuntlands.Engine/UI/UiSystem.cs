@@ -51,6 +51,23 @@ public sealed class UiSystem
         return nodes;
     }
 
+    /// <summary>
+    /// True when a shown picture hides the whole screen, so nothing of the 3D view behind the UI
+    /// can be seen and it need not be drawn.
+    /// </summary>
+    public bool CoversScreen(Screen screen)
+    {
+        var nodes = VisibleNodes();
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var rect = nodes[i].Frame.Rect;
+            if (rect.X > 0f || rect.Y > 0f || rect.Right < screen.Width || rect.Bottom < screen.Height) continue;
+            foreach (var c in nodes[i].Object.Components)
+                if (c is Image { CoversItsRect: true }) return true;
+        }
+        return false;
+    }
+
     /// <summary>The first shown UI object with this name, in draw order.</summary>
     public UiNode? Find(string objectName)
     {
