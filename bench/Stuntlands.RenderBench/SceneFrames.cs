@@ -26,20 +26,25 @@ internal static class SceneFrames
             var counting = new CountingRenderer(renderer);
             engine.Renderer = counting;
             var host = new HeadlessHost(engine);
+            long painterAllocated = 0;
             var frame = () =>
             {
                 host.RunFrame();
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 painter.Paint(engine);
+                painterAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
             };
             Frames(frame, WarmUpFrames);
             if (screenshot != null) return Save(frame, screenshot);
             long allocatedBefore = counting.AllocatedBytes;
+            painterAllocated = 0;
             var times = Frames(frame, MeasuredFrames);
 
             Report($"{name}_frame_median", Percentile(times, 0.5), "ms");
             Report($"{name}_frame_p95", Percentile(times, 0.95), "ms");
             Report($"{name}_frame_max", times.Max(), "ms");
             Report($"{name}_render_alloc", (double)(counting.AllocatedBytes - allocatedBefore) / MeasuredFrames, "bytes/frame");
+            Report($"{name}_ui_alloc", (double)painterAllocated / MeasuredFrames, "bytes/frame");
             Report($"{name}_renderers", engine.Rendering.Renderers.Count, "mesh_renderers");
             return 0;
         }
