@@ -47,7 +47,9 @@ public sealed class UiSystem
     public IReadOnlyList<UiNode> VisibleNodes()
     {
         nodes.Clear();
-        foreach (var canvas in Canvases) Collect(canvas.Owner, canvas.Frame, nodes);
+        // Index loops: enumerating through the read-only list interfaces would allocate every frame.
+        var inOrder = Canvases;
+        for (int i = 0; i < inOrder.Count; i++) Collect(inOrder[i].Owner, inOrder[i].Frame, nodes);
         return nodes;
     }
 
@@ -62,8 +64,9 @@ public sealed class UiSystem
         {
             var rect = nodes[i].Frame.Rect;
             if (rect.X > 0f || rect.Y > 0f || rect.Right < screen.Width || rect.Bottom < screen.Height) continue;
-            foreach (var c in nodes[i].Object.Components)
-                if (c is Image { CoversItsRect: true }) return true;
+            var components = nodes[i].Object.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is Image { CoversItsRect: true }) return true;
         }
         return false;
     }
@@ -107,9 +110,10 @@ public sealed class UiSystem
     private static void Collect(SceneObject obj, UiFrame frame, List<UiNode> into)
     {
         into.Add(new UiNode(obj, frame));
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var o = child.Owner;
+            var o = children[i].Owner;
             // A canvas inside another is drawn in its own turn.
             if (!o.ActiveInHierarchy || o.GetComponent<Canvas>() != null) continue;
             Collect(o, o.GetComponent<UiLayout>() is { } layout ? layout.Resolve(frame) : frame, into);
@@ -129,8 +133,9 @@ public sealed class UiSystem
 
     private static bool TakesPointer(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } or Slider { IsActiveAndEnabled: true }) return true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } or Slider { IsActiveAndEnabled: true }) return true;
         return false;
     }
 

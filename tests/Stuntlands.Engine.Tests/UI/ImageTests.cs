@@ -99,7 +99,8 @@ public class ImageTests : IDisposable
         image.FillAmount = fill;
         var (start, sweep) = image.RadialSweep();
 
-        var triangles = SpriteGeometry.RadialFan(SpriteGeometry.Outline(Sprite.Rectangle, Square, 1f), start, sweep);
+        var triangles = new List<Vector2>();
+        SpriteGeometry.RadialFan(SpriteGeometry.Outline(Sprite.Rectangle, Square, 1f, new List<Vector2>()), start, sweep, triangles);
 
         var (covered, centroid) = AreaAndCentroid(triangles);
         Assert.Equal(area, covered, 0);
