@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Stuntlands.Desktop;
 using Stuntlands.Engine;
@@ -38,11 +39,15 @@ internal static class SceneFrames
             if (screenshot != null) return Save(frame, screenshot);
             long allocatedBefore = counting.AllocatedBytes;
             painterAllocated = 0;
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             var times = Frames(frame, MeasuredFrames);
+            // Processor time, the renderer's threads included, is less swayed by other work on the machine than wall time.
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
 
             Report($"{name}_frame_median", Percentile(times, 0.5), "ms");
             Report($"{name}_frame_p95", Percentile(times, 0.95), "ms");
             Report($"{name}_frame_max", times.Max(), "ms");
+            Report($"{name}_cpu_per_frame", cpu.TotalMilliseconds / MeasuredFrames, "ms");
             Report($"{name}_render_alloc", (double)(counting.AllocatedBytes - allocatedBefore) / MeasuredFrames, "bytes/frame");
             Report($"{name}_ui_alloc", (double)painterAllocated / MeasuredFrames, "bytes/frame");
             Report($"{name}_renderers", engine.Rendering.Renderers.Count, "mesh_renderers");
