@@ -6,6 +6,13 @@ using Stuntlands.Engine;
 // Headless engine figures: one "name=value unit" line each.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
+// Memory over a run of every level, from the menu and back, in a process of its own.
+if (args is ["--trips"])
+{
+    TripsBench.Run(Report);
+    return;
+}
+
 Report("frame_empty_scene", FrameCost(_ => { }), "us");
 Report("frame_1000_behaviours_with_sequences", FrameCost(SpawnBusyBehaviours), "us");
 Report("preference_write_file", PreferenceWriteCost(), "us");

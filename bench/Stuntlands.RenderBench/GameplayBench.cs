@@ -8,7 +8,8 @@ namespace Stuntlands.RenderBench;
 /// The gameplay scene's frame time at each quality its set-up can pick, with the autopilot
 /// driving; and the kit's proving ground at the same quality, for comparison. The set-up plays
 /// the saved choice (2, 3 or 4) on a device with more than 4200 MB of memory and 1 otherwise, so
-/// the bench saves the choice and sets the memory its device reports.
+/// the bench saves the choice and sets the memory its device reports. The menu's home screen is
+/// measured the same way.
 /// </summary>
 internal static class GameplayBench
 {
@@ -18,7 +19,7 @@ internal static class GameplayBench
     /// <summary>Level 1, and the level with the most on it.</summary>
     public static readonly IReadOnlyList<int> Levels = [1, 9];
 
-    public static int Run(int level, int quality)
+    public static int Run(int level, int quality, string? screenshot = null)
     {
         bool smallDevice = quality == CarGameplayScript_Handler.SmallDeviceQuality;
         int memory = CarGameplayScript_Handler.MemoryThresholdMegabytes + (smallDevice ? 0 : 1);
@@ -29,8 +30,24 @@ internal static class GameplayBench
         if (engine.Graphics.QualityLevel != quality)
             throw new InvalidOperationException($"a device with {memory} MB plays at quality {engine.Graphics.QualityLevel}, not {quality}");
         Autopilot.Engage();
-        return SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}");
+        return SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}", screenshot: screenshot);
     }
+
+    /// <summary>
+    /// The menu's home screen after a visit to the showroom, which leaves the garage's 3D view
+    /// switched on behind it, as a player's way round the menus does.
+    /// </summary>
+    public static int RunMenu(string? screenshot = null)
+    {
+        using var engine = GameSession.Start(PreferenceStore.InMemory(), new HeadlessDevice(), GameScenes.MainMenuName);
+        var host = new HeadlessHost(engine);
+        host.RunSeconds(Game_Menus_Script_Handler.OpeningLoadingSeconds + 0.1);
+        foreach (var control in ShowroomAndBack) host.Tap(control);
+        return SceneFrames.Measure(engine, "menu_home", screenshot: screenshot);
+    }
+
+    private static readonly string[] ShowroomAndBack =
+        ["playButton", "SinglePlayer_Mode", "PlayLevel(1)", "ForestSelect", "Back_VehicleSelection_LS", "Back_WorldSelection_LS", "Back_LevelSelectionScreen", "Back_ModeSelection"];
 
     public static int RunProvingGround(int quality)
     {

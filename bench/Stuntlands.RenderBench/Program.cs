@@ -9,7 +9,7 @@ using Stuntlands.RenderBench;
 // quality levels its set-up picks. One process per run, since multisampling is fixed when the
 // window is made. Then the real game's start-up time and memory. The gameplay figures cover
 // level 1 and the densest level, with the kit's proving ground beside them; the main menu with
-// its banners and a promotion tile, beside the same menu without the ad network.
+// its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit.
 // Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
@@ -20,8 +20,11 @@ if (!DisplayProbe.TryOpen(out var problem))
 }
 if (args is ["--level", var l, "--extra", var e] && int.TryParse(l, out int onlyLevel) && int.TryParse(e, out int onlyExtra))
     return LevelBench.Run(onlyLevel, onlyExtra);
-if (args is ["--gameplay", var q, "--level", var n] && int.TryParse(q, out int onlyQuality) && int.TryParse(n, out int onlyPlayed))
-    return GameplayBench.Run(onlyPlayed, onlyQuality);
+if (args is ["--gameplay", var q, "--level", var n, .. var rest] && int.TryParse(q, out int onlyQuality) && int.TryParse(n, out int onlyPlayed)
+    && rest is [] or ["--screenshot", _])
+    return GameplayBench.Run(onlyPlayed, onlyQuality, rest is [_, var shot] ? shot : null);
+if (args is ["--menu", .. var menuRest] && menuRest is [] or ["--screenshot", _])
+    return GameplayBench.RunMenu(menuRest is [_, var menuShot] ? menuShot : null);
 if (args is ["--proving-ground", var p] && int.TryParse(p, out int groundQuality))
     return GameplayBench.RunProvingGround(groundQuality);
 if (args is ["--menu", var adverts])
@@ -33,6 +36,7 @@ string[][] runs =
     ["--level", "3", "--extra", "500"],
     .. GameplayBench.Levels.SelectMany(n => GameplayBench.QualityLevels.Select(q => new[] { "--gameplay", Number(q), "--level", Number(n) })),
     .. GameplayBench.QualityLevels.Select(q => new[] { "--proving-ground", Number(q) }),
+    ["--menu"],
     ["--menu", "none"],
     ["--menu", "adverts"],
 ];

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Stuntlands.Desktop;
 using Stuntlands.Engine;
@@ -16,7 +17,8 @@ internal static class SceneFrames
     private const int MeasuredFrames = 1200;
 
     /// <param name="frameGoalMs">When given, the median and the 95th percentile are printed beside it.</param>
-    public static int Measure(GameEngine engine, string name, double? frameGoalMs = null)
+    /// <param name="screenshot">When given, the frame after the warm-up is saved there instead of measuring, to compare looks.</param>
+    public static int Measure(GameEngine engine, string name, double? frameGoalMs = null, string? screenshot = null)
     {
         BenchWindow.Open(engine);
         try
@@ -26,14 +28,22 @@ internal static class SceneFrames
             var counting = new CountingRenderer(renderer);
             engine.Renderer = counting;
             var host = new HeadlessHost(engine);
+            long painterAllocated = 0;
             var frame = () =>
             {
                 host.RunFrame();
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 painter.Paint(engine);
+                painterAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
             };
             Frames(frame, WarmUpFrames);
+            if (screenshot != null) return Save(frame, screenshot);
             long allocatedBefore = counting.AllocatedBytes;
+            painterAllocated = 0;
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             var times = Frames(frame, MeasuredFrames);
+            // Processor time, the renderer's threads included, is less swayed by other work on the machine than wall time.
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
 
             if (frameGoalMs is double goal)
             {
@@ -46,7 +56,9 @@ internal static class SceneFrames
                 Report($"{name}_frame_p95", Percentile(times, 0.95), "ms");
             }
             Report($"{name}_frame_max", times.Max(), "ms");
+            Report($"{name}_cpu_per_frame", cpu.TotalMilliseconds / MeasuredFrames, "ms");
             Report($"{name}_render_alloc", (double)(counting.AllocatedBytes - allocatedBefore) / MeasuredFrames, "bytes/frame");
+            Report($"{name}_ui_alloc", (double)painterAllocated / MeasuredFrames, "bytes/frame");
             Report($"{name}_renderers", engine.Rendering.Renderers.Count, "mesh_renderers");
             return 0;
         }
@@ -55,5 +67,17 @@ internal static class SceneFrames
             engine.Renderer = null;
             Raylib.CloseWindow();
         }
+    }
+
+    private static int Save(Action frame, string path)
+    {
+        Raylib.BeginDrawing();
+        frame();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, Path.GetFullPath(path));
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return saved ? 0 : 1;
     }
 }

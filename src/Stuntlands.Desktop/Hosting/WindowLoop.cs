@@ -32,8 +32,6 @@ internal sealed class WindowLoop : HostLoop, IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | RaylibRenderer.WindowFlagsFor(engine.Graphics));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Stuntlands");
         Raylib.SetExitKey(KeyboardKey.Null);
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return new WindowLoop(engine, options, device);
     }

@@ -6,8 +6,9 @@ using RlColor = Raylib_cs.Color;
 namespace Stuntlands.Desktop;
 
 /// <summary>
-/// Draws one camera: its will-render hooks, its target, the clear, the sky, then the scene,
-/// with fog reaching to its far clip and culling flipped when the settings ask.
+/// Draws one camera: its will-render hooks, its target, the clear, the opaque surfaces, the sky
+/// where they left the view uncovered, then the see-through surfaces, with fog reaching to its far
+/// clip and culling flipped when the settings ask.
 /// </summary>
 internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShaders shaders, TextureStore textures, ScreenTarget screen)
 {
@@ -62,10 +63,6 @@ internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShad
         Rlgl.EnableDepthMask();
         switch (camera.ClearMode)
         {
-            case CameraClear.Sky when settings.SkyMaterial is { Kind: ShaderKind.Sky } skyMaterial:
-                Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-                sky.Draw(skyMaterial, clipFromWorld, lighting);
-                break;
             case CameraClear.Sky or CameraClear.SolidColor:
                 Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
                 break;
@@ -84,6 +81,9 @@ internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShad
         shaders.SetView(lighting, camera.ViewPosition, viewport);
         shaders.Ice.SetView(lighting, settings.SkyMaterial, camera.ViewPosition);
         drawer.DrawSurfaces(engine, new Frustum(clipFromWorld), camera.CullingMask, settings.PixelLightCount == 0);
+        if (camera.ClearMode == CameraClear.Sky && settings.SkyMaterial is { Kind: ShaderKind.Sky } skyMaterial)
+            sky.Draw(skyMaterial, clipFromWorld, lighting);
+        drawer.DrawSeeThrough();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
     }

@@ -87,12 +87,17 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
         pass.Render(engine, camera, light, screenShake);
     }
 
-    /// <summary>A copy of the camera list, which will-render hooks may change while it is drawn.</summary>
+    /// <summary>
+    /// A copy of the camera list, which will-render hooks may change while it is drawn. Views onto
+    /// the screen are left out while the UI hides it all; views into textures stay, as the UI may show them.
+    /// </summary>
     private void CollectCameras(GameEngine current)
     {
         cameras.Clear();
+        bool screenHidden = current.Ui.CoversScreen(current.Screen);
         var inOrder = current.Rendering.CamerasInDepthOrder();
-        for (int i = 0; i < inOrder.Count; i++) cameras.Add(inOrder[i]);
+        for (int i = 0; i < inOrder.Count; i++)
+            if (!screenHidden || inOrder[i].TargetTexture != null) cameras.Add(inOrder[i]);
     }
 
     /// <summary>Shadows are fitted around the camera drawn last to the screen: the player's view.</summary>
@@ -106,8 +111,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
     private void ApplyVerticalSync(bool on)
     {
         if (vsyncApplied == on) return;
-        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        // Set before it is cleared, so the swap stops waiting even when the window was made without it.
+        Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        if (!on) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        // With vertical sync frames keep to the screen's refresh; without it nothing holds them back.
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(on ? (refresh > 0 ? refresh : 60) : 0);
         vsyncApplied = on;
     }
 

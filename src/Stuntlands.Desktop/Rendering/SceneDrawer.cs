@@ -12,9 +12,20 @@ namespace Stuntlands.Desktop;
 /// </summary>
 internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, SurfaceShaders shaders)
 {
-    /// <summary>Every kept object with its materials' shaders.</summary>
+    private readonly record struct HeldBack(Raylib_cs.Mesh Part, Matrix4x4 Model, Stuntlands.Engine.Material Material);
+
+    // See-through parts wait for the sky, which only fills what opaque surfaces left uncovered.
+    private readonly List<HeldBack> seeThrough = new();
+    private bool seeThroughVertexLighting;
+
+    /// <summary>
+    /// Every kept object with its materials' shaders, the opaque parts now and the see-through
+    /// ones at <see cref="DrawSeeThrough"/>, so that they blend over the sky.
+    /// </summary>
     public void DrawSurfaces(GameEngine engine, in Frustum frustum, int layerMask, bool vertexLighting)
     {
+        seeThrough.Clear();
+        seeThroughVertexLighting = vertexLighting;
         var renderers = engine.Rendering.Renderers;
         float fraction = engine.Clock.FixedStepFraction;
         bool details = engine.Graphics.DetailProps;
@@ -28,14 +39,32 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
             {
                 var m = materials[s];
                 if (parts[s].VertexCount == 0 || m == null) continue;
-                if (m.Kind == ShaderKind.Ice) shaders.Ice.Draw(parts[s], model, m, textures);
-                else shaders.For(m.Kind, vertexLighting)?.Draw(parts[s], model, LookOf(m, textures));
+                if (IsSeeThrough(m)) seeThrough.Add(new HeldBack(parts[s], model, m));
+                else Draw(parts[s], model, m, vertexLighting);
             }
         }
     }
 
-    /// <summary>Every kept shadow caster, with one depth-only material.</summary>
-    public void DrawCasters(GameEngine engine, in Frustum frustum, Material depth)
+    /// <summary>The see-through parts the last <see cref="DrawSurfaces"/> held back.</summary>
+    public void DrawSeeThrough()
+    {
+        foreach (var held in seeThrough) Draw(held.Part, held.Model, held.Material, seeThroughVertexLighting);
+        // Emptied, so no material of a scene that goes is kept from here.
+        seeThrough.Clear();
+    }
+
+    private void Draw(in Raylib_cs.Mesh part, in Matrix4x4 model, Stuntlands.Engine.Material m, bool vertexLighting)
+    {
+        if (m.Kind == ShaderKind.Ice) shaders.Ice.Draw(part, model, m, textures);
+        else shaders.For(m.Kind, vertexLighting)?.Draw(part, model, LookOf(m, textures));
+    }
+
+    // Ice always lets what lies behind it through.
+    private static bool IsSeeThrough(Stuntlands.Engine.Material m) =>
+        m.Kind == ShaderKind.Ice || m.Color.A < 1f || m.MainTexture is Stuntlands.Engine.Texture2D { IsOpaque: false };
+
+    /// <summary>Every kept shadow caster within <paramref name="reach"/> of <paramref name="viewer"/>, with one depth-only material.</summary>
+    public void DrawCasters(GameEngine engine, in Frustum frustum, Material depth, Vector3 viewer, float reach)
     {
         var renderers = engine.Rendering.Renderers;
         float fraction = engine.Clock.FixedStepFraction;
@@ -43,16 +72,23 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || !Keeps(r, -1, details, frustum, fraction, out var model)) continue;
+            if (!r.CastShadows || !Keeps(r, -1, details, frustum, fraction, out var model, out var sphere)) continue;
+            // Shadows fade out by the shadow distance, so anything wholly beyond it casts none that shows.
+            if (Vector3.Distance(sphere.Center, viewer) - sphere.Radius > reach) continue;
             foreach (var part in meshes.Get(r.Mesh!))
                 if (part.VertexCount > 0) Raylib.DrawMesh(part, depth, model);
         }
     }
 
     /// <param name="model">The model matrix in raylib's column-vector layout.</param>
-    public static bool Keeps(MeshRenderer r, int layerMask, bool details, in Frustum frustum, float fraction, out Matrix4x4 model)
+    public static bool Keeps(MeshRenderer r, int layerMask, bool details, in Frustum frustum, float fraction, out Matrix4x4 model) =>
+        Keeps(r, layerMask, details, frustum, fraction, out model, out _);
+
+    private static bool Keeps(MeshRenderer r, int layerMask, bool details, in Frustum frustum, float fraction, out Matrix4x4 model,
+        out (Vector3 Center, float Radius) sphere)
     {
         model = default;
+        sphere = default;
         var mesh = r.Mesh;
         if (mesh == null || mesh.VertexCount == 0 || (layerMask & (1 << r.Owner.Layer)) == 0 || (r.IsDetail && !details)) return false;
         var world = DrawPose.WorldMatrix(r.Transform, fraction);
@@ -61,7 +97,9 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
         float scale = MathF.Sqrt(MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        if (!frustum.Intersects(center, bounds.Extents.Length() * scale)) return false;
+        float radius = bounds.Extents.Length() * scale;
+        if (!frustum.Intersects(center, radius)) return false;
+        sphere = (center, radius);
         model = ColumnMatrix.FromRowVector(world);
         return true;
     }

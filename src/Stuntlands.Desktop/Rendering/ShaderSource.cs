@@ -78,6 +78,8 @@ internal static class ShaderSource
         float sunVisibility(vec3 n)
         {
             if (shadowParams.x <= 0.0) return 1.0;
+            float fade = smoothstep(shadowDistance * 0.8, shadowDistance, length(worldPosition - cameraPosition));
+            if (fade >= 1.0) return 1.0;
             vec4 clip = lightMatrix * vec4(worldPosition + n * shadowParams.z, 1.0);
             vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -85,7 +87,6 @@ internal static class ShaderSource
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
                     lit += p.z - shadowParams.w > texture(texture2, p.xy + vec2(x, y) * shadowParams.y).r ? 0.0 : 1.0;
-            float fade = smoothstep(shadowDistance * 0.8, shadowDistance, length(worldPosition - cameraPosition));
             return mix(1.0 - shadowParams.x * (1.0 - lit / 9.0), 1.0, fade);
         }
 
@@ -211,7 +212,8 @@ internal static class ShaderSource
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // On the far plane, which depth testing keeps to pixels nothing was drawn on.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

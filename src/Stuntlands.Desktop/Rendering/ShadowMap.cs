@@ -43,7 +43,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         var view = LightView(viewer, sun.Direction, settings.ShadowDistance, radius, settings.ShadowMapSize);
         var projection = ColumnMatrix.Orthographic(radius, 1f, 0f, 2f * radius + Headroom);
         if (!Begin(settings.ShadowMapSize, projection, view)) return ShadowState.None(white);
-        drawer.DrawCasters(engine, new Frustum(projection * view), material);
+        drawer.DrawCasters(engine, new Frustum(projection * view), material, viewer.ViewPosition, settings.ShadowDistance);
         End();
 
         float texelMetres = 2f * radius / size;

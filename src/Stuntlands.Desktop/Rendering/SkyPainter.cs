@@ -7,7 +7,10 @@ using Mesh = Raylib_cs.Mesh;
 
 namespace Stuntlands.Desktop;
 
-/// <summary>Fills the view with the scene's sky material: a gradient by height with a sun disc.</summary>
+/// <summary>
+/// Fills what the scene left of the view with the sky material: a gradient by height with a sun
+/// disc. Drawn at the far plane after the opaque surfaces, so only uncovered pixels are shaded.
+/// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
     private readonly Shader shader;
@@ -49,14 +52,13 @@ internal sealed unsafe class SkyPainter : IDisposable
         Raylib.SetShaderValue(shader, fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogHaze, lighting.Fog.X == SceneLighting.FogOff ? 0f : 1f, ShaderUniformDataType.Float);
 
-        // Behind everything: neither tested against nor written to depth.
-        Rlgl.DisableDepthTest();
+        // At the far plane behind everything drawn: tested against depth, not written to it.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(quad[0], material, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

@@ -27,6 +27,9 @@ internal static class FocusPainter
     private static readonly Color RingEdge = new(0.04f, 0.05f, 0.08f, 0.55f);
     private static readonly Color ChipFace = new(0.04f, 0.05f, 0.08f, 0.92f);
     private static readonly Color ChipBorder = new(1f, 1f, 1f, 0.55f);
+    private static readonly Sprite Pill = Sprite.Rounded(float.MaxValue);
+    private static readonly List<Vector2> ChipOutline = new();
+    private static readonly List<Vector2> ChipTriangles = new();
 
     public static void Paint(GameEngine engine, Font font)
     {
@@ -109,8 +112,8 @@ internal static class FocusPainter
         var chip = new UiRect(x, y, width, height);
         var fade = new Color(1f, 1f, 1f, hint.Alpha);
         float border = MathF.Max(1f, 1.5f * scale);
-        RaylibShapes.RoundedRect(new UiRect(x - border, y - border, width + 2f * border, height + 2f * border), height * 0.5f + border, ChipBorder * fade);
-        RaylibShapes.RoundedRect(chip, height * 0.5f, ChipFace * fade);
+        RaylibShapes.Fill(Pill, new UiRect(x - border, y - border, width + 2f * border, height + 2f * border), ChipBorder * fade, ChipOutline, ChipTriangles);
+        RaylibShapes.Fill(Pill, chip, ChipFace * fade, ChipOutline, ChipTriangles);
         TextDrawer.Draw(font, hint.Text, chip, size, TextAlign.Center, Color.White * fade);
     }
 }

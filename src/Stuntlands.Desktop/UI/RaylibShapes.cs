@@ -17,10 +17,12 @@ internal static class RaylibShapes
         return new RColor(r, g, b, a);
     }
 
-    public static void Fill(SpriteOutline outline, Engine.Color color) => Triangles(SpriteGeometry.Fan(outline), color);
-
-    public static void RoundedRect(UiRect rect, float radius, Engine.Color color) =>
-        Fill(SpriteGeometry.Outline(Sprite.Rounded(radius), rect, 1f), color);
+    /// <summary>Fills a sprite's shape over <paramref name="rect"/>; the lists are the caller's, kept from frame to frame.</summary>
+    public static void Fill(Sprite sprite, UiRect rect, Engine.Color color, List<Vector2> outline, List<Vector2> triangles)
+    {
+        SpriteGeometry.Fan(SpriteGeometry.Outline(sprite, rect, 1f, outline), triangles);
+        Triangles(triangles, color);
+    }
 
     public static void Triangles(List<Vector2> triangles, Engine.Color color)
     {
@@ -54,14 +56,18 @@ internal static class RaylibShapes
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Runs <paramref name="draw"/> with drawing limited to <paramref name="clip"/>, snapped outwards to whole pixels.</summary>
-    public static void Clipped(UiRect clip, Action draw)
+    /// <summary>
+    /// Limits drawing to <paramref name="clip"/>, snapped outwards to whole pixels, until <see cref="EndClip"/>;
+    /// false, with nothing to end, when the clip is empty and nothing would show.
+    /// </summary>
+    public static bool BeginClip(UiRect clip)
     {
         int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
         int w = (int)MathF.Ceiling(clip.Right) - x, h = (int)MathF.Ceiling(clip.Bottom) - y;
-        if (w <= 0 || h <= 0) return;
+        if (w <= 0 || h <= 0) return false;
         Raylib.BeginScissorMode(x, y, w, h);
-        draw();
-        Raylib.EndScissorMode();
+        return true;
     }
+
+    public static void EndClip() => Raylib.EndScissorMode();
 }

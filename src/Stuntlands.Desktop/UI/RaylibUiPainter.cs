@@ -7,7 +7,8 @@ namespace Stuntlands.Desktop;
 /// <summary>
 /// Draws the UI over the finished 3D frame: every shown canvas object in the engine's draw order
 /// (its images, texts and sliders, in component order, tinted by the control on the object), then
-/// the key focus and key hints, then the immediate GUI's draw list on top.
+/// the key focus and key hints, then the immediate GUI's draw list on top. The shapes' points go
+/// into lists kept from frame to frame, so painting allocates nothing.
 /// </summary>
 public sealed class RaylibUiPainter : IDisposable
 {
@@ -17,6 +18,9 @@ public sealed class RaylibUiPainter : IDisposable
     private readonly FontLibrary fonts = new();
     private readonly TextureStore textures = new();
     private readonly TextureStore? cameraTextures;
+    private readonly List<Vector2> outline = new();
+    private readonly List<Vector2> triangles = new();
+    private readonly Dictionary<float, Sprite> roundedByRadius = new();
 
     public RaylibUiPainter()
     {
@@ -28,13 +32,16 @@ public sealed class RaylibUiPainter : IDisposable
     public void Paint(GameEngine engine)
     {
         textures.BeginFrame(engine.Clock.FrameCount);
-        foreach (var node in engine.Ui.VisibleNodes())
+        var nodes = engine.Ui.VisibleNodes();
+        for (int n = 0; n < nodes.Count; n++)
         {
+            var node = nodes[n];
             if (node.Alpha <= 0f) continue;
             var tint = (node.Object.GetComponent<Selectable>()?.CurrentTint ?? Color.White) * new Color(1f, 1f, 1f, node.Alpha);
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (int c = 0; c < components.Count; c++)
             {
-                switch (component)
+                switch (components[c])
                 {
                     case Image { IsActiveAndEnabled: true } image: DrawImage(image, node.Frame, tint); break;
                     case Text { IsActiveAndEnabled: true } text: DrawText(text, node.Frame, tint); break;
@@ -43,7 +50,8 @@ public sealed class RaylibUiPainter : IDisposable
             }
         }
         FocusPainter.Paint(engine, fonts.For(isBold: true));
-        foreach (var command in engine.Ui.Gui.DrawList) DrawGui(command);
+        var commands = engine.Ui.Gui.DrawList;
+        for (int i = 0; i < commands.Count; i++) DrawGui(commands[i]);
     }
 
     public void Dispose()
@@ -56,21 +64,18 @@ public sealed class RaylibUiPainter : IDisposable
     {
         var color = image.Color * tint;
         var shape = image.ShapeRect(frame.Rect);
-        var outline = SpriteGeometry.Outline(image.Sprite, shape, frame.Scale);
-        List<Vector2> triangles;
+        var shapeOutline = SpriteGeometry.Outline(image.Sprite, shape, frame.Scale, outline);
         if (image.FillMethod == FillMethod.Radial360)
         {
             var (start, sweep) = image.RadialSweep();
-            triangles = SpriteGeometry.RadialFan(outline, start, sweep);
+            SpriteGeometry.RadialFan(shapeOutline, start, sweep, triangles);
         }
-        else triangles = SpriteGeometry.Fan(outline);
-        void Draw()
-        {
-            if (image.Sprite.Texture is { } texture) RaylibShapes.Textured(triangles, Sampled(texture), shape, color);
-            else RaylibShapes.Triangles(triangles, color);
-        }
-        if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical) RaylibShapes.Clipped(image.LinearFillRect(shape), Draw);
-        else Draw();
+        else SpriteGeometry.Fan(shapeOutline, triangles);
+        bool clipped = image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
+        if (clipped && !RaylibShapes.BeginClip(image.LinearFillRect(shape))) return;
+        if (image.Sprite.Texture is { } texture) RaylibShapes.Textured(triangles, Sampled(texture), shape, color);
+        else RaylibShapes.Triangles(triangles, color);
+        if (clipped) RaylibShapes.EndClip();
     }
 
     private Raylib_cs.Texture2D Sampled(Texture texture) =>
@@ -80,26 +85,34 @@ public sealed class RaylibUiPainter : IDisposable
         TextDrawer.Draw(fonts.For(text.Bold), text.Value, frame.Rect, text.FontSize * frame.Scale, text.Alignment,
             text.Color * tint, text.Effect, text.EffectColor);
 
-    private static void DrawSlider(Slider slider, UiRect rect, Color tint)
+    private void DrawSlider(Slider slider, UiRect rect, Color tint)
     {
         var (start, end) = Slider.Travel(rect);
         float thickness = rect.Height * slider.TrackThickness;
         float top = rect.Center.Y - thickness * 0.5f;
         float handleX = start + (end - start) * slider.NormalizedValue;
         var track = new UiRect(rect.X, top, rect.Width, thickness);
-        RaylibShapes.Fill(SpriteGeometry.Outline(Pill, track, 1f), slider.TrackColor * tint);
-        RaylibShapes.Fill(SpriteGeometry.Outline(Pill, track with { Width = handleX - track.X }, 1f), slider.FillColor * tint);
+        Fill(Pill, track, slider.TrackColor * tint);
+        Fill(Pill, track with { Width = handleX - track.X }, slider.FillColor * tint);
 
         float r = MathF.Min(rect.Height, rect.Width) * 0.5f;
         var handle = new UiRect(handleX - r, rect.Center.Y - r, 2f * r, 2f * r);
-        RaylibShapes.Fill(SpriteGeometry.Outline(Sprite.Circle, handle with { Y = handle.Y + r * 0.12f }, 1f), HandleShadow);
-        RaylibShapes.Fill(SpriteGeometry.Outline(Sprite.Circle, handle.Inset(r * 0.08f), 1f), slider.HandleColor * tint);
+        Fill(Sprite.Circle, handle with { Y = handle.Y + r * 0.12f }, HandleShadow);
+        Fill(Sprite.Circle, handle.Inset(r * 0.08f), slider.HandleColor * tint);
     }
+
+    private Sprite Rounded(float radius)
+    {
+        if (!roundedByRadius.TryGetValue(radius, out var sprite)) roundedByRadius.Add(radius, sprite = Sprite.Rounded(radius));
+        return sprite;
+    }
+
+    private void Fill(Sprite sprite, UiRect rect, Color color) => RaylibShapes.Fill(sprite, rect, color, outline, triangles);
 
     private void DrawGui(GuiDrawCommand command)
     {
         var style = command.Style;
-        RaylibShapes.RoundedRect(command.Rect, style.CornerRadius, style.BackgroundFor(command.State));
+        Fill(Rounded(style.CornerRadius), command.Rect, style.BackgroundFor(command.State));
         TextDrawer.Draw(fonts.For(style.Bold), command.Text, command.Rect.Inset(style.Padding), style.FontSize, style.Alignment, style.TextColor);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Stuntlands.Engine;
 
@@ -13,19 +14,24 @@ internal static class TextDrawer
     private static readonly Vector2[] OutlineOffsets =
         [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
 
+    // A text of several lines is drawn every frame, so it is split once; the table lets a text go when nothing else holds it.
+    private static readonly ConditionalWeakTable<string, string[]> LinesOf = new();
+
     public static void Draw(Font font, string text, UiRect rect, float size, TextAlign align, Engine.Color color, TextEffect effect = TextEffect.None, Engine.Color effectColor = default)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.A <= 0f) return;
-        var lines = text.Split('\n');
+        string[]? lines = text.Contains('\n') ? LinesOf.GetValue(text, static t => t.Split('\n')) : null;
+        int count = lines?.Length ?? 1;
         float lineHeight = size * (1f + LineGap);
-        float blockHeight = lineHeight * lines.Length - size * LineGap;
+        float blockHeight = lineHeight * count - size * LineGap;
         var place = align.Placement();
         float y = rect.Y + (rect.Height - blockHeight) * place.Y;
         float stroke = MathF.Max(1f, size * StrokeShare);
         var shade = (effectColor with { A = effectColor.A * color.A }).ToRaylib();
         var ink = color.ToRaylib();
-        foreach (var line in lines)
+        for (int i = 0; i < count; i++)
         {
+            var line = lines?[i] ?? text;
             float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
             // Whole pixels keep the glyphs sharp.
             var at = new Vector2(MathF.Round(rect.X + (rect.Width - width) * place.X), MathF.Round(y));

@@ -73,7 +73,7 @@ public sealed class AudioSource : Behaviour
         isPaused = false;
         time = 0f;
         playGeneration++;
-        Engine.Audio.RecordStart(new AudioStart(this, clip, Engine.Clock.FrameCount));
+        Engine.Audio.RecordStart(new AudioStart(Owner.Name, clip, Engine.Clock.FrameCount));
     }
 
     /// <summary>Sets the clip and plays it from the start.</summary>

@@ -1,7 +1,10 @@
 namespace Stuntlands.Engine;
 
-/// <summary>One start of a clip: which source played what, in which frame (the clock's frame count).</summary>
-public readonly record struct AudioStart(AudioSource Source, AudioClip Clip, long Frame);
+/// <summary>
+/// One start of a clip: the name of the source's object, what it played, and in which frame (the
+/// clock's frame count). The source is kept by name, since the history outlives the scenes it hears.
+/// </summary>
+public readonly record struct AudioStart(string SourceName, AudioClip Clip, long Frame);
 
 /// <summary>
 /// The engine's sound state: the main volume, the sources that may play, and a record of recent

@@ -8,7 +8,7 @@ namespace Stuntlands.Engine;
 /// </summary>
 internal sealed class ColliderPointerRouter
 {
-    private readonly List<Behaviour> receivers = new();
+    private readonly HookReceivers receivers = new();
     private SceneObject? pressed;
 
     public void Route(GameEngine engine)
@@ -35,11 +35,7 @@ internal sealed class ColliderPointerRouter
 
     private void Notify(SceneObject target, string hook, Action<Behaviour> call)
     {
-        // Copied first: a handler may add or remove components.
-        receivers.Clear();
-        foreach (var component in target.Components)
-            if (component is Behaviour b) receivers.Add(b);
-        foreach (var receiver in receivers)
-            if (receiver.IsActiveAndEnabled) BehaviourRegistry.Call(receiver, hook, () => call(receiver));
+        receivers.Add(target);
+        receivers.Call(hook, call);
     }
 }

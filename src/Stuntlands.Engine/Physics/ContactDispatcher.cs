@@ -6,7 +6,7 @@ namespace Stuntlands.Engine;
 /// </summary>
 internal sealed class ContactDispatcher
 {
-    private readonly List<Behaviour> receivers = new();
+    private readonly HookReceivers receivers = new();
 
     public void Deliver(List<ContactEvent> events)
     {
@@ -46,17 +46,9 @@ internal sealed class ContactDispatcher
     {
         // An earlier handler may have switched either side off, and its pairs went with it.
         if (!side.TakesPart || !other.TakesPart) return;
-        receivers.Clear();
-        Collect(side.Owner);
+        receivers.Add(side.Owner);
         var bodyObject = side.Attachment!.Body?.Owner;
-        if (bodyObject != null && bodyObject != side.Owner) Collect(bodyObject);
-        foreach (var receiver in receivers)
-            if (receiver.IsActiveAndEnabled) BehaviourRegistry.Call(receiver, hook, () => call(receiver));
-    }
-
-    private void Collect(SceneObject target)
-    {
-        foreach (var component in target.Components)
-            if (component is Behaviour b) receivers.Add(b);
+        if (bodyObject != null && bodyObject != side.Owner) receivers.Add(bodyObject);
+        receivers.Call(hook, call);
     }
 }

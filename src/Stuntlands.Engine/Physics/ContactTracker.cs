@@ -106,6 +106,8 @@ internal sealed class ContactTracker : INarrowPhaseFilter
                     out var point, out var otherPoint, out var normal, out _))
                 Record(collider, otherCollider, Sample(native, otherBody, (point + otherPoint) * 0.5f, normal));
         }
+        // Emptied after use, so no shape of a destroyed scene stays reachable from here.
+        nearby.Clear();
     }
 
     private void Record(Collider a, Collider b, ContactSample sampleTowardsB)

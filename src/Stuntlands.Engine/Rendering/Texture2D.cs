@@ -7,6 +7,8 @@ namespace Stuntlands.Engine;
 public sealed class Texture2D : Texture
 {
     private readonly byte[] rgba;
+    private int opacityVersion = -1;
+    private bool opaque;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -25,6 +27,20 @@ public sealed class Texture2D : Texture
     /// <summary>Four bytes per pixel (red, green, blue, alpha), rows from the bottom up.</summary>
     public ReadOnlySpan<byte> Pixels => rgba;
 
+    /// <summary>True when no pixel lets anything behind it show through.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opacityVersion != Version)
+            {
+                opaque = AllOpaque();
+                opacityVersion = Version;
+            }
+            return opaque;
+        }
+    }
+
     public Color GetPixel(int x, int y)
     {
         int i = Index(x, y);
@@ -36,6 +52,13 @@ public sealed class Texture2D : Texture
         int i = Index(x, y);
         (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = color.ToBytes();
         MarkChanged();
+    }
+
+    private bool AllOpaque()
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != byte.MaxValue) return false;
+        return true;
     }
 
     private int Index(int x, int y)

@@ -35,6 +35,15 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's proportions inside a rectangle of another shape.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// Whether it paints every pixel of its rectangle without letting anything behind show: an
+    /// opaque colour, a plain rectangle filled all the way, and no picture or an opaque one.
+    /// </summary>
+    public bool CoversItsRect =>
+        IsActiveAndEnabled && Color.A >= 1f && Sprite.Shape == SpriteShape.Rectangle && !PreserveAspect
+        && (FillMethod == FillMethod.None || fillAmount >= 1f)
+        && Sprite.Texture is null or Texture2D { IsOpaque: true };
+
     /// <summary>Sizes the object's layout to the sprite's own size.</summary>
     public void SetNativeSize()
     {

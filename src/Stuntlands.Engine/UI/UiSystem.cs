@@ -53,8 +53,28 @@ public sealed class UiSystem
     public IReadOnlyList<UiNode> VisibleNodes()
     {
         nodes.Clear();
-        foreach (var canvas in Canvases) Collect(new UiNode(canvas.Owner, canvas.Frame), nodes);
+        // Index loops: enumerating through the read-only list interfaces would allocate every frame.
+        var inOrder = Canvases;
+        for (int i = 0; i < inOrder.Count; i++) Collect(new UiNode(inOrder[i].Owner, inOrder[i].Frame), nodes);
         return nodes;
+    }
+
+    /// <summary>
+    /// True when a shown picture hides the whole screen, so nothing of the 3D view behind the UI
+    /// can be seen and it need not be drawn.
+    /// </summary>
+    public bool CoversScreen(Screen screen)
+    {
+        var nodes = VisibleNodes();
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var rect = nodes[i].Frame.Rect;
+            if (rect.X > 0f || rect.Y > 0f || rect.Right < screen.Width || rect.Bottom < screen.Height) continue;
+            var components = nodes[i].Object.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is Image { CoversItsRect: true }) return true;
+        }
+        return false;
     }
 
     /// <summary>The first shown UI object with this name, in draw order.</summary>
@@ -101,9 +121,10 @@ public sealed class UiSystem
         if (node.Object.GetComponent<FadeGroup>() is { } fade)
             node = node with { Alpha = node.Alpha * fade.Alpha, PointerAllowed = node.PointerAllowed && fade.TakesPointer };
         into.Add(node);
-        foreach (var child in node.Object.Transform.Children)
+        var children = node.Object.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var o = child.Owner;
+            var o = children[i].Owner;
             // A canvas inside another is drawn in its own turn.
             if (!o.ActiveInHierarchy || o.GetComponent<Canvas>() != null) continue;
             var frame = o.GetComponent<UiLayout>() is { } layout ? layout.Resolve(node.Frame) : node.Frame;
@@ -124,8 +145,9 @@ public sealed class UiSystem
 
     internal static bool TakesPointer(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } or Slider { IsActiveAndEnabled: true }) return true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } or Slider { IsActiveAndEnabled: true }) return true;
         return false;
     }
 

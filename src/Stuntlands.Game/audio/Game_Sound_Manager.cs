@@ -157,6 +157,13 @@ public sealed class Game_Sound_Manager : Behaviour
         Engine.Preferences.SetFloat(SavedGame.SavedMusicVolumeKey, musicSilder.Value);
     }
 
+    /// <summary>Lets go of the menu's sliders when the menu goes, so they do not keep it alive.</summary>
+    public void ReleaseMenuSliders()
+    {
+        volumeSilder = null;
+        musicSilder = null;
+    }
+
     private void TakeMenuSliders()
     {
         var menu = Game_Menus_Script_Handler.msh;

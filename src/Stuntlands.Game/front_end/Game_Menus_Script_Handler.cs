@@ -80,6 +80,13 @@ public sealed partial class Game_Menus_Script_Handler : Behaviour
         sounds.set_AudioListinerMusic(Prefs.GetFloat(SavedGame.SavedMusicVolumeKey, SavedGame.DefaultVolume));
     }
 
+    // The static and the surviving sound manager would otherwise keep the whole menu alive in a level.
+    protected override void OnDestroy()
+    {
+        if (msh == this) msh = null;
+        Sounds?.ReleaseMenuSliders();
+    }
+
     public IEnumerator<Wait?> loadScreenDisplay()
     {
         Log.Info(" Call Sent Now Show Ad = Banner");

@@ -37,7 +37,13 @@ public sealed class Autopilot : Behaviour
 
     protected override void OnUpdate()
     {
-        if (CarGameplayScript_Handler.gsh is not { IsDestroyed: false } game) return;
+        if (CarGameplayScript_Handler.gsh is not { IsDestroyed: false } game)
+        {
+            // Outside a level nothing of the last one is kept, or it could not be freed.
+            driver = null;
+            ramps = [];
+            return;
+        }
         TakeTheWheel(game);
         PressWhereATapWouldReach(game.objective_dailoug?.GetComponentInChildren<Button>());
         // Waiting out the countdown, as a player would; pressing during it would jump the start.

@@ -105,5 +105,11 @@ public sealed partial class CarGameplayScript_Handler : Behaviour
         }
     }
 
+    // The static would otherwise keep the whole level alive in the menu.
+    protected override void OnDestroy()
+    {
+        if (gsh == this) gsh = null;
+    }
+
     private SceneObject? LevelAt(int index) => (uint)index < (uint)totalLevels.Length ? totalLevels[index] : null;
 }

@@ -86,8 +86,8 @@ public class AudioSourceTests : IDisposable
         player.Clip = click;
         game.Host.RunFrames(1);
 
-        Assert.Equal(new[] { (effects, "click", firstFrame), (effects, "click", game.Engine.Clock.FrameCount) },
-            Audio.Starts.Select(s => (s.Source, s.Clip.Name, s.Frame)));
+        Assert.Equal(new[] { ("effects", "click", firstFrame), ("effects", "click", game.Engine.Clock.FrameCount) },
+            Audio.Starts.Select(s => (s.SourceName, s.Clip.Name, s.Frame)));
         Assert.Equal(2, effects.PlayGeneration);
         Assert.True(effects.IsPlaying);
         // Restarted at the end of the frame that played it, so only that frame's time has run.

@@ -15,6 +15,52 @@ public class ImageTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Theory]
+    [InlineData("plain", true)]
+    [InlineData("filled all the way round", true)]
+    [InlineData("opaque picture", true)]
+    [InlineData("see-through colour", false)]
+    [InlineData("rounded corners", false)]
+    [InlineData("partly filled", false)]
+    [InlineData("picture with a see-through pixel", false)]
+    [InlineData("kept to its proportions", false)]
+    [InlineData("switched off", false)]
+    public void An_image_covers_its_rect_only_when_it_paints_every_pixel_opaque(string look, bool covers)
+    {
+        var picture = new Texture2D(2, 2);
+        for (int x = 0; x < 2; x++)
+            for (int y = 0; y < 2; y++) picture.SetPixel(x, y, Color.White);
+        switch (look)
+        {
+            case "filled all the way round": image.FillMethod = FillMethod.Radial360; image.FillAmount = 1f; break;
+            case "opaque picture": image.Sprite = Sprite.Picture(picture); break;
+            case "see-through colour": image.Color = new Color(1f, 1f, 1f, 0.99f); break;
+            case "rounded corners": image.Sprite = Sprite.Rounded(8f); break;
+            case "partly filled": image.FillMethod = FillMethod.Horizontal; image.FillAmount = 0.99f; break;
+            case "picture with a see-through pixel":
+                image.Sprite = Sprite.Picture(picture);
+                picture.SetPixel(1, 1, new Color(1f, 1f, 1f, 0.5f));
+                break;
+            case "kept to its proportions": image.PreserveAspect = true; break;
+            case "switched off": image.Enabled = false; break;
+        }
+        Assert.Equal(covers, image.CoversItsRect);
+    }
+
+    [Fact]
+    public void The_screen_is_covered_only_by_a_shown_image_over_all_of_it()
+    {
+        Assert.False(ui.Engine.Ui.CoversScreen(ui.Engine.Screen));
+        var panel = ui.Panel("backdrop", ui.Canvas.Transform);
+        Assert.True(ui.Engine.Ui.CoversScreen(ui.Engine.Screen));
+
+        panel.AnchoredPosition = new Vector2(0f, 1f);
+        Assert.False(ui.Engine.Ui.CoversScreen(ui.Engine.Screen));
+        panel.AnchoredPosition = Vector2.Zero;
+        panel.Owner.SetActive(false);
+        Assert.False(ui.Engine.Ui.CoversScreen(ui.Engine.Screen));
+    }
+
+    [Theory]
     [InlineData(0.3f, 0.3f)]
     [InlineData(-0.5f, 0f)]
     [InlineData(1.7f, 1f)]
@@ -53,7 +99,8 @@ public class ImageTests : IDisposable
         image.FillAmount = fill;
         var (start, sweep) = image.RadialSweep();
 
-        var triangles = SpriteGeometry.RadialFan(SpriteGeometry.Outline(Sprite.Rectangle, Square, 1f), start, sweep);
+        var triangles = new List<Vector2>();
+        SpriteGeometry.RadialFan(SpriteGeometry.Outline(Sprite.Rectangle, Square, 1f, new List<Vector2>()), start, sweep, triangles);
 
         var (covered, centroid) = AreaAndCentroid(triangles);
         Assert.Equal(area, covered, 0);

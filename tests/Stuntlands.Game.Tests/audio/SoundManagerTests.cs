@@ -26,7 +26,7 @@ public class SoundManagerTests
         Assert.Same(first, Assert.Single(managers));
         Assert.Same(first, Game_Sound_Manager._instance);
         var music = first.Channel(SoundChannel.Music);
-        Assert.Contains(game.Engine.Audio.Starts, s => s.Source == music && s.Clip == first.mmSound && s.Frame >= reloadedAt);
+        Assert.Contains(game.Engine.Audio.Starts, s => s.SourceName == music.Owner.Name && s.Clip == first.mmSound && s.Frame >= reloadedAt);
         Assert.True(music.IsPlaying);
         Assert.True(music.Loop);
     }
@@ -57,7 +57,7 @@ public class SoundManagerTests
 
         var effects = sounds.Channel(SoundChannel.Effects);
         var expected = sounds.ClipField(laterClip);
-        Assert.Equal(new AudioStart(effects, expected, game.Engine.Clock.FrameCount), game.Engine.Audio.Starts[^1]);
+        Assert.Equal(new AudioStart(effects.Owner.Name, expected, game.Engine.Clock.FrameCount), game.Engine.Audio.Starts[^1]);
         Assert.True(effects.IsPlaying);
         Assert.DoesNotContain(game.Engine.Audio.Sources, s => s.IsPlaying && s.Clip == cutOff);
     }

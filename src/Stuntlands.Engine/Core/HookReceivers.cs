@@ -1,0 +1,31 @@
+namespace Stuntlands.Engine;
+
+/// <summary>
+/// The behaviours on a few objects, gathered before a hook is called on them (a handler may add or
+/// remove components), then called. The list is reused but emptied after each call, so it keeps no
+/// behaviour alive after its scene.
+/// </summary>
+internal sealed class HookReceivers
+{
+    private readonly List<Behaviour> receivers = new();
+
+    public void Add(SceneObject target)
+    {
+        foreach (var component in target.Components)
+            if (component is Behaviour b) receivers.Add(b);
+    }
+
+    /// <summary>Calls the hook on every gathered behaviour that is still active and enabled, then forgets them.</summary>
+    public void Call(string hook, Action<Behaviour> call)
+    {
+        try
+        {
+            foreach (var receiver in receivers)
+                if (receiver.IsActiveAndEnabled) BehaviourRegistry.Call(receiver, hook, () => call(receiver));
+        }
+        finally
+        {
+            receivers.Clear();
+        }
+    }
+}
