@@ -53,6 +53,12 @@ public sealed class GameProcess : IDisposable
         start.RedirectStandardError = true;
         start.RedirectStandardInput = true;
         foreach (var a in args) start.ArgumentList.Add(a);
+        // As in the game's own tests, no advert covers a screen unless a test asks for one.
+        if (!args.Contains("--ads"))
+        {
+            start.ArgumentList.Add("--ads");
+            start.ArgumentList.Add("none");
+        }
         start.Environment.Remove("DISPLAY");
         start.Environment["ALSA_CONFIG_PATH"] = NullSoundCard.ConfigPath;
         foreach (var (name, value) in environment)

@@ -188,7 +188,8 @@ public class SaveAndLogTests : IDisposable
         game.Terminate();
 
         Assert.Equal(0, game.WaitForExit(Limit));
-        Assert.StartsWith("summary: scene=Main_Menu ", game.LastLine);
+        // A fresh save waits on the consent question in the start-up scene.
+        Assert.StartsWith("summary: scene=Startup ", game.LastLine);
         // Settled: folded into the file itself, nothing left in its write-ahead log.
         Assert.False(File.Exists(SaveFile + "-wal") && new FileInfo(SaveFile + "-wal").Length > 0, "the save was not settled");
         using var store = PreferenceStore.OpenFile(SaveFile);

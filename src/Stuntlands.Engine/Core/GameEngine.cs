@@ -29,6 +29,7 @@ public sealed class GameEngine : IDisposable
     private static GameEngine? current;
 
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = new();
+    private readonly List<SceneObject> dueDestroys = new();
     private readonly ColliderPointerRouter colliderPointer = new();
 
     public GameEngine(EngineOptions? options = null)
@@ -196,9 +197,16 @@ public sealed class GameEngine : IDisposable
     {
         if (delayedDestroys.Count == 0) return;
         var now = Clock.Time;
-        var due = delayedDestroys.Where(d => d.Due <= now).ToArray();
-        delayedDestroys.RemoveAll(d => d.Due <= now);
-        foreach (var (target, _) in due) SceneObject.Destroy(target);
+        dueDestroys.Clear();
+        // Objects already gone (with their scene, say) are dropped too, so the list never keeps one alive.
+        for (int i = 0; i < delayedDestroys.Count; i++)
+        {
+            var (target, due) = delayedDestroys[i];
+            if (due <= now && !target.IsDestroyed) dueDestroys.Add(target);
+        }
+        delayedDestroys.RemoveAll(d => d.Due <= now || d.Target.IsDestroyed);
+        foreach (var target in dueDestroys) SceneObject.Destroy(target);
+        dueDestroys.Clear();
     }
 
     public void Dispose()

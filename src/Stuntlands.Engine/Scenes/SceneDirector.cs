@@ -138,6 +138,7 @@ public sealed class SceneDirector
         CarrySurvivors(previous);
         previous.DestroyAll();
         engine.Clock.RestoreNormalSpeed();
+        engine.Ui.Focus.Forget();
         ActiveScene = next;
         next.Activate();
         Log.Info($"Scene loaded: {next.Name}");

@@ -50,6 +50,17 @@ public sealed class KeyFocus
     /// <summary>The key names to draw this frame, from <see cref="KeyHint"/>s, the focus and the way back.</summary>
     public IReadOnlyList<ShownHint> Hints => hints;
 
+    /// <summary>Lets go of every control it knew: they belong to a scene that is going away.</summary>
+    internal void Forget()
+    {
+        targets.Clear();
+        remembered.Clear();
+        hints.Clear();
+        drawIndex.Clear();
+        lastTargets.Clear();
+        Current = null;
+    }
+
     internal void Step(GameEngine engine)
     {
         var input = engine.Input;
