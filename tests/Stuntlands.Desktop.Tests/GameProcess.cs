@@ -52,13 +52,14 @@ public sealed class GameProcess : IDisposable
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.RedirectStandardInput = true;
-        foreach (var a in args) start.ArgumentList.Add(a);
-        // As in the game's own tests, no advert covers a screen unless a test asks for one.
+        // As in the game's own tests, no advert covers a screen unless a test asks for one; first,
+        // so that a test's own last word (an option left without its value) stays last.
         if (!args.Contains("--ads"))
         {
             start.ArgumentList.Add("--ads");
             start.ArgumentList.Add("none");
         }
+        foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         start.Environment["ALSA_CONFIG_PATH"] = NullSoundCard.ConfigPath;
         foreach (var (name, value) in environment)

@@ -16,6 +16,7 @@ public class WindowSignalTests(VirtualScreen screen) : IDisposable
         game.Terminate();
 
         Assert.Equal(0, game.WaitForExit(Limit));
-        Assert.StartsWith("summary: scene=Main_Menu ", game.LastLine);
+        // A fresh save waits on the consent question in the start-up scene.
+        Assert.StartsWith("summary: scene=Startup ", game.LastLine);
     }
 }
