@@ -5,7 +5,8 @@
 # Usage: scripts/adverts-rewards.sh   (pictures go to shots/ in the current folder)
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
-game="dotnet run --no-build --project $here/../src/Stuntlands.Desktop --"
+# --verbose: the checks read the game's ordinary log lines.
+game="dotnet run --no-build --project $here/../src/Stuntlands.Desktop -- --verbose"
 data=$(mktemp -d)
 failed=0
 
