@@ -24,7 +24,8 @@ internal sealed unsafe class IceShader : IDisposable
 
     private readonly Shader shader;
     private readonly Material material;
-    private readonly int uvTransform, ambientColor, sunDirection, sunColor, cameraPosition, fogColor, fogParams;
+    private readonly LightingUniforms lightingUniforms;
+    private readonly int uvTransform;
     private readonly int skyTop, skyHorizon, skyGround;
     private readonly int[] floatLocations;
 
@@ -35,12 +36,7 @@ internal sealed unsafe class IceShader : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         uvTransform = Location("uvTransform");
-        ambientColor = Location("ambientColor");
-        sunDirection = Location("sunDirection");
-        sunColor = Location("sunColor");
-        cameraPosition = Location("cameraPosition");
-        fogColor = Location("fogColor");
-        fogParams = Location("fogParams");
+        lightingUniforms = new LightingUniforms(shader);
         skyTop = Location("skyTop");
         skyHorizon = Location("skyHorizon");
         skyGround = Location("skyGround");
@@ -51,12 +47,7 @@ internal sealed unsafe class IceShader : IDisposable
     /// <summary>What stays the same for every object a camera draws; without a sky the ice mirrors the fog colour.</summary>
     public void SetView(in SceneLighting lighting, EngineMaterial? sky, Vector3 eye)
     {
-        Raylib.SetShaderValue(shader, ambientColor, lighting.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogParams, lighting.Fog, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, cameraPosition, eye, ShaderUniformDataType.Vec3);
+        lightingUniforms.Set(shader, lighting, eye);
         bool hasSky = sky is { Kind: ShaderKind.Sky };
         Raylib.SetShaderValue(shader, skyTop, hasSky ? SceneLighting.Rgb(sky!.GetColor(ShaderProperties.TopColor)) : lighting.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, skyHorizon, hasSky ? SceneLighting.Rgb(sky!.GetColor(ShaderProperties.HorizonColor)) : lighting.FogColor, ShaderUniformDataType.Vec3);

@@ -13,7 +13,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     private readonly Shader shader;
     private readonly Material material;
     private readonly int uvTransform, glossiness, reflectivity, viewportSize;
-    private readonly int ambientColor, sunDirection, sunColor, cameraPosition, fogColor, fogParams;
+    private readonly LightingUniforms lightingUniforms;
     private readonly int lightMatrix, shadowParams, shadowDistance;
 
     public SurfaceShader(params string[] defines)
@@ -29,12 +29,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         glossiness = Location("glossiness");
         reflectivity = Location("reflectivity");
         viewportSize = Location("viewportSize");
-        ambientColor = Location("ambientColor");
-        sunDirection = Location("sunDirection");
-        sunColor = Location("sunColor");
-        cameraPosition = Location("cameraPosition");
-        fogColor = Location("fogColor");
-        fogParams = Location("fogParams");
+        lightingUniforms = new LightingUniforms(shader);
         lightMatrix = Location("lightMatrix");
         shadowParams = Location("shadowParams");
         shadowDistance = Location("shadowDistance");
@@ -43,12 +38,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>What stays the same for every object a camera draws.</summary>
     public void SetView(in SceneLighting lighting, Vector3 eye, Vector2 viewport)
     {
-        Raylib.SetShaderValue(shader, ambientColor, lighting.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogParams, lighting.Fog, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, cameraPosition, eye, ShaderUniformDataType.Vec3);
+        lightingUniforms.Set(shader, lighting, eye);
         Raylib.SetShaderValue(shader, viewportSize, viewport, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValueMatrix(shader, lightMatrix, lighting.Shadows.LightMatrix);
         Raylib.SetShaderValue(shader, shadowParams, lighting.Shadows.Params, ShaderUniformDataType.Vec4);

@@ -198,13 +198,17 @@ public sealed class GameEngine : IDisposable
         if (delayedDestroys.Count == 0) return;
         var now = Clock.Time;
         dueDestroys.Clear();
-        // Objects already gone (with their scene, say) are dropped too, so the list never keeps one alive.
+        // Objects already gone (with their scene, say) are dropped too, so the list never keeps one
+        // alive. Compacted in place: this runs every frame while anything waits.
+        int kept = 0;
         for (int i = 0; i < delayedDestroys.Count; i++)
         {
-            var (target, due) = delayedDestroys[i];
-            if (due <= now && !target.IsDestroyed) dueDestroys.Add(target);
+            var entry = delayedDestroys[i];
+            if (entry.Target.IsDestroyed) continue;
+            if (entry.Due <= now) dueDestroys.Add(entry.Target);
+            else delayedDestroys[kept++] = entry;
         }
-        delayedDestroys.RemoveAll(d => d.Due <= now || d.Target.IsDestroyed);
+        delayedDestroys.RemoveRange(kept, delayedDestroys.Count - kept);
         foreach (var target in dueDestroys) SceneObject.Destroy(target);
         dueDestroys.Clear();
     }
