@@ -7,10 +7,10 @@ namespace Stuntlands.Desktop;
 
 /// <summary>
 /// Draws one camera: its will-render hooks, its target, the clear, the opaque surfaces, the sky
-/// where they left the view uncovered, then the see-through surfaces, with fog reaching to its far
+/// where they left the view uncovered, then the see-through surfaces and the particles, with fog reaching to its far
 /// clip and culling flipped when the settings ask.
 /// </summary>
-internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShaders shaders, TextureStore textures, ScreenTarget screen)
+internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShaders shaders, QuadPainter quads, TextureStore textures, ScreenTarget screen)
 {
     private Camera? drawing;
 
@@ -84,6 +84,7 @@ internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShad
         if (camera.ClearMode == CameraClear.Sky && settings.SkyMaterial is { Kind: ShaderKind.Sky } skyMaterial)
             sky.Draw(skyMaterial, clipFromWorld, lighting);
         drawer.DrawSeeThrough();
+        quads.Draw(engine, lighting, view, camera.ViewPosition, textures);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
     }

@@ -16,6 +16,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
     private readonly TextureStore textures = new();
     private readonly SurfaceShaders shaders = new();
     private readonly SkyPainter sky = new();
+    private readonly QuadPainter quads = new();
     private readonly ShadowMap shadowMap = new();
     private readonly ScreenTarget screen = new();
     private readonly SceneDrawer drawer;
@@ -32,7 +33,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
     public RaylibRenderer(DesktopDevice? device = null)
     {
         drawer = new SceneDrawer(meshes, textures, shaders);
-        pass = new CameraPass(drawer, sky, shaders, textures, screen);
+        pass = new CameraPass(drawer, sky, shaders, quads, textures, screen);
         shake = new ViewShake(device);
         light = new FrameLight(null, ShadowState.None(textures.White));
     }
@@ -129,6 +130,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
         screen.Dispose();
         shadowMap.Dispose();
         sky.Dispose();
+        quads.Dispose();
         shaders.Dispose();
         textures.Dispose();
         meshes.Dispose();

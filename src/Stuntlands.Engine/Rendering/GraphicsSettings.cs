@@ -62,6 +62,7 @@ public sealed class GraphicsSettings
             DetailProps = p.DetailProps;
             AntiAliasing = p.AntiAliasing;
             PixelLightCount = p.PixelLightCount;
+            ParticleShare = p.ParticleShare;
         }
     }
 
@@ -78,6 +79,9 @@ public sealed class GraphicsSettings
     public int AntiAliasing { get; set; }
 
     public int PixelLightCount { get; set; }
+
+    /// <summary>0 to 1; see <see cref="QualityPreset.ParticleShare"/>.</summary>
+    public float ParticleShare { get; set; }
 
     /// <summary>The sun in effect: <see cref="Sun"/> if it is enabled, else the first enabled light.</summary>
     public Light? ActiveSun(RenderRegistry registry)

@@ -9,10 +9,14 @@ public sealed class RenderRegistry
     private readonly List<Camera> cameras = new();
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Light> lights = new();
+    private readonly List<QuadBatch> quadBatches = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
     public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Particle and mark batches, drawn after the see-through surfaces.</summary>
+    public IReadOnlyList<QuadBatch> QuadBatches => quadBatches;
 
     /// <summary>Enabled cameras from the lowest depth to the highest (enable order among equals).</summary>
     public IReadOnlyList<Camera> CamerasInDepthOrder()
@@ -44,6 +48,23 @@ public sealed class RenderRegistry
     internal void Add(Light light) => lights.Add(light);
 
     internal void Remove(Light light) => lights.Remove(light);
+
+    internal void Add(QuadBatch batch)
+    {
+        batch.RegistryIndex = quadBatches.Count;
+        quadBatches.Add(batch);
+    }
+
+    internal void Remove(QuadBatch batch)
+    {
+        int index = batch.RegistryIndex;
+        if (index < 0 || index >= quadBatches.Count || quadBatches[index] != batch) return;
+        var last = quadBatches[^1];
+        quadBatches[index] = last;
+        last.RegistryIndex = index;
+        quadBatches.RemoveAt(quadBatches.Count - 1);
+        batch.RegistryIndex = -1;
+    }
 
     internal void Add(MeshRenderer renderer)
     {

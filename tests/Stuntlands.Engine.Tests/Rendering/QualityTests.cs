@@ -20,7 +20,7 @@ public class QualityTests
     }
 
     private static float[] Cost(QualityPreset p) =>
-        [p.ResolutionScale, p.DrawDistance, p.ShadowMapSize, p.ShadowDistance, p.DetailProps ? 1 : 0, p.AntiAliasing, p.PixelLightCount];
+        [p.ResolutionScale, p.DrawDistance, p.ShadowMapSize, p.ShadowDistance, p.DetailProps ? 1 : 0, p.AntiAliasing, p.PixelLightCount, p.ParticleShare];
 
     [Fact]
     public void The_levels_the_game_uses_differ_in_what_the_player_sees()
