@@ -43,6 +43,9 @@ public sealed class Wheel
     /// <summary>Friction of the collider under the tyre.</summary>
     public float SurfaceFriction { get; private set; }
 
+    /// <summary>The collider under the tyre at the last probe (what it runs on: road, sand, a ramp).</summary>
+    public Collider? Surface { get; private set; }
+
     /// <summary>Whether the last probe found ground below the wheel.</summary>
     internal bool HasSurface { get; private set; }
 
@@ -56,6 +59,7 @@ public sealed class Wheel
     {
         var origin = body.ToWorld(Mount);
         HasSurface = physics.Raycast(origin, -body.Up, reach + ProbeMargin, out var hit, self);
+        Surface = HasSurface ? hit.Collider : null;
         if (!HasSurface) return;
         surfacePoint = hit.Point;
         surfaceNormal = hit.Normal;
@@ -85,6 +89,7 @@ public sealed class Wheel
     internal void Forget()
     {
         HasSurface = false;
+        Surface = null;
         Droop();
     }
 

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Effects;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.Scenes.Track;
@@ -37,6 +38,8 @@ public sealed class LevelTrackLoader : Behaviour
         level.opponentPlayer.AddComponent<DistanceCovered>();
         // A top-level object, so that the chase camera is on the root of the camera the zones look up.
         var rig = ChaseCameraRig.Build(null, "Camera Rig");
+        // After the chase camera, so that it adds to the view the chase camera has just set.
+        rig.Owner.AddComponent<SpeedFeel>();
         level.rccCam = rig.Owner;
         level.rccCam.SetActive(false);
         var controller = CarGameplayScript_Handler.gsh;
@@ -63,6 +66,7 @@ public sealed class LevelTrackLoader : Behaviour
     private SceneObject BuildOpponent(VehicleSpec spec, WaypointRoute route)
     {
         var car = CarBuilder.Build("Opponent", spec.Look, spec.Tuning with { Mass = VehicleSpec.Mass }, VehicleTags.Enemy, Transform);
+        CarEffects.Build(car);
         car.Owner.SetActive(false);
         car.Owner.AddComponent<AiDriver>().Route = route;
         return car.Owner;

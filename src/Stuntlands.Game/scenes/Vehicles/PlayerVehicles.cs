@@ -9,7 +9,7 @@ namespace Stuntlands.Game.Scenes.Vehicles;
 /// <summary>
 /// The six drivable player cars, built once per level and switched off: the level turns on the
 /// one the player chose. Each has its <see cref="EngineSound"/>, its crashes, a near-miss sensor
-/// round the body (child 3) and its crash effect (child 4).
+/// round the body (child 3), its crash effect (child 4) and the effects of its drive.
 /// </summary>
 public static class PlayerVehicles
 {
@@ -31,7 +31,8 @@ public static class PlayerVehicles
         var chassis = car.Transform.Find("Body")!.Find("Collider")!.Owner;
         chassis.AddComponent<HurdleSound>();
         AddNearMissSensor(car.Transform, chassis.GetComponent<BoxCollider>()!);
-        CrashSmoke.Build(car.Transform, chassis.GetComponent<BoxCollider>()!.Center + new Vector3(0f, 0.3f, -1.2f));
+        CarEffects.BuildCrash(car.Transform, chassis.GetComponent<BoxCollider>()!.Center + new Vector3(0f, 0.3f, -1.2f));
+        CarEffects.Build(car);
         car.Owner.SetActive(false);
         return car.Owner;
     }
