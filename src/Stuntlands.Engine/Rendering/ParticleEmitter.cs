@@ -75,9 +75,11 @@ public sealed class ParticleEmitter : QuadBatch
     public bool Emit(in ParticleSpawn spawn)
     {
         if (!IsActiveAndEnabled || spawn.Life <= 0f) return false;
-        credit = MathF.Min(credit + Engine.Graphics.ParticleShare, 1f);
-        if (credit < 1f || live == particles.Length) return false;
+        // At a share of 0.7, seven of every ten particles asked for are made.
+        credit += Engine.Graphics.ParticleShare;
+        if (credit < 1f) return false;
         credit -= 1f;
+        if (live == particles.Length) return false;
         particles[live] = spawn;
         ages[live] = 0f;
         live++;

@@ -61,8 +61,10 @@ public sealed class LandingDust : Behaviour
         var centre = Transform.Position;
         for (int n = 0; n < count; n++)
         {
+            // From under the tyres that came down; the others still hang over whatever they are over.
             var wheel = wheels[n % wheels.Count];
-            var at = wheel.IsGrounded ? wheel.ContactPoint : Transform.Position;
+            if (!wheel.IsGrounded) continue;
+            var at = wheel.ContactPoint;
             var kind = TyreSurface.Of(wheel.Surface, Car_Game_Constant.area);
             // Thrown out sideways from under the tyre, low along the ground.
             var away = new Vector3(at.X - centre.X, 0f, at.Z - centre.Z) + Effects.Puffs.Scatter(random, 0.3f);

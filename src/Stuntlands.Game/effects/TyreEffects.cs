@@ -20,7 +20,7 @@ public sealed class TyreEffects : Behaviour
 
     private const float MarkWidth = 0.26f;
     private const float SmokePerSlide = 6f;
-    private const float DustPerSpeed = 0.5f;
+    private const float DustPerSpeed = 0.8f;
 
     public GroundMarks? Marks;
     public ParticleEmitter? Puffs;
