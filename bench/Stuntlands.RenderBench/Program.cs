@@ -9,7 +9,8 @@ using Stuntlands.RenderBench;
 // quality levels its set-up picks. One process per run, since multisampling is fixed when the
 // window is made. Then the real game's start-up time and memory. The gameplay figures cover
 // level 1 and the densest level, with the kit's proving ground beside them; the main menu with
-// its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit.
+// its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit;
+// and the cost of the drive's effects on a gameplay frame.
 // Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
@@ -27,6 +28,8 @@ if (args is ["--menu", .. var menuRest] && menuRest is [] or ["--screenshot", _]
     return GameplayBench.RunMenu(menuRest is [_, var menuShot] ? menuShot : null);
 if (args is ["--proving-ground", var p] && int.TryParse(p, out int groundQuality))
     return GameplayBench.RunProvingGround(groundQuality);
+if (args is ["--effects", .. var effectsRest] && effectsRest is [] or ["--pictures", _])
+    return EffectsBench.Run(effectsRest is [_, var folder] ? folder : null);
 if (args is ["--menu", var adverts])
     return MenuAdvertsBench.Run(adverts == "adverts");
 
@@ -39,6 +42,7 @@ string[][] runs =
     ["--menu"],
     ["--menu", "none"],
     ["--menu", "adverts"],
+    ["--effects"],
 ];
 var figures = new Dictionary<string, double>();
 foreach (var run in runs)

@@ -69,7 +69,8 @@ internal static class SceneFrames
         }
     }
 
-    private static int Save(Action frame, string path)
+    /// <summary>Draws one frame and saves it; 0 when saved, 1 when not.</summary>
+    internal static int Save(Action frame, string path)
     {
         Raylib.BeginDrawing();
         frame();

@@ -16,7 +16,7 @@ public sealed class ScrapeSparks : Behaviour
     // Hits whose normal points more upward than this are the road or a landing, not a wall.
     private const float LevelNormal = 0.6f;
     private const float WallReach = 0.8f;
-    private const float SparksPerSpeed = 4f;
+    private const float SparksPerSpeed = 6f;
     private const int BurstMost = 30;
 
     public ParticleEmitter? Sparks;
@@ -72,8 +72,8 @@ public sealed class ScrapeSparks : Behaviour
             Position = at,
             Velocity = velocity,
             Life = 0.25f + 0.35f * random.NextSingle(),
-            StartSize = 0.07f,
-            EndSize = 0.03f,
+            StartSize = 0.13f,
+            EndSize = 0.05f,
             StartColor = new Color(1f, 0.9f, 0.55f, 1f),
             EndColor = new Color(1f, 0.35f, 0.05f, 0f),
         });

@@ -72,12 +72,12 @@ public sealed class TyreEffects : Behaviour
         int due = Effects.Puffs.Due(ref owed[i], sliding + rolling, seconds);
         var color = TyreSurface.PuffColor(kind);
         bool snow = kind == SurfaceKind.Snow;
-        // Smoke lingers and swells; dust and spray are kicked back off the tyre and settle sooner.
-        var kick = -ground * (snow ? 0.35f : 0.15f) + WorldAxes.Up * (snow ? 1.6f : 0.7f);
-        float life = snow ? 0.9f : kind == SurfaceKind.Asphalt ? 1.8f : 1.4f;
-        float size = snow ? 1.3f : 2.4f;
+        // Dragged along a little in the car's wake; smoke lingers and swells, spray is flung up and gone sooner.
+        var kick = ground * 0.3f + WorldAxes.Up * (snow ? 1.6f : 0.7f);
+        float life = snow ? 0.9f : kind == SurfaceKind.Asphalt ? 2f : 1.5f;
+        float size = snow ? 1.4f : kind == SurfaceKind.Asphalt ? 3.2f : 2.6f;
         for (int n = 0; n < due; n++)
-            Effects.Puffs.Emit(Puffs, random, contact + WorldAxes.Up * 0.15f, kick, 0.6f, 0.45f, size, life, color);
+            Effects.Puffs.Emit(Puffs, random, contact + WorldAxes.Up * 0.15f, kick, 0.6f, 0.6f, size, life, color);
     }
 
     private Vector3 GroundVelocity(Wheel wheel)

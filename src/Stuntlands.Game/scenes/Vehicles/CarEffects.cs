@@ -48,7 +48,7 @@ public static class CarEffects
         effect.Transform.LocalPosition = bonnet;
         var crash = effect.AddComponent<CrashEffect>();
 
-        crash.Smoke = Emitter(effect.Transform, "Smoke", EffectSprites.Puff, QuadBlend.Alpha, lit: true, capacity: 90);
+        crash.Smoke = Emitter(effect.Transform, "Smoke", EffectSprites.Puff, QuadBlend.Alpha, lit: true, capacity: 100);
         crash.Smoke.Acceleration = WorldAxes.Up * 0.5f;
         crash.Smoke.Drag = 0.6f;
         crash.Smoke.FadeInSeconds = 0.2f;
