@@ -251,39 +251,48 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>Particles and marks: world-space quads from raylib's vertex buffer, tinted by their vertex colour.</summary>
+    /// <summary>
+    /// Particles and marks: world-space quads from raylib's vertex buffer, tinted by their vertex
+    /// colour. Light and fog are worked out per corner, so that each of the many overlapping
+    /// pixels costs one texture lookup and a blend.
+    /// </summary>
     public const string QuadVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
 
         uniform mat4 mvp;
+        uniform vec3 ambientColor;
+        uniform vec3 sunColor;
+        uniform vec3 cameraPosition;
+        uniform vec4 fogParams;
+        uniform float lit;
 
-        out vec3 worldPosition;
         out vec2 uv;
         out vec4 tint;
+        out float clearness;
 
         void main()
         {
-            worldPosition = vertexPosition;
             uv = vertexTexCoord;
-            tint = vertexColor;
+            // Smoke has no facing: half the sun's light on top of the ambient light, whichever way it turns.
+            vec3 light = lit > 0.5 ? min(ambientColor + sunColor * 0.6, vec3(1.1)) : vec3(1.0);
+            tint = vec4(vertexColor.rgb * light, vertexColor.a);
+            float d = length(vertexPosition - cameraPosition);
+            clearness = 1.0;
+            if (fogParams.x > 1.5) clearness = exp(-(fogParams.w * d) * (fogParams.w * d));
+            else if (fogParams.x > 0.5) clearness = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string QuadFragment = """
-        in vec3 worldPosition;
         in vec2 uv;
         in vec4 tint;
+        in float clearness;
 
         uniform sampler2D texture0;
-        uniform vec3 ambientColor;
-        uniform vec3 sunColor;
-        uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec4 fogParams;
-        uniform float lit;
         uniform float additive;
 
         out vec4 finalColor;
@@ -291,16 +300,9 @@ internal static class ShaderSource
         void main()
         {
             vec4 c = texture(texture0, uv) * tint;
-            if (c.a < 0.004) discard;
-            vec3 color = c.rgb;
-            // Smoke has no facing: half the sun's light on top of the ambient light, whichever way it turns.
-            if (lit > 0.5) color *= min(ambientColor + sunColor * 0.6, vec3(1.1));
-            float d = length(worldPosition - cameraPosition);
-            float clearness = 1.0;
-            if (fogParams.x > 1.5) clearness = exp(-(fogParams.w * d) * (fogParams.w * d));
-            else if (fogParams.x > 0.5) clearness = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            if (c.a < 0.01) discard;
             // Added light fades away in the fog; covering colour turns into it.
-            color = additive > 0.5 ? color * clearness : mix(fogColor, color, clearness);
+            vec3 color = additive > 0.5 ? c.rgb * clearness : mix(fogColor, c.rgb, clearness);
             finalColor = vec4(color, c.a);
         }
         """;

@@ -126,6 +126,10 @@ public sealed class ParticleEmitter : QuadBatch
             var color = Color.Lerp(p.StartColor, p.EndColor, t);
             if (FadeInSeconds > 0f) color = color with { A = color.A * MathF.Min(1f, ages[i] / FadeInSeconds) };
             float half = 0.5f * MathUtil.Lerp(p.StartSize, p.EndSize, t);
+            // A puff about to swallow the camera would cover the whole view, many times over: it fades out and goes.
+            float near = Vector3.Distance(p.Position, view.Eye) - 3f * half;
+            if (near <= 0f) continue;
+            if (near < 3f * half) color = color with { A = color.A * near / (3f * half) };
             if (Facing == ParticleFacing.AlongVelocity) Streak(p, half, view.Eye, color, sink);
             else Puff(p, half, view, color, sink);
         }

@@ -10,7 +10,7 @@ namespace Stuntlands.Game.Effects;
 /// </summary>
 public sealed class CrashEffect : Behaviour
 {
-    private const float SmokePerSecond = 20f, FlamesPerSecond = 30f;
+    private const float SmokePerSecond = 8f, FlamesPerSecond = 24f;
     private const int BurstDebris = 26, BurstSmoke = 12, BurstFlames = 14;
 
     public ParticleEmitter? Smoke;
@@ -45,9 +45,9 @@ public sealed class CrashEffect : Behaviour
         if (Smoke == null) return;
         // Mostly dark, with some lighter grey, so the column has depth.
         float shade = 0.16f + 0.22f * random.NextSingle();
-        var color = new Color(shade, shade, shade * 1.05f, billow ? 0.8f : 0.7f);
+        var color = new Color(shade, shade, shade * 1.05f, billow ? 0.85f : 0.8f);
         var rise = WorldAxes.Up * (billow ? 2.5f : 1.6f) + new Vector3(0.4f, 0f, 0.2f);
-        Puffs.Emit(Smoke, random, at + WorldAxes.Up * 0.4f, rise, billow ? 1.6f : 0.5f, billow ? 1.4f : 1.2f, billow ? 5f : 4.5f, 3f, color);
+        Puffs.Emit(Smoke, random, at + WorldAxes.Up * 0.4f, rise, billow ? 1.6f : 0.5f, billow ? 1.4f : 1.2f, billow ? 4.5f : 3.8f, 3f, color);
     }
 
     private void Flame(Vector3 at)

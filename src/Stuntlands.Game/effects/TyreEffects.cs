@@ -19,7 +19,7 @@ public sealed class TyreEffects : Behaviour
     public const float DustSpeed = 7f;
 
     private const float MarkWidth = 0.26f;
-    private const float SmokePerSlide = 6f;
+    private const float SmokePerSlide = 3.5f;
     private const float DustPerSpeed = 0.8f;
 
     public GroundMarks? Marks;
@@ -74,8 +74,8 @@ public sealed class TyreEffects : Behaviour
         bool snow = kind == SurfaceKind.Snow;
         // Dragged along a little in the car's wake; smoke lingers and swells, spray is flung up and gone sooner.
         var kick = ground * 0.3f + WorldAxes.Up * (snow ? 1.6f : 0.7f);
-        float life = snow ? 0.9f : kind == SurfaceKind.Asphalt ? 2f : 1.5f;
-        float size = snow ? 1.4f : kind == SurfaceKind.Asphalt ? 3.2f : 2.6f;
+        float life = snow ? 0.9f : kind == SurfaceKind.Asphalt ? 1.6f : 1.4f;
+        float size = snow ? 1.3f : kind == SurfaceKind.Asphalt ? 2.4f : 2.1f;
         for (int n = 0; n < due; n++)
             Effects.Puffs.Emit(Puffs, random, contact + WorldAxes.Up * 0.15f, kick, 0.6f, 0.6f, size, life, color);
     }

@@ -31,7 +31,7 @@ public static class TyreSurface
         SurfaceKind.Dirt => new Color(0.50f, 0.41f, 0.30f, 0.55f),
         SurfaceKind.Sand => new Color(0.86f, 0.75f, 0.54f, 0.55f),
         SurfaceKind.Snow => new Color(0.97f, 0.98f, 1f, 0.7f),
-        _ => new Color(0.9f, 0.9f, 0.9f, 0.6f),
+        _ => new Color(0.9f, 0.9f, 0.9f, 0.7f),
     };
 
     public static Color MarkColor(SurfaceKind kind) => kind switch

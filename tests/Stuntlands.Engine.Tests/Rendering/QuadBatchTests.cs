@@ -127,6 +127,43 @@ public class QuadBatchTests : IDisposable
         Assert.Equal(0, marks.QuadCount);
     }
 
+    [Fact]
+    public void Emitting_moving_marking_and_writing_quads_allocate_nothing_once_warm()
+    {
+        var driver = new SceneObject("driver").AddComponent<BusyEffects>();
+        driver.Emitter = Emitter(64);
+        driver.Marks = new SceneObject("marks").AddComponent<GroundMarks>();
+        game.Host.RunFrames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.RunFrames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(driver.Emitter.Capacity, driver.Emitter.LiveCount);
+        Assert.Equal(driver.Marks.Capacity, driver.Marks.SegmentCount);
+    }
+
+    /// <summary>Puffs and a mark every frame, and the quads written as the renderer would.</summary>
+    private sealed class BusyEffects : Behaviour, IQuadSink
+    {
+        public ParticleEmitter Emitter = null!;
+        public GroundMarks Marks = null!;
+        private float x;
+
+        protected internal override void OnUpdate()
+        {
+            for (int i = 0; i < 4; i++) Emitter.Emit(Puff(life: 10f));
+            x += 0.5f;
+            Marks.Draw(0, new Vector3(x % 100f, 0f, 0f), Vector3.UnitY, Vector3.UnitZ, 0.3f, Color.Black);
+            var view = new QuadView(new Vector3(0f, 0f, 10f), Vector3.UnitX, Vector3.UnitY);
+            Emitter.WriteQuads(view, this);
+            Marks.WriteQuads(view, this);
+        }
+
+        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) { }
+    }
+
     private sealed record Quad(Vector3[] Corners, Color Color)
     {
         public Vector3 Center => (Corners[0] + Corners[1] + Corners[2] + Corners[3]) / 4f;
