@@ -1,0 +1,101 @@
+using System.Numerics;
+using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
+
+namespace Stuntlands.Game.Gameplay;
+
+/// <summary>
+/// Records the player's run, a pose every <see cref="SampleSeconds"/> of run time up to the
+/// finish line, and drives the level's best run beside it as a see-through car, when the
+/// settings have it on and a best run is kept. The see-through car has no body or collider
+/// and no tag, so nothing meets it and the race never sees it.
+/// </summary>
+public sealed class GhostCar : Behaviour
+{
+    public const float SampleSeconds = 0.1f;
+    public const float SeeThroughAlpha = 0.35f;
+
+    public CarGameplayScript_Handler? controller;
+
+    /// <summary>The see-through car, or null when no run is replayed.</summary>
+    public SceneObject? body;
+
+    /// <summary>The best run replayed, if any.</summary>
+    public GhostRun? replay;
+
+    [NotCopied] private GhostRun recording = new();
+    private float nextSample;
+    private bool recordingClosed;
+
+    /// <summary>This run's poses so far.</summary>
+    public GhostRun Recording => recording ??= new GhostRun();
+
+    protected override void OnStart()
+    {
+        if (controller?.Player is not { } player) return;
+        var (mode, level) = controller.RecordKey;
+        if (!new SavedDisplay(Engine.Preferences).GhostCar) return;
+        replay = new GhostShelf(Engine.Preferences).Load(mode, level);
+        if (replay == null) return;
+        body = SeeThroughCopy.Of(player.Transform, "Ghost Car Body", SeeThroughAlpha);
+        Pose(0f);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (controller == null) return;
+        float seconds = (float)(controller.RunSeconds ?? 0.0);
+        if (controller.RunSeconds != null) Record(seconds);
+        Pose(seconds);
+    }
+
+    private void Record(float seconds)
+    {
+        if (recordingClosed || controller!.Player is not { } player) return;
+        // The crossing's pose closes the run, however long after the last sample it came.
+        if (controller.RunFinished) recordingClosed = true;
+        else if (seconds < nextSample) return;
+        Recording.Add(new GhostPose(seconds, player.Transform.Position, player.Transform.Rotation));
+        nextSample = seconds + SampleSeconds;
+    }
+
+    // Past its finish the ghost has nothing more to show.
+    private void Pose(float seconds)
+    {
+        if (body == null || replay?.PoseAt(seconds) is not { } pose) return;
+        body.SetActive(seconds <= replay.Seconds);
+        body.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+    }
+}
+
+/// <summary>A copy of an object's look alone (its meshes, no bodies, colliders or behaviours), drawn see-through.</summary>
+public static class SeeThroughCopy
+{
+    public static SceneObject Of(Transform source, string name, float alpha)
+    {
+        var copy = new SceneObject(name);
+        var toSource = source.WorldToLocal;
+        // The car may still be switched off while the level sets up: its own parts decide.
+        foreach (var renderer in source.Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.Mesh == null || !renderer.Enabled || !ShownUnder(renderer.Transform, source)) continue;
+            var part = new SceneObject(renderer.Owner.Name, copy.Transform);
+            Matrix4x4.Decompose(renderer.Transform.LocalToWorld * toSource, out var scale, out var rotation, out var position);
+            part.Transform.LocalPosition = position;
+            part.Transform.LocalRotation = rotation;
+            part.Transform.LocalScale = scale;
+            var look = part.AddComponent<MeshRenderer>();
+            look.Mesh = renderer.Mesh;
+            look.CastShadows = false;
+            look.Materials = renderer.SharedMaterials.Select(m => new Material(m) { Name = m.Name + " (ghost)", Color = m.Color with { A = alpha } }).ToArray();
+        }
+        return copy;
+    }
+
+    private static bool ShownUnder(Transform part, Transform source)
+    {
+        for (var t = part; t != null && t != source; t = t.Parent)
+            if (!t.Owner.ActiveSelf) return false;
+        return true;
+    }
+}
