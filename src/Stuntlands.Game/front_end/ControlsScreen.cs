@@ -29,6 +29,7 @@ public sealed class ControlsScreen : Behaviour
 
     private (DrivingAction Action, BindingSlot Slot)? waitingFor;
     private bool waitingForRelease;
+    private long askedOnFrame = -1;
 
     /// <summary>The bindings as saved, which the screen shows.</summary>
     public ControlBindings Bindings { get; private set; } = ControlBindings.Defaults;
@@ -45,6 +46,8 @@ public sealed class ControlsScreen : Behaviour
         Click();
         waitingFor = (action, slot);
         waitingForRelease = false;
+        // The press that chose the place is not the answer, whichever runs first in the frame.
+        askedOnFrame = Engine.Clock.FrameCount;
         if (listeningText != null) listeningText.Value = $"PRESS A KEY OR PAD BUTTON FOR {ActionTitle(action)}";
         listening?.SetActive(true);
     }
@@ -72,7 +75,7 @@ public sealed class ControlsScreen : Behaviour
             if (!AnythingHeld(input)) listening!.SetActive(false);
             return;
         }
-        if (waitingFor is not { } place) return;
+        if (waitingFor is not { } place || Engine.Clock.FrameCount == askedOnFrame) return;
         if (input.WasPressed(Key.Escape) || PadControls.WasPressed(input, PadControl.Select)) Finish();
         else if (PressedKey(input) is var key and not Key.None) Bind(place.Action, Bindings[place.Action].WithKey(place.Slot, key));
         else if (PadControls.PressedNow(input) is var pad and not PadControl.None) Bind(place.Action, Bindings[place.Action] with { Pad = pad });
