@@ -193,3 +193,27 @@ public sealed class ControlsScreenTests
         }
     }
 }
+
+public sealed class ControlsHelpKeysTests
+{
+    [Fact]
+    public void The_controls_help_shows_the_keys_bound_since_the_menu_opened()
+    {
+        using var menu = new MainMenu().OpenAndWait();
+        menu.Tap("showControlsHelp(true)", "showControlsHelp(false)");
+        menu.Tap("settingsDialoug(true)", "controlsDialoug(true)", "rebindControl(Reset,FirstKey)");
+        menu.Host.Press(Key.K);
+        menu.Tap("rebindControl(Left,Pad)");
+        menu.Host.Press(GamepadButton.LeftShoulder);
+        menu.Tap("controlsDialoug(false)", "settingsDialoug(false)");
+
+        menu.Tap("showControlsHelp(true)");
+        menu.Host.RunFrame();
+
+        Assert.Null(SceneObject.Find("RESET CAR Keys R"));
+        Assert.Equal("K", SceneObject.Find("RESET CAR Keys K")!.GetComponentInChildren<Text>()!.Value);
+        Assert.NotNull(SceneObject.Find("STEER Pad LB"));
+        Assert.NotNull(SceneObject.Find("STEER Pad D-PAD RIGHT"));
+        Assert.NotNull(SceneObject.Find("PAUSE Pad START"));
+    }
+}
