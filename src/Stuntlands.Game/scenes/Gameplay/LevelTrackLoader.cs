@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.ContentLoading;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Track;
 using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.Game.Track;
