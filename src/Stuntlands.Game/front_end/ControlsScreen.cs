@@ -19,13 +19,16 @@ public sealed class ControlsScreen : Behaviour
     public static readonly Color ClashFace = Color.FromHex("#B83232");
 
     /// <summary>One label and one face per place, action by action, in the order of <see cref="BindingSlot"/>.</summary>
-    public Text[] placeLabels = [];
-    public Image[] placeFaces = [];
-    public Text? clashText;
+    public IReadOnlyList<Text> PlaceLabels { get; set; } = [];
+
+    public IReadOnlyList<Image> PlaceFaces { get; set; } = [];
+
+    public Text? ClashText { get; set; }
 
     /// <summary>The question shown while the screen waits for a key.</summary>
-    public SceneObject? listening;
-    public Text? listeningText;
+    public SceneObject? Listening { get; set; }
+
+    public Text? ListeningText { get; set; }
 
     private (DrivingAction Action, BindingSlot Slot)? waitingFor;
     private bool waitingForRelease;
@@ -34,28 +37,28 @@ public sealed class ControlsScreen : Behaviour
     /// <summary>The bindings as saved, which the screen shows.</summary>
     public ControlBindings Bindings { get; private set; } = ControlBindings.Defaults;
 
-    public bool IsListening => listening is { ActiveSelf: true };
+    public bool IsListening => Listening is { ActiveSelf: true };
 
     private SavedBindings Saved => new(Engine.Preferences);
 
     protected override void OnEnable() => Refresh();
 
     /// <summary>Waits for the key or pad button to bind to this place.</summary>
-    public void rebindControl(DrivingAction action, BindingSlot slot)
+    public void RebindControl(DrivingAction action, BindingSlot slot)
     {
         Click();
         waitingFor = (action, slot);
         waitingForRelease = false;
         // The press that chose the place is not the answer, whichever runs first in the frame.
         askedOnFrame = Engine.Clock.FrameCount;
-        if (listeningText != null) listeningText.Value = $"PRESS A KEY OR PAD BUTTON FOR {ActionTitle(action)}";
-        listening?.SetActive(true);
+        if (ListeningText != null) ListeningText.Value = $"PRESS A KEY OR PAD BUTTON FOR {ActionTitle(action)}";
+        Listening?.SetActive(true);
     }
 
     /// <summary>Leaves the places as they were.</summary>
-    public void cancelRebinding() => Finish();
+    public void CancelRebinding() => Finish();
 
-    public void resetControls_Settings()
+    public void ResetControls()
     {
         Click();
         Saved.Reset();
@@ -72,7 +75,7 @@ public sealed class ControlsScreen : Behaviour
         var input = Engine.Input;
         if (waitingForRelease)
         {
-            if (!AnythingHeld(input)) listening!.SetActive(false);
+            if (!AnythingHeld(input)) Listening!.SetActive(false);
             return;
         }
         if (waitingFor is not { } place || Engine.Clock.FrameCount == askedOnFrame) return;
@@ -92,7 +95,7 @@ public sealed class ControlsScreen : Behaviour
     {
         waitingFor = null;
         waitingForRelease = true;
-        if (!AnythingHeld(Engine.Input)) listening?.SetActive(false);
+        if (!AnythingHeld(Engine.Input)) Listening?.SetActive(false);
     }
 
     private void Refresh()
@@ -111,12 +114,12 @@ public sealed class ControlsScreen : Behaviour
                     _ => BindingNames.Of(b.Pad),
                 };
                 var other = Bindings.ClashOf(action, slot);
-                if (at < placeLabels.Length) placeLabels[at].Value = name.Length > 0 ? name.ToUpperInvariant() : "-";
-                if (at < placeFaces.Length) placeFaces[at].Color = other != null ? ClashFace : PlainFace;
+                if (at < PlaceLabels.Count) PlaceLabels[at].Value = name.Length > 0 ? name.ToUpperInvariant() : "-";
+                if (at < PlaceFaces.Count) PlaceFaces[at].Color = other != null ? ClashFace : PlainFace;
                 if (other is { } o && clash.Length == 0)
                     clash = $"{name.ToUpperInvariant()} IS BOUND TO {ActionTitle(action)} AND {ActionTitle(o)}";
             }
-        if (clashText != null) clashText.Value = clash;
+        if (ClashText != null) ClashText.Value = clash;
     }
 
     // F11 belongs to the window (fullscreen), Escape cancels.

@@ -15,13 +15,13 @@ public sealed class GhostCar : Behaviour
     public const float SampleSeconds = 0.1f;
     public const float SeeThroughAlpha = 0.35f;
 
-    public CarGameplayScript_Handler? controller;
+    public CarGameplayScript_Handler? Controller { get; set; }
 
     /// <summary>The see-through car, or null when no run is replayed.</summary>
-    public SceneObject? body;
+    public SceneObject? Body { get; private set; }
 
     /// <summary>The best run replayed, if any.</summary>
-    public GhostRun? replay;
+    public GhostRun? Replay { get; private set; }
 
     [NotCopied] private GhostRun recording = new();
     private float nextSample;
@@ -32,28 +32,28 @@ public sealed class GhostCar : Behaviour
 
     protected override void OnStart()
     {
-        if (controller?.Player is not { } player) return;
-        var (mode, level) = controller.RecordKey;
+        if (Controller?.Player is not { } player) return;
+        var (mode, level) = Controller.RecordKey;
         if (!new SavedDisplay(Engine.Preferences).GhostCar) return;
-        replay = new GhostShelf(Engine.Preferences).Load(mode, level);
-        if (replay == null) return;
-        body = SeeThroughCopy.Of(player.Transform, "Ghost Car Body", SeeThroughAlpha);
+        Replay = new GhostShelf(Engine.Preferences).Load(mode, level);
+        if (Replay == null) return;
+        Body = SeeThroughCopy.Of(player.Transform, "Ghost Car Body", SeeThroughAlpha);
         Pose(0f);
     }
 
     protected override void OnLateUpdate()
     {
-        if (controller == null) return;
-        float seconds = (float)(controller.RunSeconds ?? 0.0);
-        if (controller.RunSeconds != null) Record(seconds);
+        if (Controller == null) return;
+        float seconds = (float)(Controller.RunSeconds ?? 0.0);
+        if (Controller.RunSeconds != null) Record(seconds);
         Pose(seconds);
     }
 
     private void Record(float seconds)
     {
-        if (recordingClosed || controller!.Player is not { } player) return;
+        if (recordingClosed || Controller!.Player is not { } player) return;
         // The crossing's pose closes the run, however long after the last sample it came.
-        if (controller.RunFinished) recordingClosed = true;
+        if (Controller.RunFinished) recordingClosed = true;
         else if (seconds < nextSample) return;
         Recording.Add(new GhostPose(seconds, player.Transform.Position, player.Transform.Rotation));
         nextSample = seconds + SampleSeconds;
@@ -62,9 +62,9 @@ public sealed class GhostCar : Behaviour
     // Past its finish the ghost has nothing more to show.
     private void Pose(float seconds)
     {
-        if (body == null || replay?.PoseAt(seconds) is not { } pose) return;
-        body.SetActive(seconds <= replay.Seconds);
-        body.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        if (Body == null || Replay?.PoseAt(seconds) is not { } pose) return;
+        Body.SetActive(seconds <= Replay.Seconds);
+        Body.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
     }
 }
 

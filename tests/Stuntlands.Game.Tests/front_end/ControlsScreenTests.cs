@@ -16,10 +16,10 @@ public sealed class ControlsScreenTests
     private static ControlsScreen Screen(MainMenu menu) => menu.Menu.controls_Dialoug!.GetComponent<ControlsScreen>()!;
 
     private static string Shown(MainMenu menu, DrivingAction action, BindingSlot slot) =>
-        Screen(menu).placeLabels[ControlsScreen.PlaceIndex(action, slot)].Value;
+        Screen(menu).PlaceLabels[ControlsScreen.PlaceIndex(action, slot)].Value;
 
     private static bool Red(MainMenu menu, DrivingAction action, BindingSlot slot) =>
-        Screen(menu).placeFaces[ControlsScreen.PlaceIndex(action, slot)].Color == ControlsScreen.ClashFace;
+        Screen(menu).PlaceFaces[ControlsScreen.PlaceIndex(action, slot)].Color == ControlsScreen.ClashFace;
 
     [Fact]
     public void The_screen_lists_every_action_with_its_default_keys_and_pad_controls()
@@ -33,7 +33,7 @@ public sealed class ControlsScreenTests
             ["UP", "W", "RT"], ["DOWN", "S", "LT"], ["LEFT", "A", "D-PAD LEFT"], ["RIGHT", "D", "D-PAD RIGHT"],
             ["SPACE", "-", "A"], ["R", "-", "Y"], ["C", "-", "B"], ["ESC", "-", "START"],
         ], rows);
-        Assert.Equal("", Screen(menu).clashText!.Value);
+        Assert.Equal("", Screen(menu).ClashText!.Value);
         // Over the settings, which stay open beneath.
         Assert.True(menu.Menu.settings_Dialoug!.ActiveSelf);
     }
@@ -42,10 +42,10 @@ public sealed class ControlsScreenTests
     public void A_pressed_place_takes_the_next_key_keeps_it_and_the_question_waits_for_the_key_to_be_let_go()
     {
         using var menu = OpenControls();
-        menu.Tap("rebindControl(Handbrake,SecondKey)");
+        menu.Tap("RebindControl(Handbrake,SecondKey)");
         var screen = Screen(menu);
         Assert.True(screen.IsListening);
-        Assert.Equal("PRESS A KEY OR PAD BUTTON FOR HANDBRAKE", screen.listeningText!.Value);
+        Assert.Equal("PRESS A KEY OR PAD BUTTON FOR HANDBRAKE", screen.ListeningText!.Value);
 
         menu.Engine.Input.SetKey(Key.B, true);
         menu.Host.RunFrames(3);
@@ -62,18 +62,18 @@ public sealed class ControlsScreenTests
     public void A_key_bound_twice_is_shown_red_on_both_rows_and_named_below_until_rebound()
     {
         using var menu = OpenControls();
-        menu.Tap("rebindControl(Brake,FirstKey)");
+        menu.Tap("RebindControl(Brake,FirstKey)");
         menu.Host.Press(Key.W);
 
         Assert.True(Red(menu, DrivingAction.Throttle, BindingSlot.SecondKey));
         Assert.True(Red(menu, DrivingAction.Brake, BindingSlot.FirstKey));
         Assert.False(Red(menu, DrivingAction.Brake, BindingSlot.SecondKey));
-        Assert.Equal("W IS BOUND TO THROTTLE AND BRAKE", Screen(menu).clashText!.Value);
+        Assert.Equal("W IS BOUND TO THROTTLE AND BRAKE", Screen(menu).ClashText!.Value);
 
-        menu.Tap("rebindControl(Brake,FirstKey)");
+        menu.Tap("RebindControl(Brake,FirstKey)");
         menu.Host.Press(Key.Down);
         Assert.False(Red(menu, DrivingAction.Throttle, BindingSlot.SecondKey));
-        Assert.Equal("", Screen(menu).clashText!.Value);
+        Assert.Equal("", Screen(menu).ClashText!.Value);
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public sealed class ControlsScreenTests
     public void Escape_or_the_pads_back_cancels_and_leaves_the_place_as_it_was(bool pad)
     {
         using var menu = OpenControls();
-        menu.Tap("rebindControl(Pause,FirstKey)");
+        menu.Tap("RebindControl(Pause,FirstKey)");
         if (pad) menu.Host.Press(GamepadButton.Select);
         else menu.Host.Press(Key.Escape);
 
@@ -96,7 +96,7 @@ public sealed class ControlsScreenTests
     public void A_click_on_the_question_cancels_it()
     {
         using var menu = OpenControls();
-        menu.Tap("rebindControl(Camera,FirstKey)");
+        menu.Tap("RebindControl(Camera,FirstKey)");
         menu.Tap("listening");
         Assert.False(Screen(menu).IsListening);
         Assert.Equal("C", Shown(menu, DrivingAction.Camera, BindingSlot.FirstKey));
@@ -110,9 +110,9 @@ public sealed class ControlsScreenTests
         // The first press brings the ring up; then right to the pad column and down to the camera's row.
         menu.Host.Press(GamepadButton.DpadDown);
         for (int i = 0; i < 4 && focus.Current?.Name?.EndsWith(",Pad)", StringComparison.Ordinal) != true; i++) menu.Host.Press(GamepadButton.DpadRight);
-        for (int i = 0; i < 10 && focus.Current?.Name != "rebindControl(Camera,Pad)"; i++)
+        for (int i = 0; i < 10 && focus.Current?.Name != "RebindControl(Camera,Pad)"; i++)
             menu.Host.Press(focus.Current!.Name.Contains("(Pause", StringComparison.Ordinal) ? GamepadButton.DpadUp : GamepadButton.DpadDown);
-        Assert.Equal("rebindControl(Camera,Pad)", focus.Current?.Name);
+        Assert.Equal("RebindControl(Camera,Pad)", focus.Current?.Name);
 
         menu.Host.Press(GamepadButton.South);
         Assert.True(Screen(menu).IsListening);
@@ -121,7 +121,7 @@ public sealed class ControlsScreenTests
         Assert.Equal("X", Shown(menu, DrivingAction.Camera, BindingSlot.Pad));
         Assert.True(menu.Menu.controls_Dialoug!.ActiveSelf);
         menu.Host.RunFrame();
-        Assert.Equal("rebindControl(Camera,Pad)", focus.Current?.Name);
+        Assert.Equal("RebindControl(Camera,Pad)", focus.Current?.Name);
 
         menu.Host.Press(GamepadButton.South);
         menu.Engine.Input.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
@@ -138,7 +138,7 @@ public sealed class ControlsScreenTests
         using var menu = OpenControls();
         var focus = menu.Engine.Ui.Focus;
         menu.Host.Press(Key.Tab);
-        while (focus.Current?.Name != "rebindControl(Reset,FirstKey)") menu.Host.Press(Key.Tab);
+        while (focus.Current?.Name != "RebindControl(Reset,FirstKey)") menu.Host.Press(Key.Tab);
 
         menu.Host.Press(Key.Enter);
         Assert.True(Screen(menu).IsListening, $"focus on {focus.Current?.Name}, shown {focus.IsShown}");
@@ -154,12 +154,12 @@ public sealed class ControlsScreenTests
     public void Reset_to_defaults_forgets_every_choice()
     {
         using var menu = OpenControls();
-        menu.Tap("rebindControl(Throttle,FirstKey)");
+        menu.Tap("RebindControl(Throttle,FirstKey)");
         menu.Host.Press(Key.T);
-        menu.Tap("rebindControl(Throttle,Pad)");
+        menu.Tap("RebindControl(Throttle,Pad)");
         menu.Host.Press(GamepadButton.North);
 
-        menu.Tap(nameof(ControlsScreen.resetControls_Settings));
+        menu.Tap(nameof(ControlsScreen.ResetControls));
 
         Assert.Equal("UP", Shown(menu, DrivingAction.Throttle, BindingSlot.FirstKey));
         Assert.Equal("RT", Shown(menu, DrivingAction.Throttle, BindingSlot.Pad));
@@ -176,7 +176,7 @@ public sealed class ControlsScreenTests
             var file = Path.Combine(dir.FullName, "prefs.db");
             using (var first = OpenControls(PreferenceStore.OpenFile(file)))
             {
-                first.Tap("rebindControl(Left,FirstKey)");
+                first.Tap("RebindControl(Left,FirstKey)");
                 first.Host.Press(Key.J);
                 first.Prefs.SetString("Control Right Key 1", "NotAKey");
                 first.Prefs.SetString("Control Right Key 2", "7");
@@ -201,9 +201,9 @@ public sealed class ControlsHelpKeysTests
     {
         using var menu = new MainMenu().OpenAndWait();
         menu.Tap("showControlsHelp(true)", "showControlsHelp(false)");
-        menu.Tap("settingsDialoug(true)", "controlsDialoug(true)", "rebindControl(Reset,FirstKey)");
+        menu.Tap("settingsDialoug(true)", "controlsDialoug(true)", "RebindControl(Reset,FirstKey)");
         menu.Host.Press(Key.K);
-        menu.Tap("rebindControl(Left,Pad)");
+        menu.Tap("RebindControl(Left,Pad)");
         menu.Host.Press(GamepadButton.LeftShoulder);
         menu.Tap("controlsDialoug(false)", "settingsDialoug(false)");
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 
 namespace Stuntlands.Game.Tests.gameplay;
 
@@ -66,8 +66,8 @@ public sealed class GhostCarTests : IDisposable
 
         using var second = Attempt();
         var ghost = second.Controller.ghostCar!;
-        var body = ghost.body!;
-        Assert.NotNull(ghost.replay);
+        var body = ghost.Body!;
+        Assert.NotNull(ghost.Replay);
         Assert.All(body.GetComponentsInChildren<Component>(), c => Assert.IsType<MeshRenderer>(c));
         Assert.NotEmpty(body.GetComponentsInChildren<MeshRenderer>());
         Assert.All(body.GetComponentsInChildren<MeshRenderer>(), r => Assert.All(r.SharedMaterials, m => Assert.Equal(GhostCar.SeeThroughAlpha, m.Color.A)));
@@ -78,8 +78,8 @@ public sealed class GhostCarTests : IDisposable
         second.Host.RunSeconds(1.5);
         float at = (float)second.Controller.RunSeconds!.Value;
         Assert.True(body.ActiveInHierarchy);
-        Assert.True(Vector3.Distance(ghost.replay!.PoseAt(at)!.Value.Position, body.Transform.Position) < 0.05f);
-        Assert.True(Vector3.Distance(ghost.replay.Poses[0].Position, body.Transform.Position) > 1f, "the ghost has not moved off the start");
+        Assert.True(Vector3.Distance(ghost.Replay!.PoseAt(at)!.Value.Position, body.Transform.Position) < 0.05f);
+        Assert.True(Vector3.Distance(ghost.Replay.Poses[0].Position, body.Transform.Position) > 1f, "the ghost has not moved off the start");
         // The player stood still meanwhile: the ghost went through, not into, the car it started on.
         Assert.True(second.PlayerBody.Velocity.Length() < 0.5f);
 
@@ -92,7 +92,7 @@ public sealed class GhostCarTests : IDisposable
     {
         using (var first = Attempt()) DriveToTheFinish(first, 3);
         using var second = Attempt(ghostOn: false);
-        Assert.Null(second.Controller.ghostCar!.body);
+        Assert.Null(second.Controller.ghostCar!.Body);
         second.Prefs.SetFloat(BestTime, 60f);
         float run = DriveToTheFinish(second, 2);
         using var save = PreferenceStore.OpenFile(SaveFile);
@@ -123,7 +123,7 @@ public sealed class GhostCarTests : IDisposable
         using var log = Log.Capture();
         using (var level = Attempt())
         {
-            Assert.Null(level.Controller.ghostCar!.body);
+            Assert.Null(level.Controller.ghostCar!.Body);
             Assert.Contains(log.Infos, l => l.StartsWith($"The ghost {GhostFile} is passed over", StringComparison.Ordinal));
             Assert.DoesNotContain(log.Errors, e => e.Contains("ghost", StringComparison.OrdinalIgnoreCase));
             DriveToTheFinish(level, 2);

@@ -41,29 +41,30 @@ internal static class ControlsDialog
             title.Alignment = TextAlign.Left;
             foreach (var slot in Enum.GetValues<BindingSlot>())
             {
-                var where = At(card, $"rebindControl({action},{slot})", Vector2.Zero, new Vector2(FirstPlaceX + (int)slot * PlaceStep, y), PlaceSize);
-                var button = TapButton(where, Raised, "-", 22f, () => screen.rebindControl(action, slot));
+                var where = At(card, $"{nameof(screen.RebindControl)}({action},{slot})", Vector2.Zero, new Vector2(FirstPlaceX + (int)slot * PlaceStep, y), PlaceSize);
+                var button = TapButton(where, Raised, "-", 22f, () => screen.RebindControl(action, slot));
                 faces.Add(button.Owner.GetComponent<Image>()!);
                 labels.Add(button.Transform.Find("Label")!.Owner.GetComponent<Text>()!);
             }
         }
-        screen.placeLabels = labels.ToArray();
-        screen.placeFaces = faces.ToArray();
+        screen.PlaceLabels = labels;
+        screen.PlaceFaces = faces;
         var clash = Caption(Strip(card, "Clash", FirstRowY + ControlBindings.Actions.Count * RowStep + 2f, 28f), "", 20f);
         clash.Color = ControlsScreen.ClashFace with { R = 1f, G = 0.45f, B = 0.45f };
-        screen.clashText = clash;
-        var slots = BottomRow(card, 60f, (nameof(screen.resetControls_Settings), 320f));
-        TapButton(slots[0], Raised, "RESET TO DEFAULTS", 24f, screen.resetControls_Settings);
-        screen.listening = Listening(card, screen, out screen.listeningText);
+        screen.ClashText = clash;
+        var slots = BottomRow(card, 60f, (nameof(screen.ResetControls), 320f));
+        TapButton(slots[0], Raised, "RESET TO DEFAULTS", 24f, screen.ResetControls);
+        screen.Listening = Listening(card, screen, out var question);
+        screen.ListeningText = question;
         menu.controls_Dialoug = Hidden(dialog.Owner);
     }
 
     // Over the whole card, for the pointer alone: a click on it cancels.
-    private static SceneObject Listening(Transform card, ControlsScreen screen, out Text? question)
+    private static SceneObject Listening(Transform card, ControlsScreen screen, out Text question)
     {
         var cover = UiLayout.Create("listening", card).Stretch();
         Paint(cover, Card with { A = 0.96f }, 26f);
-        cover.Owner.AddComponent<Button>().OnClick.Add(screen.cancelRebinding);
+        cover.Owner.AddComponent<Button>().OnClick.Add(screen.CancelRebinding);
         cover.Owner.AddComponent<PointerOnly>();
         question = Label(Strip(cover.Transform, "Question", 270f, 48f), "", 32f, bold: true);
         Caption(Strip(cover.Transform, "How to cancel", 340f, 30f), "Esc or the pad's Back cancels; so does a click here", 22f);

@@ -13,6 +13,7 @@ internal static class MenuDialogs
 {
     private static readonly Vector2 QuitCardSize = new(560f, 320f);
     private static readonly Vector2 SettingsCardSize = new(1200f, 640f);
+    private static readonly string[] OnScreenControlsTitles = ["AUTO", "ALWAYS", "NEVER"];
     private const float RowLabelWidth = 160f;
     private const float FirstRowY = 140f;
     private const float RowStep = 80f;
@@ -62,7 +63,7 @@ internal static class MenuDialogs
         menu.verticalSyncOffButton = ChoiceButton(card, left, "changeVerticalSync_Settings(false)", "OFF", 0, RowY(3), () => menu.changeVerticalSync_Settings(false));
         menu.verticalSyncOnButton = ChoiceButton(card, left, "changeVerticalSync_Settings(true)", "ON", 1, RowY(3), () => menu.changeVerticalSync_Settings(true));
         RowLabel(card, left, "On-Screen Controls Label", "ON-SCREEN", RowY(4));
-        menu.onScreenControlsButtons = new[] { "AUTO", "ALWAYS", "NEVER" }
+        menu.onScreenControlsButtons = OnScreenControlsTitles
             .Select((title, choice) => ChoiceButton(card, left, $"changeOnScreenControls_Settings({choice})", title, choice, RowY(4),
                 () => menu.changeOnScreenControls_Settings(choice)))
             .ToArray();
