@@ -3,18 +3,20 @@ namespace Stuntlands.Engine;
 /// <summary>
 /// What the player chose for the window: its size, fullscreen, and how large the UI is drawn.
 /// The host makes its window from the choice and applies each later <see cref="Choose"/> once;
-/// the UI scale multiplies every canvas's scale at once.
+/// the UI scale multiplies every canvas's scale at once. It goes no higher than 100 %: there the
+/// 1280×720 layout already fills the window's shorter side, so anything larger would run the
+/// screens off the window or over themselves.
 /// </summary>
 public sealed class DisplaySettings
 {
     public const int MinUiScalePercent = 80;
-    public const int MaxUiScalePercent = 150;
+    public const int MaxUiScalePercent = 100;
     public const int MinWidth = 320;
     public const int MinHeight = 240;
 
     private int uiScalePercent = 100;
 
-    /// <summary>80 to 150; values outside are brought inside.</summary>
+    /// <summary>80 to 100; values outside are brought inside.</summary>
     public int UiScalePercent
     {
         get => uiScalePercent;

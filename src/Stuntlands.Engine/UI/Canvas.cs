@@ -2,10 +2,10 @@ namespace Stuntlands.Engine;
 
 /// <summary>
 /// The root of a UI tree, laid out for a 1280×720 reference window. The window's pixels per
-/// reference pixel are the smaller of width/1280 and height/720, so the whole reference frame
-/// always fits and keeps its proportions; the spare room on the longer side goes to whatever
-/// is anchored to the edges; the player's UI scale multiplies it. Canvases draw in increasing <see cref="SortOrder"/>; ties in the
-/// order they were switched on.
+/// reference pixel are the smaller of width/1280 and height/720 times the player's UI scale
+/// (at most 1), so the whole reference frame always fits and keeps its proportions; the spare
+/// room goes to whatever is anchored to the edges. Canvases draw in increasing
+/// <see cref="SortOrder"/>; ties in the order they were switched on.
 /// </summary>
 public sealed class Canvas : Behaviour
 {

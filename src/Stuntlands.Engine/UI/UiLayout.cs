@@ -25,16 +25,6 @@ public sealed class UiLayout : Component
 
     public Vector2 Size { get; set; } = new(100f, 100f);
 
-    /// <summary>
-    /// Shrinks the object, and what is inside it, as far as it must to stay inside its parent
-    /// with a small margin: for dialog cards, which a large UI scale or a small window could
-    /// otherwise push past the window's edges.
-    /// </summary>
-    public bool StaysInside { get; set; }
-
-    // The share of the parent a shrunk object may cover.
-    private const float InsideShare = 0.96f;
-
     /// <summary>The object's rectangle in window pixels (origin top-left).</summary>
     public UiRect ScreenRect => FrameOf(Owner).Rect;
 
@@ -79,12 +69,8 @@ public sealed class UiLayout : Component
         var pivotPoint = anchorLow + span * Pivot + AnchoredPosition * parent.Scale;
         var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         size *= scale;
-        float shrink = StaysInside && size.X > 0f && size.Y > 0f
-            ? MathF.Min(1f, MathF.Min(p.Width * InsideShare / size.X, p.Height * InsideShare / size.Y))
-            : 1f;
-        size *= shrink;
         var topLeft = pivotPoint - size * Pivot;
-        return new UiFrame(new UiRect(topLeft.X, topLeft.Y, size.X, size.Y), parent.Scale * MathF.Min(scale.X, scale.Y) * shrink);
+        return new UiFrame(new UiRect(topLeft.X, topLeft.Y, size.X, size.Y), parent.Scale * MathF.Min(scale.X, scale.Y));
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace Stuntlands.Game.GameState;
 
 /// <summary>
 /// The window and UI scale chosen in the settings, and the ghost car switch. A saved size
-/// smaller than the smallest window, or a UI scale outside 80 to 150 %, reads as never chosen.
+/// smaller than the smallest window, or a UI scale outside 80 to 100 %, reads as never chosen.
 /// </summary>
 public sealed class SavedDisplay(PreferenceStore store)
 {
@@ -19,7 +19,7 @@ public sealed class SavedDisplay(PreferenceStore store)
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
 
     /// <summary>The UI scales the settings offer, in percent.</summary>
-    public static readonly int[] UiScales = [80, 100, 125, 150];
+    public static readonly int[] UiScales = [80, 90, 100];
 
     public (int Width, int Height)? WindowSize =>
         (store.GetInt(WindowWidthKey, 0), store.GetInt(WindowHeightKey, 0)) is var (w, h)

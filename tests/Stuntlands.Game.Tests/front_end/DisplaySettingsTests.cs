@@ -32,8 +32,8 @@ public sealed class DisplaySettingsTests
 
     [Theory]
     [InlineData(80, 0.8f)]
-    [InlineData(150, 1.5f)]
-    public void A_ui_scale_button_scales_every_canvas_and_dialog_cards_still_fit_the_window(int percent, float scale)
+    [InlineData(90, 0.9f)]
+    public void A_ui_scale_button_scales_every_canvas_and_its_cards(int percent, float scale)
     {
         using var menu = new MainMenu().OpenAndWait();
         menu.Tap("settingsDialoug(true)");
@@ -46,12 +46,8 @@ public sealed class DisplaySettingsTests
         Assert.Equal(SavedDisplay.UiScales.Select(p => p == percent), menu.Menu.uiScaleButtons.Select(Ticked));
 
         var card = menu.Menu.settings_Dialoug!.Transform.Find("Card")!.Owner.GetComponent<UiLayout>()!.ScreenRect;
-        Assert.InRange(card.X, 0f, 1280f);
-        Assert.InRange(card.Right, 0f, 1280f);
-        Assert.InRange(card.Y, 0f, 720f);
-        Assert.InRange(card.Bottom, 0f, 720f);
-        // Bigger as asked, as far as the window lets it.
-        Assert.True(percent < 100 ? card.Width < 1200f * 0.81f : card.Height > 640f, $"card {card}");
+        Assert.Equal((1200f * scale, 640f * scale), (card.Width, card.Height));
+        Assert.Equal((640f, 360f), (card.Center.X, card.Center.Y));
     }
 
     [Fact]
@@ -64,7 +60,7 @@ public sealed class DisplaySettingsTests
             using (var first = new MainMenu(PreferenceStore.OpenFile(file)).OpenAndWait())
             {
                 first.Tap("settingsDialoug(true)");
-                first.Tap("changeWindowSize_Settings(2)", "changeFullscreen_Settings(true)", "changeUiScale_Settings(125)", "changeGhost_Settings(false)");
+                first.Tap("changeWindowSize_Settings(2)", "changeFullscreen_Settings(true)", "changeUiScale_Settings(90)", "changeGhost_Settings(false)");
             }
 
             // The desktop makes its window from what the engine holds before the first scene.
@@ -73,14 +69,14 @@ public sealed class DisplaySettingsTests
                 var display = beforeAnyScene.Engine.Display;
                 Assert.Equal(((int, int)?)(1920, 1080), display.WindowSize);
                 Assert.True(display.Fullscreen);
-                Assert.Equal(125, display.UiScalePercent);
+                Assert.Equal(90, display.UiScalePercent);
             }
 
             using var second = new MainMenu(PreferenceStore.OpenFile(file)).OpenAndWait();
             var m = second.Menu;
             Assert.Equal([false, false, true], m.windowSizeButtons.Select(Ticked));
             Assert.True(Ticked(m.fullscreenOnButton));
-            Assert.Equal([false, false, true, false], m.uiScaleButtons.Select(Ticked));
+            Assert.Equal([false, true, false], m.uiScaleButtons.Select(Ticked));
             Assert.Equal([false, true], new[] { m.ghostOnButton, m.ghostOffButton }.Select(Ticked));
         }
         finally
@@ -92,7 +88,7 @@ public sealed class DisplaySettingsTests
     [Theory]
     [InlineData(100, 50, 400)]
     [InlineData(-1, 1600, 0)]
-    [InlineData(70, 200000, 200)]
+    [InlineData(70, 200000, 150)]
     public void A_saved_size_too_small_or_a_scale_out_of_range_reads_as_never_chosen(int width, int height, int percent)
     {
         var save = PreferenceStore.InMemory();

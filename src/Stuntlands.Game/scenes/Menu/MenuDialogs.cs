@@ -88,7 +88,7 @@ internal static class MenuDialogs
         RowLabel(card, right, "Controls Label", "KEYS", RowY(4));
         TapButton(At(card, "controlsDialoug(true)", Vector2.Zero, new Vector2(right.ChoicesX, RowY(4) + 4f), new Vector2(right.Span(3), ChoiceHeight)),
             Raised, "CONTROLS", 22f, () => menu.controlsDialoug(true));
-        Caption(Strip(card, "Note", RowY(5) + 10f, 30f), "Higher quality draws farther, with sharper shadows; a bigger UI scale draws the buttons and texts larger", 20f);
+        Caption(Strip(card, "Note", RowY(5) + 10f, 30f), "Higher quality draws farther, with sharper shadows; a smaller UI scale leaves more of the road in view", 20f);
         menu.settings_Dialoug = Hidden(dialog.Owner);
     }
 

@@ -108,7 +108,7 @@ internal static class ControlsHelp
         var extra = pads is [PadControl.DpadLeft, PadControl.DpadRight]
             ? ["D-PAD"]
             : pads.Where(p => p != PadControl.None).Select(p => BindingNames.Of(p).ToUpperInvariant());
-        return ["LEFT STICK", .. extra];
+        return ["STICK", .. extra];
     }
 
     // Each key on a cap of its own, left to right; a dash where there is none.

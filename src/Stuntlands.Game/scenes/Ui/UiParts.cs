@@ -175,13 +175,9 @@ internal static class UiParts
         return backdrop.Transform;
     }
 
-    /// <summary>The dialog's panel, centred on the screen or <paramref name="offset"/> from there; it shrinks to stay inside the window.</summary>
-    public static Transform DialogCard(Transform dialog, Vector2 size, Vector2 offset = default)
-    {
-        var where = At(dialog, "Card", Centre, offset, size);
-        where.StaysInside = true;
-        return Paint(where, Card, CardCorner).Transform;
-    }
+    /// <summary>The dialog's panel, centred on the screen or <paramref name="offset"/> from there.</summary>
+    public static Transform DialogCard(Transform dialog, Vector2 size, Vector2 offset = default) =>
+        Paint(At(dialog, "Card", Centre, offset, size), Card, CardCorner).Transform;
 
     /// <summary>A big title across the top of a card, underlined in the accent colour.</summary>
     public static Text Heading(Transform card, string title, Color color)
