@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.GameState;
+using Stuntlands.Game.FrontEnd;
 using Stuntlands.VehicleKit;
 using static Stuntlands.Game.Scenes.Ui.UiParts;
 
@@ -62,7 +62,7 @@ internal static class ControlsHelp
             float y = Top + 44f + i * RowHeight;
             InfoDialog.Line(card, Rows[i].Title, new Vector2(ActionX, y), new Vector2(KeyboardX - ActionX, KeyHeight), Rows[i].Title, 22f, true, Ink);
         }
-        card.Owner.AddComponent<BoundKeysShown>().Card = card;
+        card.Owner.AddComponent<BoundKeysShown>().Build = bindings => KeyRows(card, bindings);
         Paint(At(card, "Divider", Vector2.Zero, new Vector2(SchemesX - 30f, Top), new Vector2(3f, CardSize.Y - Top - 40f)), Groove, 1.5f);
         ColumnHead(card, "Schemes Head", SchemesX, "MOUSE OR TOUCH");
         for (int i = 0; i < Schemes.Length; i++)
@@ -82,7 +82,7 @@ internal static class ControlsHelp
         InfoDialog.Line(card, name, new Vector2(x, Top), new Vector2(240f, 30f), title, 20f, true, Accent);
 
     /// <summary>The key caps of every row, for these bindings, in a group of their own under the card.</summary>
-    internal static SceneObject KeyRows(Transform card, ControlBindings bindings)
+    private static SceneObject KeyRows(Transform card, ControlBindings bindings)
     {
         var group = UiLayout.Create("Bound Keys", card).Stretch().Transform;
         for (int i = 0; i < Rows.Length; i++)
@@ -128,25 +128,5 @@ internal static class ControlsHelp
             Label(UiLayout.Create("Label", cap.Transform).Stretch(), key, KeyFont, bold: true).Effect = TextEffect.None;
             x += width + KeyGap;
         }
-    }
-}
-
-/// <summary>Shows the keys as bound each time the help opens, since the controls screen may have changed them meanwhile.</summary>
-internal sealed class BoundKeysShown : Behaviour
-{
-    private SceneObject? shown;
-
-    public Transform? Card { get; set; }
-
-    protected override void OnEnable()
-    {
-        if (Card == null) return;
-        // Switched off at once, so no name of the old caps is found while they go.
-        if (shown != null)
-        {
-            shown.SetActive(false);
-            SceneObject.Destroy(shown);
-        }
-        shown = ControlsHelp.KeyRows(Card, new SavedBindings(Engine.Preferences).Load());
     }
 }
