@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
+using Stuntlands.Tests;
 
 namespace Stuntlands.Game.Tests.gameplay;
 
@@ -97,6 +98,26 @@ public sealed class GhostCarTests : IDisposable
         float run = DriveToTheFinish(second, 2);
         using var save = PreferenceStore.OpenFile(SaveFile);
         Assert.Equal(run, new GhostShelf(save).Load(0, 1)!.Seconds, 2);
+    }
+
+    [TrapFact(Trap.ImmutableFile)]
+    public void A_ghost_that_cannot_be_replaced_stays_whole_and_the_level_still_completes()
+    {
+        using (var first = Attempt()) DriveToTheFinish(first, 3);
+        var kept = File.ReadAllBytes(GhostFile);
+
+        using var log = Log.Capture();
+        using (FileSystemTraps.ImmutableFile(GhostFile))
+        using (var faster = Attempt())
+        {
+            faster.Prefs.SetFloat(BestTime, 60f);
+            DriveToTheFinish(faster, 1);
+            Assert.Equal(LevelOutcome.Complete, faster.Controller.Outcome);
+        }
+
+        Assert.Equal(kept, File.ReadAllBytes(GhostFile));
+        Assert.Empty(Directory.GetFiles(dir.FullName, "*.new"));
+        Assert.Contains(log.Errors, e => e.StartsWith($"Could not keep the ghost {GhostFile}", StringComparison.Ordinal));
     }
 
     public static TheoryData<string> DamagedGhosts => ["empty", "garbage", "cut short", "another level", "not a number"];
