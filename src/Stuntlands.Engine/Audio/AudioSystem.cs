@@ -17,6 +17,7 @@ public sealed class AudioSystem
 
     private readonly List<AudioSource> sources = new();
     private readonly List<AudioStart> starts = new();
+    private readonly List<AudioListener> listeners = new();
     private float listenerVolume = 1f;
 
     /// <summary>The main volume from 0 to 1; it scales every source.</summary>
@@ -29,12 +30,20 @@ public sealed class AudioSystem
     /// <summary>Enabled sources on active objects, playing or not.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
+    /// <summary>The listener that hears the spatial sources, or null for none.</summary>
+    public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
+
     /// <summary>Recent starts, oldest first.</summary>
     public IReadOnlyList<AudioStart> Starts => starts;
 
     internal void Register(AudioSource source) => sources.Add(source);
 
     internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    // A second listener (a cut-scene camera, say) takes over while enabled and hands back after.
+    internal void Listen(AudioListener listener) => listeners.Add(listener);
+
+    internal void StopListening(AudioListener listener) => listeners.Remove(listener);
 
     internal void RecordStart(AudioStart start)
     {
