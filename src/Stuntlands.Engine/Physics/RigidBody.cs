@@ -94,6 +94,9 @@ public sealed class RigidBody : Behaviour
         }
     }
 
+    /// <summary>True while the body's own colliders rest or rub against another body (triggers do not count).</summary>
+    public bool IsTouching => native is { Contacts.Count: > 0 };
+
     /// <summary>Decay rate of linear velocity per second: each second it shrinks by a factor e^-rate; 0 keeps it all.</summary>
     public float LinearDamping
     {

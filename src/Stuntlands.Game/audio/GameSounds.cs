@@ -21,6 +21,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> death = new(CarSounds.Death);
     private static readonly Lazy<AudioClip> nearMiss = new(CarSounds.NearMiss);
     private static readonly Lazy<AudioClip> crash = new(CarSounds.Crash);
+    private static readonly Lazy<AudioClip> landing = new(CarSounds.Landing);
     private static readonly Lazy<AudioClip> rain = new(Ambience.Rain);
 
     public static AudioClip MenuMusic => menuMusic.Value;
@@ -56,6 +57,8 @@ public static class GameSounds
     public static AudioClip NearMiss => nearMiss.Value;
 
     public static AudioClip Crash => crash.Value;
+
+    public static AudioClip Landing => landing.Value;
 
     public static AudioClip Rain => rain.Value;
 }
