@@ -8,9 +8,12 @@ internal static class Heard
     public const int Rate = AudioClip.DefaultSampleRate;
 
     /// <summary>Records from now on everything, or only the sources on objects of the given names.</summary>
-    public static AudioRecording Record(HeadlessHost host, params string[] sourceNames)
+    public static AudioRecording Record(HeadlessHost host, params string[] sourceNames) =>
+        Record(host, sourceNames.Length == 0 ? null : s => sourceNames.Contains(s.Owner.Name));
+
+    public static AudioRecording Record(HeadlessHost host, Func<AudioSource, bool>? only)
     {
-        var recording = new AudioRecording(new AudioMixer { Only = sourceNames.Length == 0 ? null : s => sourceNames.Contains(s.Owner.Name) });
+        var recording = new AudioRecording(new AudioMixer { Only = only });
         host.Recording = recording;
         return recording;
     }
