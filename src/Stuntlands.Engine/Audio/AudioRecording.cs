@@ -5,9 +5,10 @@ namespace Stuntlands.Engine;
 /// stereo samples as the frame lasted, so the recording runs at the game's real-time rate
 /// however fast the frames are computed. For tests, benchmarks and headless runs.
 /// </summary>
-public sealed class AudioRecording(AudioMixer mixer)
+/// <param name="capacitySeconds">How long a recording to make room for at once; it grows past that as needed.</param>
+public sealed class AudioRecording(AudioMixer mixer, double capacitySeconds = 1)
 {
-    private float[] samples = new float[AudioMixer.Channels * mixer.SampleRate];
+    private float[] samples = new float[AudioMixer.Channels * (int)Math.Ceiling(mixer.SampleRate * Math.Max(capacitySeconds, 0.1))];
     private int frames;
     private double seconds;
 

@@ -13,6 +13,8 @@ internal static class TyreSlip
     /// </summary>
     public static float Worst(CarController car, RigidBody body)
     {
+        // A car held in place keeps its wheels' last spin, but nothing slides.
+        if (body.IsKinematic) return 0f;
         var t = car.Transform;
         float steer = car.SteerAngle * MathUtil.Deg2Rad;
         var steered = t.Forward * MathF.Cos(steer) + t.Right * MathF.Sin(steer);
