@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -19,6 +20,12 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
 
     // The sound card's thread reaches the mixer through here; one output plays at a time.
     private static AudioMixer? playing;
+    // A device that takes samples faster than they play (a null device under test) would have the
+    // mix race ahead of the game and burn a core: more than this far ahead of the clock it gets
+    // silence. A real card stays within its buffer, and its clock would take hours to drift this far.
+    private const double MostSecondsAhead = 2;
+    private static readonly Stopwatch sinceStart = new();
+    private static long framesServed;
     // What went wrong on the sound card's thread, told on the game's thread, which owns the log.
     private static Exception? failure;
 
@@ -44,6 +51,8 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             return;
         }
         streamOpen = true;
+        framesServed = 0;
+        sinceStart.Restart();
         Volatile.Write(ref playing, mixer);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
@@ -88,8 +97,14 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         var samples = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
         try
         {
-            if (Volatile.Read(ref playing) is { } mixer) mixer.Render(samples);
-            else samples.Clear();
+            var mixer = Volatile.Read(ref playing);
+            if (mixer == null || framesServed > (sinceStart.Elapsed.TotalSeconds + MostSecondsAhead) * mixer.SampleRate)
+            {
+                samples.Clear();
+                return;
+            }
+            framesServed += frames;
+            mixer.Render(samples);
         }
         catch (Exception e)
         {

@@ -34,18 +34,22 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
 
     private CarController? car;
     private RigidBody? body;
-    private AudioSource? tyres;
-    private AudioSource? wind;
-    private AudioSource? scrape;
+    private AudioSource? tyreSource;
+    private AudioSource? windSource;
+    private AudioSource? scrapeSource;
     private AudioSource? impact;
     private float airborne;
     private float fallSpeed;
+    // Live sounds carry their own running state: a copy of the car makes its own.
+    [NotCopied] private SquealVoice? squeal;
+    [NotCopied] private WindVoice? wind;
+    [NotCopied] private ScrapeVoice? scrape;
 
-    public SquealVoice Squeal { get; } = new();
+    public SquealVoice Squeal => squeal ??= new SquealVoice();
 
-    public WindVoice Wind { get; } = new();
+    public WindVoice Wind => wind ??= new WindVoice();
 
-    public ScrapeVoice Scrape { get; } = new();
+    public ScrapeVoice Scrape => scrape ??= new ScrapeVoice();
 
     /// <summary>Plays the landings and crashes, one at a time.</summary>
     public AudioSource Impact => impact ?? throw new InvalidOperationException($"{this} has not been switched on yet");
@@ -54,9 +58,9 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
     {
         car = GetComponent<CarController>() ?? throw new InvalidOperationException($"'{Name}' needs a CarController beside its CarNoises");
         body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"'{Name}' needs a RigidBody beside its CarNoises");
-        tyres = Loop("Tyre Sound", Squeal);
-        wind = Loop("Wind Sound", Wind);
-        scrape = Loop("Scrape Sound", Scrape);
+        tyreSource = Loop("Tyre Sound", Squeal);
+        windSource = Loop("Wind Sound", Wind);
+        scrapeSource = Loop("Scrape Sound", Scrape);
         impact = CarSoundSource.Add(Transform, "Impact Sound");
     }
 
@@ -71,9 +75,9 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
         Squeal.Amount = Share(TyreSlip.Worst(car!, body), SquealFrom, SquealFull);
         Wind.Amount = MathF.Pow(MathUtil.Clamp01(speed / WindFull), 1.5f);
         Scrape.Amount = body.IsTouching ? Share(speed, ScrapeFrom, ScrapeFull) : 0f;
-        Play(tyres!);
-        Play(wind!);
-        Play(scrape!);
+        Play(tyreSource!);
+        Play(windSource!);
+        Play(scrapeSource!);
         WatchForLanding();
     }
 
@@ -119,9 +123,9 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
 
     private void Hush()
     {
-        tyres?.Stop();
-        wind?.Stop();
-        scrape?.Stop();
+        tyreSource?.Stop();
+        windSource?.Stop();
+        scrapeSource?.Stop();
         impact?.Stop();
         airborne = 0f;
         fallSpeed = 0f;

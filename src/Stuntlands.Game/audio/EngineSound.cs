@@ -21,6 +21,8 @@ public sealed class EngineSound : Behaviour
     private AudioSource? source;
     private int lastGear = 1;
     private float shiftCut;
+    // A live sound carries its own running state: a copy of the car makes its own.
+    [NotCopied] private EngineVoice? voice;
 
     /// <summary>Started by hand, so the engine runs while the car cannot yet be driven, as in a countdown.</summary>
     public bool EngineOn { get; private set; }
@@ -30,7 +32,7 @@ public sealed class EngineSound : Behaviour
 
     public AudioSource Source => source ?? throw new InvalidOperationException($"{this} has not been switched on yet");
 
-    public EngineVoice Voice { get; } = new();
+    public EngineVoice Voice => voice ??= new EngineVoice();
 
     private bool Audible => (EngineOn || car!.CanControl) && !FrozenTime.Holds(Engine.Clock);
 
