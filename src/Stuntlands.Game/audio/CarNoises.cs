@@ -74,7 +74,7 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
         float speed = body!.Velocity.Length();
         Squeal.Amount = Share(TyreSlip.Worst(car!, body), SquealFrom, SquealFull);
         Wind.Amount = MathF.Pow(MathUtil.Clamp01(speed / WindFull), 1.5f);
-        Scrape.Amount = body.IsTouching ? Share(speed, ScrapeFrom, ScrapeFull) : 0f;
+        Scrape.Amount = Share(body.ContactSlideSpeed, ScrapeFrom, ScrapeFull);
         Play(tyreSource!);
         Play(windSource!);
         Play(scrapeSource!);

@@ -20,7 +20,7 @@ public sealed class WindVoice : LiveSound
         for (int i = 0; i < mono.Length; i++)
         {
             float n = NextNoise();
-            mono[i] = (air.Process(n) * 1.4f + hiss.Process(n) * 0.35f * to) * (from + step * i) * swell;
+            mono[i] = (air.Process(n) * 0.8f + hiss.Process(n) * 0.2f * to) * (from + step * i) * swell;
         }
     }
 }
@@ -47,7 +47,7 @@ public sealed class SquealVoice : LiveSound
             if (phase >= 1f) phase -= 1f;
             float angle = phase * MathF.Tau;
             float tone = MathF.Sin(angle) + 0.5f * MathF.Sin(2f * angle) + 0.25f * MathF.Sin(3f * angle);
-            mono[i] = (0.45f * tone + 0.8f * grit.Process(NextNoise())) * (from + step * i);
+            mono[i] = (0.35f * tone + 0.6f * grit.Process(NextNoise())) * (from + step * i);
         }
     }
 }

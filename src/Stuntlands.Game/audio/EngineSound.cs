@@ -14,8 +14,8 @@ public sealed class EngineSound : Behaviour
 {
     public const float ShiftCutSeconds = 0.15f;
 
-    private const float IdleVolume = 0.45f;
-    private const float FullVolume = 1f;
+    private const float IdleVolume = 0.32f;
+    private const float FullVolume = 0.7f;
 
     private CarController? car;
     private AudioSource? source;
