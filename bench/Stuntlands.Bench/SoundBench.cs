@@ -4,8 +4,8 @@ using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game;
 using Stuntlands.Game.Audio;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 using Stuntlands.VehicleKit;
 

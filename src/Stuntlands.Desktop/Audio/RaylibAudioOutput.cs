@@ -24,7 +24,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     // mix race ahead of the game and burn a core: more than this far ahead of the clock it gets
     // silence. A real card stays within its buffer, and its clock would take hours to drift this far.
     private const double MostSecondsAhead = 2;
-    private static readonly Stopwatch sinceStart = new();
+    private static readonly Stopwatch SinceStart = new();
     private static long framesServed;
     // What went wrong on the sound card's thread, told on the game's thread, which owns the log.
     private static Exception? failure;
@@ -52,7 +52,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         }
         streamOpen = true;
         framesServed = 0;
-        sinceStart.Restart();
+        SinceStart.Restart();
         Volatile.Write(ref playing, mixer);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
@@ -98,7 +98,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         try
         {
             var mixer = Volatile.Read(ref playing);
-            if (mixer == null || framesServed > (sinceStart.Elapsed.TotalSeconds + MostSecondsAhead) * mixer.SampleRate)
+            if (mixer == null || framesServed > (SinceStart.Elapsed.TotalSeconds + MostSecondsAhead) * mixer.SampleRate)
             {
                 samples.Clear();
                 return;

@@ -37,7 +37,7 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
     private AudioSource? tyreSource;
     private AudioSource? windSource;
     private AudioSource? scrapeSource;
-    private AudioSource? impact;
+    private AudioSource? impactSource;
     private float airborne;
     private float fallSpeed;
     // Live sounds carry their own running state: a copy of the car makes its own.
@@ -52,7 +52,7 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
     public ScrapeVoice Scrape => scrape ??= new ScrapeVoice();
 
     /// <summary>Plays the landings and crashes, one at a time.</summary>
-    public AudioSource Impact => impact ?? throw new InvalidOperationException($"{this} has not been switched on yet");
+    public AudioSource Impact => impactSource ?? throw new InvalidOperationException($"{this} has not been switched on yet");
 
     protected override void OnCreate()
     {
@@ -61,7 +61,7 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
         tyreSource = Loop("Tyre Sound", Squeal);
         windSource = Loop("Wind Sound", Wind);
         scrapeSource = Loop("Scrape Sound", Scrape);
-        impact = CarSoundSource.Add(Transform, "Impact Sound");
+        impactSource = CarSoundSource.Add(Transform, "Impact Sound");
     }
 
     protected override void OnUpdate()
@@ -83,11 +83,11 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
 
     protected override void OnDisable() => Hush();
 
-    public void OnCarImpact(CarImpact hit)
+    public void OnCarImpact(CarImpact impact)
     {
         if (FrozenTime.Holds(Engine.Clock)) return;
-        if (hit.Normal.Y > GroundNormal) Strike(GameSounds.Landing, Share(hit.ImpactSpeed, LandingFrom, LandingFull));
-        else if (hit.ImpactSpeed >= CrashFrom) Strike(GameSounds.Crash, Share(hit.ImpactSpeed, CrashFrom, CrashFull));
+        if (impact.Normal.Y > GroundNormal) Strike(GameSounds.Landing, Share(impact.ImpactSpeed, LandingFrom, LandingFull));
+        else if (impact.ImpactSpeed >= CrashFrom) Strike(GameSounds.Crash, Share(impact.ImpactSpeed, CrashFrom, CrashFull));
     }
 
     // The wheels reach the ground before the body does: a landing shows as wheels back down after time in the air.
@@ -126,7 +126,7 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
         tyreSource?.Stop();
         windSource?.Stop();
         scrapeSource?.Stop();
-        impact?.Stop();
+        impactSource?.Stop();
         airborne = 0f;
         fallSpeed = 0f;
     }

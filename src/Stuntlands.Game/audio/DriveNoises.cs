@@ -9,18 +9,18 @@ public sealed class WindVoice : LiveSound
     private readonly StateVariableFilter hiss = new(FilterMode.BandPass, 1.2f);
     private float gust;
 
-    protected override void Shape(Span<float> mono, int sampleRate, float from, float to)
+    protected override void Shape(Span<float> mono, int sampleRate, float startLevel, float endLevel)
     {
-        air.Tune(180f + 2200f * to, sampleRate);
-        hiss.Tune(900f + 2600f * to, sampleRate);
+        air.Tune(180f + 2200f * endLevel, sampleRate);
+        hiss.Tune(900f + 2600f * endLevel, sampleRate);
         // A slow random walk of the loudness, a few tenths of a second per swell.
         gust = Math.Clamp(gust + 0.3f * NextNoise() * mono.Length / sampleRate * 10f, -1f, 1f);
         float swell = 0.85f + 0.15f * gust;
-        float step = (to - from) / mono.Length;
+        float step = (endLevel - startLevel) / mono.Length;
         for (int i = 0; i < mono.Length; i++)
         {
             float n = NextNoise();
-            mono[i] = (air.Process(n) * 0.8f + hiss.Process(n) * 0.2f * to) * (from + step * i) * swell;
+            mono[i] = (air.Process(n) * 0.8f + hiss.Process(n) * 0.2f * endLevel) * (startLevel + step * i) * swell;
         }
     }
 }
@@ -34,20 +34,20 @@ public sealed class SquealVoice : LiveSound
     private float phase;
     private float wobble;
 
-    protected override void Shape(Span<float> mono, int sampleRate, float from, float to)
+    protected override void Shape(Span<float> mono, int sampleRate, float startLevel, float endLevel)
     {
         grit.Tune(2400f, sampleRate);
-        float step = (to - from) / mono.Length;
+        float step = (endLevel - startLevel) / mono.Length;
         for (int i = 0; i < mono.Length; i++)
         {
             // The pitch wanders quickly and climbs as the slide gets harder.
             wobble += (NextNoise() - wobble) * 0.002f;
-            float hz = BaseHz * (1f + 0.25f * to + 0.6f * wobble);
+            float hz = BaseHz * (1f + 0.25f * endLevel + 0.6f * wobble);
             phase += hz / sampleRate;
             if (phase >= 1f) phase -= 1f;
             float angle = phase * MathF.Tau;
             float tone = MathF.Sin(angle) + 0.5f * MathF.Sin(2f * angle) + 0.25f * MathF.Sin(3f * angle);
-            mono[i] = (0.35f * tone + 0.6f * grit.Process(NextNoise())) * (from + step * i);
+            mono[i] = (0.35f * tone + 0.6f * grit.Process(NextNoise())) * (startLevel + step * i);
         }
     }
 }
@@ -59,11 +59,11 @@ public sealed class ScrapeVoice : LiveSound
     private readonly StateVariableFilter shriek = new(FilterMode.BandPass, 6f);
     private float crackle;
 
-    protected override void Shape(Span<float> mono, int sampleRate, float from, float to)
+    protected override void Shape(Span<float> mono, int sampleRate, float startLevel, float endLevel)
     {
-        grind.Tune(1800f + 1400f * to, sampleRate);
+        grind.Tune(1800f + 1400f * endLevel, sampleRate);
         shriek.Tune(4200f, sampleRate);
-        float step = (to - from) / mono.Length;
+        float step = (endLevel - startLevel) / mono.Length;
         for (int i = 0; i < mono.Length; i++)
         {
             float n = NextNoise();
@@ -71,7 +71,7 @@ public sealed class ScrapeVoice : LiveSound
             if (n > 0.997f) crackle = 1f;
             crackle *= 0.995f;
             float grain = NextNoise() * crackle;
-            mono[i] = (grind.Process(n) * 1.2f + shriek.Process(n) * 0.5f + grain * 0.6f) * (from + step * i);
+            mono[i] = (grind.Process(n) * 1.2f + shriek.Process(n) * 0.5f + grain * 0.6f) * (startLevel + step * i);
         }
     }
 }

@@ -39,8 +39,8 @@ public abstract class LiveSound : SoundGenerator
         Shape(mono, sampleRate, from, level);
     }
 
-    /// <summary>Fills <paramref name="mono"/>, its loudness running from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    protected abstract void Shape(Span<float> mono, int sampleRate, float from, float to);
+    /// <summary>Fills <paramref name="mono"/>, its loudness running from <paramref name="startLevel"/> to <paramref name="endLevel"/>.</summary>
+    protected abstract void Shape(Span<float> mono, int sampleRate, float startLevel, float endLevel);
 
     /// <summary>White noise in [-1, 1], cheap enough for every sample.</summary>
     protected float NextNoise()
