@@ -135,7 +135,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>Full volume up close, then falling with the distance, and faded out over the last quarter before the far limit.</summary>
-    public static float Falloff(float distance, float near, float far)
+    private static float Falloff(float distance, float near, float far)
     {
         if (distance <= near) return 1f;
         float edge = MathUtil.Clamp01((far - distance) / (0.25f * far));

@@ -7,8 +7,9 @@ namespace Stuntlands.Engine;
 public readonly record struct AudioStart(string SourceName, AudioClip Clip, long Frame);
 
 /// <summary>
-/// The engine's sound state: the main volume, the sources that may play, and a record of recent
-/// starts that tests read. It makes no sound itself; a desktop output mirrors it each frame.
+/// The engine's sound state: the main volume, the sources that may play, the listener, and a
+/// record of recent starts that tests read. It makes no sound itself: an <see cref="AudioMixer"/>
+/// turns it into samples each frame.
 /// </summary>
 public sealed class AudioSystem
 {
