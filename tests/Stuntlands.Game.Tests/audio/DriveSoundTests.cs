@@ -15,14 +15,23 @@ public class DriveSoundTests
         using var track = new VehicleTrack();
         var heard = Heard.Record(track.Host, "Engine Sound");
         var (car, pedals) = track.Drive(0);
+        var voice = car.GetComponent<EngineSound>()!.Voice;
         track.Host.RunSeconds(1);
         double idleEnd = heard.Seconds;
+        float idleNote = heard.PitchHz(idleEnd - 0.5, idleEnd, 15f, 400f), idleFiring = voice.FiringHz(car.Rpm);
         pedals.Input = new DriveInput { Throttle = 1f };
         Assert.True(track.Host.RunUntil(() => car.Rpm > 5000f, 5), $"only {car.Rpm:0} rpm");
         double loadStart = heard.Seconds;
+        float revs = car.Rpm;
+        track.Host.RunFrames(6);
+        float highNote = heard.PitchHz(heard.Seconds - 0.1, heard.Seconds, 15f, 400f), highFiring = voice.FiringHz((revs + car.Rpm) / 2f);
         track.Host.RunUntil(() => car.Gear > 1, 3);
         double loadEnd = heard.Seconds - EngineSound.ShiftCutSeconds;
 
+        // The note is the firing rate, from a low idle to several times it near the redline.
+        Assert.Equal(idleFiring, idleNote, idleFiring * 0.1f);
+        Assert.Equal(highFiring, highNote, highFiring * 0.1f);
+        Assert.True(highNote > 4f * idleNote, $"{highNote:0} Hz near the redline against {idleNote:0} Hz at idle");
         float idleAbove = heard.ShareAbove(idleEnd - 1, idleEnd, 1000f), loadAbove = heard.ShareAbove(loadStart, loadEnd, 1000f);
         float idleCentroid = heard.Centroid(idleEnd - 1, idleEnd), loadCentroid = heard.Centroid(loadStart, loadEnd);
         Assert.True(loadAbove > 0.2f, $"{loadAbove:P0} of the energy above 1 kHz at {car.Rpm:0} rpm under full throttle");
@@ -44,8 +53,8 @@ public class DriveSoundTests
 
         float before = heard.Loudness(shift - 0.25, shift - 0.05), during = heard.Loudness(shift + 0.02, shift + EngineSound.ShiftCutSeconds);
         Assert.True(during < 0.8f * before, $"level {during:0.000} through the shift against {before:0.000} before it");
-        float noteBefore = heard.Centroid(shift - 0.3, shift), noteAfter = heard.Centroid(shift + 0.25, shift + 0.55);
-        Assert.True(noteAfter < noteBefore, $"brightness {noteAfter:0} Hz after the shift against {noteBefore:0} Hz before");
+        float noteBefore = heard.PitchHz(shift - 0.1, shift, 15f, 400f), noteAfter = heard.PitchHz(shift + 0.2, shift + 0.3, 15f, 400f);
+        Assert.True(noteAfter < 0.9f * noteBefore, $"the note {noteAfter:0} Hz after the shift against {noteBefore:0} Hz before");
     }
 
     [Fact]

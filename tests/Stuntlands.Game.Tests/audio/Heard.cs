@@ -35,6 +35,34 @@ internal static class Heard
     public static float[] Envelope(this AudioRecording recording, double from, double to) =>
         SoundSpectrum.Envelope(recording.Mono(from, to), Rate, 0.01f);
 
+    /// <summary>
+    /// The pitch of the stretch, by where it best matches itself shifted: the shortest shift that
+    /// comes close to the best, so a tone is not heard an octave low.
+    /// </summary>
+    public static float PitchHz(this AudioRecording recording, double from, double to, float lowestHz, float highestHz)
+    {
+        var x = recording.Mono(from, to);
+        int shortest = (int)(Rate / highestHz), longest = (int)(Rate / lowestHz);
+        var match = new double[longest + 1];
+        for (int lag = shortest; lag <= longest; lag++)
+        {
+            double sum = 0, a = 0, b = 0;
+            for (int i = 0; i + lag < x.Length; i++)
+            {
+                sum += x[i] * x[i + lag];
+                a += x[i] * x[i];
+                b += x[i + lag] * x[i + lag];
+            }
+            match[lag] = sum / Math.Sqrt(a * b + 1e-12);
+        }
+        double best = match.Max();
+        int first = Enumerable.Range(shortest, longest - shortest + 1).First(lag => match[lag] >= 0.9 * best && IsPeak(match, lag, shortest, longest));
+        return Rate / (float)first;
+    }
+
+    private static bool IsPeak(double[] match, int lag, int shortest, int longest) =>
+        (lag == shortest || match[lag] >= match[lag - 1]) && (lag == longest || match[lag] >= match[lag + 1]);
+
     public static float Rms(float[] samples) =>
         samples.Length == 0 ? 0f : SoundSpectrum.Envelope(samples, Rate, samples.Length / (float)Rate)[0];
 }
