@@ -108,8 +108,10 @@ public sealed class AudioMixer
     {
         float gain = source.Volume * listenerVolume;
         float left = gain, right = gain;
-        if (source.Spatial && ears.Present)
+        if (source.Spatial)
         {
+            // Nobody is there to hear a sound placed in the world, as while a level's camera is not yet up.
+            if (!ears.Present) gain = 0f;
             var offset = source.Transform.Position - ears.Position;
             float distance = offset.Length();
             gain *= Falloff(distance, source.NearDistance, source.FarDistance);

@@ -32,7 +32,15 @@ public sealed class AudioSystem
     public IReadOnlyList<AudioSource> Sources => sources;
 
     /// <summary>The listener that hears the spatial sources, or null for none.</summary>
-    public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
+    public AudioListener? Listener
+    {
+        get
+        {
+            for (int i = listeners.Count - 1; i >= 0; i--)
+                if (listeners[i].Hears) return listeners[i];
+            return null;
+        }
+    }
 
     /// <summary>Recent starts, oldest first.</summary>
     public IReadOnlyList<AudioStart> Starts => starts;

@@ -128,6 +128,42 @@ public class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_spatial_source_is_not_heard_while_there_is_no_listener()
+    {
+        Speaker(new Vector3(0f, 0f, -4f)).Play();
+        game.Host.RunSeconds(0.3);
+        var ears = Ears();
+        game.Host.RunSeconds(0.3);
+        ears.Owner.SetActive(false);
+        game.Host.RunSeconds(0.3);
+
+        Assert.Equal(0f, Levels(0.05, 0.3).Left, 1e-4f);
+        Assert.True(Levels(0.35, 0.6).Left > 0.3f);
+        Assert.Equal(0f, Levels(0.65, 0.9).Left, 1e-4f);
+    }
+
+    [Fact]
+    public void The_ears_go_with_the_camera_that_draws()
+    {
+        var left = new SceneObject("left camera").AddComponent<Camera>();
+        left.Transform.Position = new Vector3(-20f, 0f, 0f);
+        left.Owner.AddComponent<AudioListener>();
+        var right = new SceneObject("right camera").AddComponent<Camera>();
+        right.Transform.Position = new Vector3(20f, 0f, 0f);
+        right.Owner.AddComponent<AudioListener>();
+        Speaker(Vector3.Zero).Play();
+        game.Host.RunSeconds(0.3);
+        right.Enabled = false;
+        game.Host.RunSeconds(0.3);
+
+        // From the right the speaker stands to the left, and the other way round.
+        var (fromRightLeft, fromRightRight) = Levels(0.05, 0.3);
+        var (fromLeftLeft, fromLeftRight) = Levels(0.35, 0.6);
+        Assert.True(fromRightLeft > 2f * fromRightRight);
+        Assert.True(fromLeftRight > 2f * fromLeftLeft);
+    }
+
+    [Fact]
     public void A_loud_mix_is_held_below_full_scale()
     {
         for (int i = 0; i < 4; i++) Speaker(Vector3.Zero, spatial: false).Play();
