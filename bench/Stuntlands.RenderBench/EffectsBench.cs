@@ -5,8 +5,8 @@ using Stuntlands.Desktop;
 using Stuntlands.Engine;
 using Stuntlands.Game;
 using Stuntlands.Game.Effects;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
@@ -55,7 +55,7 @@ internal static class EffectsBench
     private static int Measure(GameEngine engine, Drive scene)
     {
         if (engine.Graphics.QualityLevel != Quality) throw new InvalidOperationException($"the level plays at quality {engine.Graphics.QualityLevel}");
-        scene.CrashEffect.SetActive(true);
+        Drive.CrashEffect.SetActive(true);
         var effects = scene.EffectParts();
         var on = new Round();
         var off = new Round();
@@ -149,11 +149,11 @@ internal static class EffectsBench
     {
         private static CarGameplayScript_Handler Controller => CarGameplayScript_Handler.gsh!;
 
-        private CarController Car => Controller.Player!.GetComponent<CarController>()!;
+        private static CarController Car => Controller.Player!.GetComponent<CarController>()!;
 
-        private RigidBody Body => Controller.Player!.GetComponent<RigidBody>()!;
+        private static RigidBody Body => Controller.Player!.GetComponent<RigidBody>()!;
 
-        public SceneObject CrashEffect => Controller.Player!.Transform.GetChild(PlayerBang.CrashEffectChild).Owner;
+        public static SceneObject CrashEffect => Controller.Player!.Transform.GetChild(PlayerBang.CrashEffectChild).Owner;
 
         public void Frame()
         {

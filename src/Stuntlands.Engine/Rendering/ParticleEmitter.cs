@@ -14,17 +14,17 @@ public enum ParticleFacing
 /// <summary>How one particle starts and how it changes over its life.</summary>
 public struct ParticleSpawn
 {
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Life;
-    public float StartSize;
-    public float EndSize;
-    public Color StartColor;
-    public Color EndColor;
+    public Vector3 Position { get; set; }
+    public Vector3 Velocity { get; set; }
+    public float Life { get; set; }
+    public float StartSize { get; set; }
+    public float EndSize { get; set; }
+    public Color StartColor { get; set; }
+    public Color EndColor { get; set; }
     /// <summary>Degrees; the sprite's turn on the screen.</summary>
-    public float Angle;
+    public float Angle { get; set; }
     /// <summary>Degrees per second.</summary>
-    public float Spin;
+    public float Spin { get; set; }
 }
 
 /// <summary>

@@ -13,9 +13,9 @@ public sealed class CrashEffect : Behaviour
     private const float SmokePerSecond = 8f, FlamesPerSecond = 24f;
     private const int BurstDebris = 26, BurstSmoke = 12, BurstFlames = 14;
 
-    public ParticleEmitter? Smoke;
-    public ParticleEmitter? Flames;
-    public ParticleEmitter? Debris;
+    public ParticleEmitter? Smoke { get; set; }
+    public ParticleEmitter? Flames { get; set; }
+    public ParticleEmitter? Debris { get; set; }
 
     private bool burstDue;
     private float smokeOwed, flamesOwed;

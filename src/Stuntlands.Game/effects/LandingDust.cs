@@ -18,7 +18,7 @@ public sealed class LandingDust : Behaviour
     private const float PuffsPerSpeed = 2.5f;
     private const int MostPuffs = 36;
 
-    public ParticleEmitter? Puffs;
+    public ParticleEmitter? Puffs { get; set; }
 
     private CarController? car;
     private RigidBody? body;

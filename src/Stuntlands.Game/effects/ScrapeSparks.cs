@@ -19,7 +19,7 @@ public sealed class ScrapeSparks : Behaviour
     private const float SparksPerSpeed = 6f;
     private const int BurstMost = 30;
 
-    public ParticleEmitter? Sparks;
+    public ParticleEmitter? Sparks { get; set; }
 
     private RigidBody? body;
     private bool scraping;

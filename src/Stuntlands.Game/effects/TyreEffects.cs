@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
 using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
 
@@ -22,8 +23,8 @@ public sealed class TyreEffects : Behaviour
     private const float SmokePerSlide = 3.5f;
     private const float DustPerSpeed = 0.8f;
 
-    public GroundMarks? Marks;
-    public ParticleEmitter? Puffs;
+    public GroundMarks? Marks { get; set; }
+    public ParticleEmitter? Puffs { get; set; }
 
     private CarController? car;
     private RigidBody? body;
@@ -52,9 +53,8 @@ public sealed class TyreEffects : Behaviour
                 continue;
             }
             var kind = TyreSurface.Of(wheel.Surface, Car_Game_Constant.area);
-            var ground = GroundVelocity(wheel);
-            var side = Vector3.Normalize(Vector3.Cross(Heading(wheel), wheel.ContactNormal));
-            float slide = Slide(wheel, ground, side);
+            float slide = TyreSlip.Of(car, body, wheel, out var patch, out var side);
+            var ground = patch - wheel.ContactNormal * Vector3.Dot(patch, wheel.ContactNormal);
             var contact = wheel.ContactPoint + drawnShift;
             if (slide >= SlideSpeed) Marks?.Draw(i, contact, wheel.ContactNormal, side, MarkWidth, TyreSurface.MarkColor(kind));
             else Marks?.Raise(i);
@@ -79,22 +79,4 @@ public sealed class TyreEffects : Behaviour
         for (int n = 0; n < due; n++)
             Effects.Puffs.Emit(Puffs, random, contact + WorldAxes.Up * 0.15f, kick, 0.6f, 0.6f, size, life, color);
     }
-
-    private Vector3 GroundVelocity(Wheel wheel)
-    {
-        var v = body!.Velocity + Vector3.Cross(body.AngularVelocity, wheel.ContactPoint - Transform.Position);
-        return v - wheel.ContactNormal * Vector3.Dot(v, wheel.ContactNormal);
-    }
-
-    // How fast the tyre's patch slides over the ground: sideways, and along it where the wheel turns slower than the ground passes.
-    private float Slide(Wheel wheel, Vector3 ground, Vector3 side)
-    {
-        var heading = Vector3.Cross(wheel.ContactNormal, side);
-        float along = Vector3.Dot(ground, heading) - wheel.SpinRate * car!.Tuning.WheelRadius;
-        float across = Vector3.Dot(ground, side);
-        return MathF.Sqrt(along * along + across * across);
-    }
-
-    private Vector3 Heading(Wheel wheel) =>
-        wheel.IsFront ? Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(Transform.Up, -car!.SteerAngle * MathUtil.Deg2Rad)) : Transform.Forward;
 }
