@@ -39,11 +39,12 @@ internal static class EffectsBench
         {
             using var renderer = new RaylibRenderer();
             using var painter = new RaylibUiPainter();
-            engine.Renderer = renderer;
+            var counting = new CountingRenderer(renderer);
+            engine.Renderer = counting;
             var host = new HeadlessHost(engine);
             var scene = new Drive(engine, host, painter);
             scene.Start();
-            return pictures == null ? Measure(engine, scene) : Pictures(scene, pictures);
+            return pictures == null ? Measure(engine, scene, counting) : Pictures(scene, pictures);
         }
         finally
         {
@@ -52,7 +53,7 @@ internal static class EffectsBench
         }
     }
 
-    private static int Measure(GameEngine engine, Drive scene)
+    private static int Measure(GameEngine engine, Drive scene, CountingRenderer counting)
     {
         if (engine.Graphics.QualityLevel != Quality) throw new InvalidOperationException($"the level plays at quality {engine.Graphics.QualityLevel}");
         Drive.CrashEffect.SetActive(true);
@@ -66,7 +67,7 @@ internal static class EffectsBench
                 bool shown = round == on;
                 foreach (var part in effects) part.Enabled = shown;
                 Frames(scene.Spin, RoundWarmUp);
-                round.Add(scene, RoundFrames, engine);
+                round.Add(scene, RoundFrames, engine, counting);
             }
         }
         Report("effects_q2_frame_median_with", Percentile(on.Times, 0.5), "ms", FrameGoalMs);
@@ -78,6 +79,8 @@ internal static class EffectsBench
         Report("effects_q2_batches_drawn", on.Batches, "draws");
         Report("effects_q2_alloc_with", on.AllocatedPerFrame, "bytes/frame");
         Report("effects_q2_alloc_without", off.AllocatedPerFrame, "bytes/frame");
+        Report("effects_q2_render_alloc_with", on.RenderAllocatedPerFrame, "bytes/frame");
+        Report("effects_q2_render_alloc_without", off.RenderAllocatedPerFrame, "bytes/frame");
         return 0;
     }
 
@@ -113,7 +116,7 @@ internal static class EffectsBench
     private sealed class Round
     {
         private TimeSpan cpu;
-        private long allocated, quads;
+        private long allocated, renderAllocated, quads;
         private int frames;
 
         public List<double> Times { get; } = new();
@@ -126,12 +129,16 @@ internal static class EffectsBench
 
         public double AllocatedPerFrame => (double)allocated / frames;
 
-        public void Add(Drive scene, int count, GameEngine engine)
+        public double RenderAllocatedPerFrame => (double)renderAllocated / frames;
+
+        public void Add(Drive scene, int count, GameEngine engine, CountingRenderer counting)
         {
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            long renderBefore = counting.AllocatedBytes;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Times.AddRange(FrameTimer.Frames(scene.Spin, count));
             allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            renderAllocated += counting.AllocatedBytes - renderBefore;
             cpu += Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
             frames += count;
             var batches = engine.Rendering.QuadBatches;
