@@ -15,6 +15,7 @@ public sealed record BuiltTrack(
     SceneObject Root,
     SceneObject Road,
     SceneObject Ground,
+    Terrain Terrain,
     Transform PlayerStart,
     Transform OpponentStart,
     WaypointRoute OpponentRoute,

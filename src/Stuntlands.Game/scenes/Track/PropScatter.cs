@@ -13,7 +13,7 @@ internal static class PropScatter
     private const float Spread = 110f;
     private const float Gap = 1f;
 
-    public static IReadOnlyList<PropPlacement> Place(LevelFile level, WorldTheme world)
+    public static IReadOnlyList<PropPlacement> Place(LevelFile level, WorldTheme world, Terrain terrain)
     {
         var line = level.Road.Line;
         var placed = new List<PropPlacement>();
@@ -23,12 +23,12 @@ internal static class PropScatter
             var random = new Random(level.Number * 7919 + k);
             float step = 100f / density;
             for (float d = random.NextSingle() * step; d < line.Length; d += step)
-                if (Try(line, level.FailZones, kind, d, random) is { } p) placed.Add(p);
+                if (Try(line, level.FailZones, terrain, kind, d, random) is { } p) placed.Add(p);
         }
         return placed;
     }
 
-    private static PropPlacement? Try(RoadLine line, IReadOnlyList<FailZone> failZones, PropKind kind, float along, Random random)
+    private static PropPlacement? Try(RoadLine line, IReadOnlyList<FailZone> failZones, Terrain terrain, PropKind kind, float along, Random random)
     {
         var at = line.SampleAt(along);
         var (min, max) = PropShapes.Scale(kind);
@@ -39,7 +39,8 @@ internal static class PropScatter
         // Squaring keeps most props close to the road, where they are seen.
         float lateral = 2f * at.HalfWidth + radius + Gap + PropShapes.SetBack(kind) + far * far * Spread;
         var foot = at.Position + at.FlatRight * (side * lateral);
-        foot.Y = 0f;
+        // On a slope the foot goes down to the lowest ground under it, so no side floats.
+        foot.Y = terrain.LowestAround(foot.X, foot.Z, radius * 0.5f);
         float yaw = kind == PropKind.Waterfall ? Facing(foot, at.Position) : random.NextSingle() * MathF.Tau;
         // Elsewhere the road may pass nearby, round a bend or a loop.
         if (line.Gap(foot, 2f) < radius + Gap) return null;

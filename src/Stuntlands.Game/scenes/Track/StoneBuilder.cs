@@ -27,7 +27,7 @@ internal static class StoneBuilder
 
     private readonly record struct Stone(Vector3 Foot, float Radius, float Height);
 
-    public static IReadOnlyList<SceneObject> Build(LevelFile level, TrackMaterials materials, Transform parent)
+    public static IReadOnlyList<SceneObject> Build(LevelFile level, Terrain terrain, TrackMaterials materials, Transform parent)
     {
         var looks = new StoneMaterials();
         var random = new Random(level.Number * 31 + 7);
@@ -35,7 +35,7 @@ internal static class StoneBuilder
         for (float from = FirstAt; from + StretchLength <= level.Road.Line.Length; from += StretchSpacing)
         {
             if (!Suits(level, from)) continue;
-            var stones = Row(level, from, random);
+            var stones = Row(level, terrain, from, random);
             if (stones.Count > 0) built.Add(BuildStretch($"Roadside Stones {built.Count + 1}", stones, materials, looks, random, parent));
         }
         return built;
@@ -64,7 +64,7 @@ internal static class StoneBuilder
         return true;
     }
 
-    private static List<Stone> Row(LevelFile level, float from, Random random)
+    private static List<Stone> Row(LevelFile level, Terrain terrain, float from, Random random)
     {
         var line = level.Road.Line;
         var stones = new List<Stone>();
@@ -81,7 +81,7 @@ internal static class StoneBuilder
                 float reach = radius * FacetReach;
                 float lateral = RoadBuilder.Reach(s.HalfWidth) + VergeClearance + reach + 0.4f * random.NextSingle();
                 var foot = s.Position + s.FlatRight * (side * lateral);
-                foot.Y = 0f;
+                foot.Y = terrain.LowestAround(foot.X, foot.Z, radius);
                 // Round a bend or a loop another stretch of road may pass close by.
                 if (line.Gap(foot, 1f) < RoadBuilder.KerbWidth + VergeClearance * 0.5f + reach) continue;
                 if (level.FailZones.Any(z => z.Covers(foot, reach))) continue;

@@ -19,7 +19,8 @@ public static class TrackBuilder
         var at = root.Transform;
 
         var road = RoadBuilder.Build(line, materials, at);
-        var ground = GroundBuilder.Build(line, materials, at);
+        var terrain = Terrain.Build(level, world.Relief);
+        var ground = GroundBuilder.Build(terrain, materials, at);
         var ramps = RampBuilder.Build(level.Ramps, line, materials, at);
         var obstacles = ObstacleBuilder.Build(level.Obstacles, line, materials, at);
         var stuntZones = ZoneBuilder.StuntZones(level, at);
@@ -31,11 +32,11 @@ public static class TrackBuilder
         var opponentStart = RouteBuilder.Start("OpponentStart", level.OpponentStart, line, at);
         var route = RouteBuilder.Opponent(level.OpponentRoute, line, at);
         var traffic = RouteBuilder.Traffic(level.Traffic, line, at);
-        var props = PropScatter.Place(level, world);
+        var props = PropScatter.Place(level, world, terrain);
         var propMeshes = PropBuilder.Build(props, level.Number, world, materials, at);
-        var stones = StoneBuilder.Build(level, materials, at);
+        var stones = StoneBuilder.Build(level, terrain, materials, at);
 
-        return new BuiltTrack(level, root, road, ground, playerStart, opponentStart, route, traffic, finish, progress,
+        return new BuiltTrack(level, root, road, ground, terrain, playerStart, opponentStart, route, traffic, finish, progress,
             ramps, stuntZones, cameraZones, failZones, obstacles, propMeshes, props, stones);
     }
 }
