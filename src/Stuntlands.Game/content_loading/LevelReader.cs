@@ -8,6 +8,8 @@ internal static class LevelReader
     private const float MinWidth = 4f, MaxWidth = 40f;
     /// <summary>Half a car's width: a start place must leave that much road either side.</summary>
     private const float CarHalfWidth = 1f;
+    /// <summary>How far ahead of the player the opponent starts when the level does not say: two car lengths.</summary>
+    public const float RivalLead = 10f;
 
     public static LevelFile Read(FieldReader level)
     {
@@ -28,10 +30,11 @@ internal static class LevelReader
         var failZones = level.List("failZones").Select(v => ReadFailZone(v.Object())).ToArray();
         var cameraZones = level.List("cameraZones").Select(v => ReadStretch(v.Object(), places)).ToArray();
         var playerStart = ReadStart(level.Required("playerStart").Object(), places);
-        // By default the opponent lines up beside the player.
+        // By default the opponent lines up across the road from the player and a little ahead, so
+        // when it pulls in to its line at the start it pulls in ahead of the player, not into them.
         var opponentStart = level.Optional("opponentStart") is { } o
             ? ReadStart(o.Object(), places)
-            : playerStart with { Offset = playerStart.Offset != 0f ? -playerStart.Offset : 3f };
+            : new RoadSpot(places.Line.Wrap(playerStart.At + RivalLead), playerStart.Offset != 0f ? -playerStart.Offset : 3f);
         var finishField = level.Required("finish");
         float finish = places.Distance(finishField);
         if (!road.Closed && finish <= playerStart.At)
@@ -81,8 +84,21 @@ internal static class LevelReader
         if ((fields.Optional("offset") ?? widthField) is { } side) places.Within(side, spot.At, spot.Offset, width * 0.5f);
         if (!places.Line.Closed && spot.At + length > places.Line.Length)
             throw fields.Error("length", $"the ramp runs past the road's end at {RoadPlaces.Metres(places.Line.Length)}");
+        var ramp = new Ramp(spot, length, height, width, fields.Optional("landing") is { } l ? ReadLanding(l.Object(), length) : null);
+        if (!places.Line.Closed && spot.At + ramp.Span > places.Line.Length)
+            throw fields.Error("landing", $"the landing runs past the road's end at {RoadPlaces.Metres(places.Line.Length)}");
         fields.Finish();
-        return new Ramp(spot, length, height, width);
+        return ramp;
+    }
+
+    private static RampLanding ReadLanding(FieldReader fields, float kickerLength)
+    {
+        var landing = new RampLanding(
+            fields.Required("gap").Number(0f, 80f),
+            // Longer than the kicker by default: a car comes down from higher than it went up.
+            fields.Optional("length")?.Number(3f, 80f) ?? kickerLength * 1.5f);
+        fields.Finish();
+        return landing;
     }
 
     private static RoadStretch ReadStretch(FieldReader fields, RoadPlaces places)
