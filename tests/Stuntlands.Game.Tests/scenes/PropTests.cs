@@ -25,19 +25,20 @@ public class PropTests
     public void Props_stand_on_the_ground_neither_floating_nor_sunk(int number, string world)
     {
         using var built = new BuiltLevel(number, world);
-        var groundMesh = built.Track.Ground.GetComponent<MeshRenderer>()!.Mesh!;
-        float groundTop = groundMesh.Vertices.Max(v => built.Track.Ground.Transform.TransformPoint(v).Y);
         // Vertices by 16 m square, so each prop looks only at those round it.
         var squares = PropVertices(built).ToLookup(Square);
 
         foreach (var prop in built.Track.Props)
         {
             var (x, z) = Square(prop.Base);
-            float lowest = Enumerable.Range(-1, 3).SelectMany(dx => Enumerable.Range(-1, 3).SelectMany(dz => squares[(x + dx, z + dz)]))
+            var lowest = Enumerable.Range(-1, 3).SelectMany(dx => Enumerable.Range(-1, 3).SelectMany(dz => squares[(x + dx, z + dz)]))
                 .Where(v => Vector2.Distance(new(v.X, v.Z), new(prop.Base.X, prop.Base.Z)) <= prop.Radius)
-                .Min(v => v.Y);
-            Assert.Equal(groundTop, prop.Base.Y, 0.03f);
-            Assert.True(MathF.Abs(lowest - groundTop) <= 0.03f, $"the {prop.Kind} at {prop.Base} has its lowest point at {lowest}, the ground is at {groundTop}");
+                .MinBy(v => v.Y);
+            float under = built.GroundHeight(prop.Base.X, prop.Base.Z);
+            // On a slope the foot goes into the ground uphill; on the level it sits on it.
+            Assert.InRange(prop.Base.Y, under - prop.Radius, under + 0.03f);
+            float groundThere = built.GroundHeight(lowest.X, lowest.Z);
+            Assert.True(lowest.Y <= groundThere + 0.03f, $"the {prop.Kind} at {prop.Base} floats: its lowest point is at {lowest.Y}, the ground under it at {groundThere}");
         }
     }
 

@@ -37,11 +37,11 @@ internal static class PropScatter
         float side = random.Next(2) == 0 ? -1f : 1f;
         float far = random.NextSingle();
         // Squaring keeps most props close to the road, where they are seen.
-        float lateral = 2f * at.HalfWidth + radius + Gap + PropShapes.SetBack(kind) + far * far * Spread;
+        float lateral = 2f * at.HalfWidth + radius + Gap + PropShapes.SetBack(kind) + (PropShapes.Roadside(kind) ? 0f : far * far * Spread);
         var foot = at.Position + at.FlatRight * (side * lateral);
         // On a slope the foot goes down to the lowest ground under it, so no side floats.
-        foot.Y = terrain.LowestAround(foot.X, foot.Z, radius * 0.5f);
-        float yaw = kind == PropKind.Waterfall ? Facing(foot, at.Position) : random.NextSingle() * MathF.Tau;
+        foot.Y = terrain.LowestAround(foot.X, foot.Z, radius);
+        float yaw = PropShapes.FacesRoad(kind) ? Facing(foot, at.Position) : random.NextSingle() * MathF.Tau;
         // Elsewhere the road may pass nearby, round a bend or a loop.
         if (line.Gap(foot, 2f) < radius + Gap) return null;
         if (failZones.Any(z => z.Covers(foot, radius))) return null;

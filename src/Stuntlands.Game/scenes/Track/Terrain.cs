@@ -150,8 +150,8 @@ public sealed class Terrain
     private void Raise(Relief relief, int seed)
     {
         var shape = new ReliefNoise(relief, seed);
-        // A grid point within one cell of the verge stays level, so no drawn cell leans over the road.
-        float level = relief.Flat + Cell;
+        // A grid point within a cell's diagonal of the verge stays level, so no drawn cell leans over the road.
+        float level = relief.Flat + 1.5f * Cell;
         float rise = MathF.Max(relief.Spread * 0.35f, 2f * Cell);
         for (int i = 0; i < Rows; i++)
             for (int j = 0; j < Columns; j++)
