@@ -8,7 +8,7 @@ namespace Stuntlands.Game.Scenes.Track;
 /// A level's track as built: the objects gameplay code wires its components to. Zones, gates
 /// and the finish are trigger boxes, tagged as <see cref="TrackTags"/> lists; obstacles are tagged
 /// hurdles with a "NearMiss" trigger child. <see cref="ProgressPoints"/> run "Progress 1" to "Progress 10", in order.
-/// <see cref="Stones"/> are the stretches of roadside stones, a mesh each.
+/// <see cref="Stones"/> are the stretches of roadside stones, a mesh each; <see cref="Stands"/> the spectators' stands.
 /// </summary>
 public sealed record BuiltTrack(
     LevelFile Level,
@@ -29,4 +29,5 @@ public sealed record BuiltTrack(
     IReadOnlyList<SceneObject> Obstacles,
     IReadOnlyList<SceneObject> PropMeshes,
     IReadOnlyList<PropPlacement> Props,
-    IReadOnlyList<SceneObject> Stones);
+    IReadOnlyList<SceneObject> Stones,
+    IReadOnlyList<SceneObject> Stands);

@@ -5,7 +5,7 @@ namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
 /// Spreads a world's props along the whole road, a few per step of road so no stretch is bare,
-/// each at least a road's width from anywhere on the road and clear of the fail zones.
+/// each at least a road's width from anywhere on the road and clear of the fail zones and the stands.
 /// Most stand near the road and a few far out; the same level and world always give the same spread.
 /// </summary>
 internal static class PropScatter
@@ -13,7 +13,7 @@ internal static class PropScatter
     private const float Spread = 110f;
     private const float Gap = 1f;
 
-    public static IReadOnlyList<PropPlacement> Place(LevelFile level, WorldTheme world, Terrain terrain)
+    public static IReadOnlyList<PropPlacement> Place(LevelFile level, WorldTheme world, Terrain terrain, IReadOnlyList<StandBuilder.Spot> stands)
     {
         var line = level.Road.Line;
         var placed = new List<PropPlacement>();
@@ -23,7 +23,8 @@ internal static class PropScatter
             var random = new Random(level.Number * 7919 + k);
             float step = 100f / density;
             for (float d = random.NextSingle() * step; d < line.Length; d += step)
-                if (Try(line, level.FailZones, terrain, kind, d, random) is { } p) placed.Add(p);
+                if (Try(line, level.FailZones, terrain, kind, d, random) is { } p && !stands.Any(s => Vector3.Distance(s.Centre, p.Base with { Y = 0f }) < s.Reach + p.Radius))
+                    placed.Add(p);
         }
         return placed;
     }

@@ -5,7 +5,7 @@ namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
 /// Builds a level's track in a world under a parent object: road, ground, ramps, obstacles,
-/// zones and gates, the finish, the start places and routes, the props and the roadside stones.
+/// zones and gates, the finish, the start places and routes, the spectators' stands, the props and the roadside stones.
 /// The same level has the same shape in every world; the world gives its materials and props.
 /// The sky, sun and fog are <see cref="WorldThemeApplier"/>'s part.
 /// </summary>
@@ -30,13 +30,15 @@ public static class TrackBuilder
         var finish = FinishBuilder.Build(level, materials, at);
         var playerStart = RouteBuilder.Start("PlayerStart", level.PlayerStart, line, at);
         var opponentStart = RouteBuilder.Start("OpponentStart", level.OpponentStart, line, at);
-        var route = RouteBuilder.Opponent(level.OpponentRoute, line, at);
+        var route = RouteBuilder.Opponent(level.OpponentRoute, level.OpponentStart, line, at);
         var traffic = RouteBuilder.Traffic(level.Traffic, line, at);
-        var props = PropScatter.Place(level, world, terrain);
+        var standSpots = StandBuilder.Spots(level);
+        var stands = StandBuilder.Build(standSpots, level.Number, materials, at);
+        var props = PropScatter.Place(level, world, terrain, standSpots);
         var propMeshes = PropBuilder.Build(props, level.Number, world, materials, at);
         var stones = StoneBuilder.Build(level, terrain, materials, at);
 
         return new BuiltTrack(level, root, road, ground, terrain, playerStart, opponentStart, route, traffic, finish, progress,
-            ramps, stuntZones, cameraZones, failZones, obstacles, propMeshes, props, stones);
+            ramps, stuntZones, cameraZones, failZones, obstacles, propMeshes, props, stones, stands);
     }
 }
