@@ -11,7 +11,7 @@ internal static class RouteBuilder
     /// <summary>A car's body rests about this high above the road when placed at a start.</summary>
     private const float StartHeight = 0.6f;
     private const float LaneSpacing = 10f;
-    private const float StartLaneLength = 150f;
+    private const float StartLaneLength = 250f, LaneMerge = 100f;
 
     public static Transform Start(string name, RoadSpot spot, RoadLine line, Transform parent)
     {
@@ -24,7 +24,7 @@ internal static class RouteBuilder
 
     /// <summary>
     /// The opponent's line. Laid along the road, it keeps to the opponent's side of the road from its
-    /// start for a while and only then eases over to its usual offset, so the opponent does not cut
+    /// start for 250 m and only then eases over to its usual offset, so the opponent does not cut
     /// across the player's bows as they leave the start side by side.
     /// </summary>
     public static WaypointRoute Opponent(RouteLayout layout, RoadSpot start, RoadLine line, Transform parent)
@@ -35,12 +35,15 @@ internal static class RouteBuilder
         return WaypointRoute.Create("OpponentRoute", points.Select(parent.TransformPoint).ToArray(), loop: line.Closed, parent);
     }
 
-    /// <summary>How much of the start's side a point <paramref name="past"/> metres beyond the start keeps: all of it at first, none after <see cref="StartLaneLength"/>.</summary>
+    /// <summary>
+    /// How much of the start's side a point <paramref name="past"/> metres beyond the start keeps: all
+    /// of it for <see cref="StartLaneLength"/>, by when a quicker player has gone by, then less and less.
+    /// </summary>
     private static float StartLane(RoadLine line, float past)
     {
         if (line.Closed) past = (past % line.Length + line.Length) % line.Length;
-        if (past < 0f || past > StartLaneLength) return 0f;
-        float t = past / StartLaneLength;
+        if (past < 0f || past > StartLaneLength + LaneMerge) return 0f;
+        float t = Math.Clamp((past - StartLaneLength) / LaneMerge, 0f, 1f);
         return 1f - t * t * (3f - 2f * t);
     }
 

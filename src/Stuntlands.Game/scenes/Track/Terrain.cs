@@ -58,15 +58,26 @@ public sealed class Terrain
         return fz >= fx ? a + fz * (b - a) + fx * (c - b) : a + fx * (d - a) + fz * (c - d);
     }
 
-    /// <summary>The lowest ground within <paramref name="radius"/> of a point: where a prop's foot has to go so none of it floats.</summary>
+    /// <summary>
+    /// The lowest ground within <paramref name="radius"/> of a point: where a prop's foot has to go so
+    /// none of it floats. The ground is flat between grid points, so its lowest lies on one of them
+    /// inside the circle or on the circle itself.
+    /// </summary>
     public float LowestAround(float x, float z, float radius)
     {
+        const int rim = 24;
         float lowest = HeightAt(x, z);
-        for (int k = 0; k < 8; k++)
+        for (int k = 0; k < rim; k++)
         {
-            float angle = k * MathF.Tau / 8f;
+            float angle = k * MathF.Tau / rim;
             lowest = MathF.Min(lowest, HeightAt(x + radius * MathF.Cos(angle), z + radius * MathF.Sin(angle)));
         }
+        int j0 = Math.Max(0, (int)MathF.Ceiling((x - radius - Origin.X) / Cell)), j1 = Math.Min(Columns - 1, (int)((x + radius - Origin.X) / Cell));
+        int i0 = Math.Max(0, (int)MathF.Ceiling((z - radius - Origin.Y) / Cell)), i1 = Math.Min(Rows - 1, (int)((z + radius - Origin.Y) / Cell));
+        for (int i = i0; i <= i1; i++)
+            for (int j = j0; j <= j1; j++)
+                if (Vector2.Distance(new Vector2(Origin.X + j * Cell, Origin.Y + i * Cell), new Vector2(x, z)) <= radius)
+                    lowest = MathF.Min(lowest, Height(j, i));
         return lowest;
     }
 
