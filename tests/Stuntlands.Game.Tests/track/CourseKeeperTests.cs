@@ -104,10 +104,10 @@ public sealed class CourseKeeperTests
             var at = line.Nearest(rival.Position);
             closest = MathF.Min(closest, Vector3.Distance(player.Position, rival.Position));
             leastSide = MathF.Min(leastSide, at.Offset * MathF.Sign(rivalStart.Offset));
-            return at.Distance > rivalStart.Distance + 200f;
+            return at.Distance > rivalStart.Distance + 100f;
         }, maxSeconds: 40);
 
-        Assert.True(gone, "the rival never got 200 m from its start");
+        Assert.True(gone, "the rival never got 100 m from its start");
         Assert.True(closest > 3f, $"the rival came within {closest:0.0} m of the player");
         Assert.True(leastSide > 1f, $"the rival strayed to {leastSide:0.0} m from the centre on its side");
     }

@@ -54,21 +54,30 @@ internal static class GroundBuilder
         renderer.CastShadows = false;
     }
 
-    /// <summary>The raised cells near the road as one static mesh, wound as the drawn grid is, facing up.</summary>
+    /// <summary>
+    /// The raised cells near the road as one static mesh, wound as the drawn grid is, facing up;
+    /// neighbouring cells share their corners, so the collision filter smooths the seams between them.
+    /// </summary>
     private static void AddSlopes(Terrain terrain, SceneObject ground)
     {
         var vertices = new List<Vector3>();
         var indices = new List<int>();
+        var shared = new Dictionary<int, int>();
+        int Corner(int j, int i)
+        {
+            int key = i * terrain.Columns + j;
+            if (shared.TryGetValue(key, out int index)) return index;
+            vertices.Add(new Vector3(terrain.Origin.X + j * Terrain.Cell, terrain.Height(j, i), terrain.Origin.Y + i * Terrain.Cell));
+            return shared[key] = vertices.Count - 1;
+        }
         for (int i = 0; i + 1 < terrain.Rows; i++)
             for (int j = 0; j + 1 < terrain.Columns; j++)
             {
                 if (terrain.Clearance(j, i) > SolidReach) continue;
                 float top = MathF.Max(MathF.Max(terrain.Height(j, i), terrain.Height(j + 1, i)), MathF.Max(terrain.Height(j, i + 1), terrain.Height(j + 1, i + 1)));
                 if (top < LevelTop) continue;
-                int first = vertices.Count;
-                foreach (var (dj, di) in (ReadOnlySpan<(int, int)>)[(0, 0), (0, 1), (1, 1), (1, 0)])
-                    vertices.Add(new Vector3(terrain.Origin.X + (j + dj) * Terrain.Cell, terrain.Height(j + dj, i + di), terrain.Origin.Y + (i + di) * Terrain.Cell));
-                indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+                int a = Corner(j, i), b = Corner(j, i + 1), c = Corner(j + 1, i + 1), d = Corner(j + 1, i);
+                indices.AddRange([a, b, c, a, c, d]);
             }
         if (indices.Count == 0) return;
         var slopes = ground.AddComponent<MeshCollider>();

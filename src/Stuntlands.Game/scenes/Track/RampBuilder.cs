@@ -13,10 +13,26 @@ internal static class RampBuilder
 {
     /// <summary>The foot sits this far into the road, so tyres roll onto the slope without meeting an edge.</summary>
     private const float Sink = 0.05f;
-    /// <summary>Metres of road per face along the ramp: one yellow and one black band each.</summary>
+    /// <summary>Metres of road per face over a deck and down a landing; each face shows one yellow and one black band.</summary>
     private const float Step = 2f;
     /// <summary>How the kicker curves: its height goes as the share of its length to this power, so its lip is this much steeper than its average.</summary>
-    private const float Curve = 1.7f;
+    private const float Curve = 1.4f;
+    /// <summary>
+    /// Where the sections go, metres past the foot: every metre up the kicker, so its curve shows,
+    /// and every <see cref="Step"/> over the deck and down the landing, with one on the lip and one where the landing starts down.
+    /// </summary>
+    private static IEnumerable<float> Stations(Ramp ramp)
+    {
+        int up = Math.Max(2, (int)MathF.Ceiling(ramp.Length));
+        for (int k = 0; k <= up; k++) yield return ramp.Length * k / up;
+        if (ramp.Landing is not { } landing) yield break;
+        foreach (var (from, length) in new[] { (ramp.Length, landing.Gap), (ramp.Length + landing.Gap, landing.Length) })
+        {
+            int steps = (int)MathF.Ceiling(length / Step);
+            for (int k = 1; k <= steps; k++) yield return from + length * k / steps;
+        }
+    }
+
     /// <summary>A section lower than this is flat on the road.</summary>
     private const float Flat = 0.01f;
 
@@ -40,8 +56,8 @@ internal static class RampBuilder
     {
         var obj = new SceneObject($"Ramp {number}", parent) { Tag = TrackTags.Ramp };
         var builder = new MeshBuilder();
-        int steps = Math.Max(1, (int)MathF.Ceiling(ramp.Span / Step));
-        var edges = Enumerable.Range(0, steps + 1).Select(k => Cut(ramp, line, ramp.Span * k / steps)).ToArray();
+        var edges = Stations(ramp).Select(s => Cut(ramp, line, s)).ToArray();
+        int steps = edges.Length - 1;
         // The lip of a kicker with nothing after it: a sheer face on the deck's end.
         if (ramp.Landing == null) edges[^1] = Cut(ramp, line, ramp.Span, ramp.Height);
         for (int k = 0; k < steps; k++)
@@ -61,9 +77,30 @@ internal static class RampBuilder
         renderer.Mesh = mesh;
         renderer.SharedMaterials = [paint, sides];
         var collider = obj.AddComponent<MeshCollider>();
-        collider.SetTriangles(mesh.Vertices, Enumerable.Range(0, mesh.SubMeshCount).SelectMany(mesh.GetIndices).ToArray());
+        Solid(edges, collider);
         collider.Friction = RoadBuilder.Friction;
         return obj;
+    }
+
+    /// <summary>
+    /// The same surfaces for the physics, with the corners that faces share kept as one point: the
+    /// collision filter smooths only edges it knows are shared, so separate faces would jolt the wheels at every seam.
+    /// </summary>
+    private static void Solid(RampSection[] edges, MeshCollider collider)
+    {
+        var corners = edges.SelectMany(e => new[] { e.BottomLeft, e.BottomRight, e.TopLeft, e.TopRight }).ToArray();
+        var triangles = new List<int>();
+        for (int k = 0; k + 1 < edges.Length; k++)
+        {
+            int a = 4 * k, b = 4 * (k + 1);
+            const int bl = 0, br = 1, tl = 2, tr = 3;
+            triangles.AddRange([a + tl, a + tr, b + tr, a + tl, b + tr, b + tl]);
+            triangles.AddRange([b + bl, a + bl, a + tl, b + bl, a + tl, b + tl]);
+            triangles.AddRange([a + br, b + br, b + tr, a + br, b + tr, a + tr]);
+        }
+        int lip = 4 * (edges.Length - 1);
+        if (edges[^1].Height > 0f) triangles.AddRange([lip + 1, lip, lip + 2, lip + 1, lip + 2, lip + 3]);
+        collider.SetTriangles(corners, triangles);
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ internal static class RouteBuilder
     /// <summary>A car's body rests about this high above the road when placed at a start.</summary>
     private const float StartHeight = 0.6f;
     private const float LaneSpacing = 10f;
-    private const float StartLaneLength = 250f, LaneMerge = 100f;
+    private const float StartLaneLength = 120f, LaneMerge = 80f;
 
     public static Transform Start(string name, RoadSpot spot, RoadLine line, Transform parent)
     {
@@ -24,7 +24,7 @@ internal static class RouteBuilder
 
     /// <summary>
     /// The opponent's line. Laid along the road, it keeps to the opponent's side of the road from its
-    /// start for 250 m and only then eases over to its usual offset, so the opponent does not cut
+    /// start for 120 m and only then eases over to its usual offset, so the opponent does not cut
     /// across the player's bows as they leave the start side by side.
     /// </summary>
     public static WaypointRoute Opponent(RouteLayout layout, RoadSpot start, RoadLine line, Transform parent)

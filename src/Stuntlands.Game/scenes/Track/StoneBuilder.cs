@@ -18,7 +18,7 @@ internal static class StoneBuilder
     /// <summary>From the kerb's outer edge to a stone's nearest side: past the slab's bevelled edge.</summary>
     private const float VergeClearance = 1.1f;
     /// <summary>Along the road from the start, the finish and either end of a ramp.</summary>
-    private const float KeepClear = 25f;
+    private const float KeepClear = 25f, RunOut = 40f;
     /// <summary>Higher than this, or tilted, the road's edge is off the ground.</summary>
     private const float GroundLevel = RoadLine.Lift + 0.05f, MaxTilt = 0.02f;
     /// <summary>How far a stone's facets reach past its radius (see <see cref="PropShapes.Boulder"/>).</summary>
@@ -51,7 +51,8 @@ internal static class StoneBuilder
             if (s.Position.Y > GroundLevel || MathF.Abs(s.Right.Y) > MaxTilt) return false;
         }
         var clear = new List<(float From, float To)> { (level.PlayerStart.At, level.PlayerStart.At), (level.Finish, level.Finish) };
-        clear.AddRange(level.Ramps.Select(r => (r.Spot.At, r.Spot.At + r.Span)));
+        // A car can come down past a ramp's end, not yet steering again.
+        clear.AddRange(level.Ramps.Select(r => (r.Spot.At, r.Spot.At + r.Span + RunOut)));
         return clear.All(c => Apart(line, from, to, c.From - KeepClear, c.To + KeepClear));
     }
 
