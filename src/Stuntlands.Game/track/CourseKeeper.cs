@@ -34,9 +34,9 @@ public sealed class CourseKeeper : Behaviour
     private static readonly Sprite[] Arrows = Enumerable.Range(0, ArrowTurns).Select(k => Sprite.Arrow(k * 360f / ArrowTurns)).ToArray();
 
     public RoadLine? Line;
-    /// <summary>The arrow's panel, shown while the player is lost; <see cref="Pointer"/> turns, <see cref="Words"/> says why.</summary>
+    /// <summary>The arrow's panel, shown while the player is lost; <see cref="Needle"/> turns, <see cref="Words"/> says why.</summary>
     public SceneObject? Panel;
-    public Image? Pointer;
+    public Image? Needle;
     public Text? Words;
 
     private float farFor, overturnedFor, wrongFor;
@@ -80,7 +80,7 @@ public sealed class CourseKeeper : Behaviour
         var toRoad = Flat(Line.SampleAt(place.Distance + AimAhead).Position - position);
         var right = Vector3.Cross(heading, WorldAxes.Up);
         float degrees = MathF.Atan2(Vector3.Dot(toRoad, right), Vector3.Dot(toRoad, heading)) * 180f / MathF.PI;
-        if (Pointer != null) Pointer.Sprite = Arrows[((int)MathF.Round(degrees / (360f / ArrowTurns)) % ArrowTurns + ArrowTurns) % ArrowTurns];
+        if (Needle != null) Needle.Sprite = Arrows[((int)MathF.Round(degrees / (360f / ArrowTurns)) % ArrowTurns + ArrowTurns) % ArrowTurns];
     }
 
     private void Show(bool shown)

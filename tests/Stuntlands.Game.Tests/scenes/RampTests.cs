@@ -20,24 +20,29 @@ public class RampTests
         return hit.Collider.Owner.Tag == TrackTags.Ramp ? hit.Point.Y - over.Y : 0f;
     }
 
-    [Theory]
-    [MemberData(nameof(BuiltLevel.Numbers), MemberType = typeof(BuiltLevel))]
-    public void A_kicker_steepens_to_its_lip_and_a_landing_holds_its_height_over_the_deck_then_comes_down_to_the_road(int number)
+    /// <summary>One of the checks on every built level (see <see cref="BuiltLevelTests"/>).</summary>
+    internal static void AKickerSteepensToItsLipAndALandingHoldsItsHeightOverTheDeckThenComesDownToTheRoad(BuiltLevel built)
     {
-        using var built = new BuiltLevel(number);
-
         foreach (var ramp in built.Level.Ramps)
         {
             float lip = Rise(built, ramp, ramp.Length - 0.3f), nearLip = Rise(built, ramp, ramp.Length - 2.3f);
             Assert.InRange(lip, ramp.Height * 0.9f, ramp.Height + 0.05f);
             Assert.InRange(Rise(built, ramp, 0.3f), -0.1f, 0.05f);
             // The last two metres climb at least a quarter more steeply than the ramp does on average.
-            Assert.True((lip - nearLip) / 2f > 1.25f * ramp.Height / ramp.Length, $"ramp at {ramp.Spot.At} m: its lip climbs {(lip - nearLip) / 2f:0.00}, on average it climbs {ramp.Height / ramp.Length:0.00}");
+            Assert.True((lip - nearLip) / 2f > 1.25f * ramp.Height / ramp.Length, $"the ramp at {ramp.Spot.At} m: its lip climbs {(lip - nearLip) / 2f:0.00}, on average it climbs {ramp.Height / ramp.Length:0.00}");
             if (ramp.Landing is not { } landing) continue;
             Assert.Equal(ramp.Height, Rise(built, ramp, ramp.Length + landing.Gap * 0.5f + 0.31f), 0.1f);
             Assert.InRange(Rise(built, ramp, ramp.Span - 0.3f), -0.1f, 0.1f);
         }
-        Assert.Contains(LevelLibrary.LoadDefault().Levels.SelectMany(l => l.Ramps), r => r.Height >= 6f && r.Landing != null);
+    }
+
+    [Fact]
+    public void A_later_level_has_a_mega_jump()
+    {
+        var levels = LevelLibrary.LoadDefault().Levels;
+
+        Assert.Contains(levels.Where(l => l.Number >= 8).SelectMany(l => l.Ramps), r => r.Height >= 6f && r.Landing != null);
+        Assert.All(levels.Where(l => l.Ramps.Count > 0), l => Assert.Contains(l.Ramps, r => r.Landing != null));
     }
 
     [Fact]

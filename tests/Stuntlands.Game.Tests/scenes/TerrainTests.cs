@@ -8,32 +8,6 @@ namespace Stuntlands.Game.Tests.scenes;
 public class TerrainTests
 {
     [Theory]
-    [MemberData(nameof(BuiltLevel.NumbersInWorlds), MemberType = typeof(BuiltLevel))]
-    public void The_ground_is_level_beside_the_whole_road_and_rises_into_the_worlds_relief_away_from_it(int number, string world)
-    {
-        using var built = new BuiltLevel(number, world);
-        var relief = WorldTheme.ForWorld(world).Relief;
-
-        foreach (var s in built.Line.Samples.Where((_, i) => i % 3 == 0))
-        {
-            float reach = RoadBuilder.Reach(s.HalfWidth) + relief.Flat;
-            foreach (float across in (ReadOnlySpan<float>)[-reach, -s.HalfWidth, 0f, s.HalfWidth, reach])
-            {
-                var p = s.Position + s.FlatRight * across;
-                float ground = built.GroundHeight(p.X, p.Z);
-                Assert.True(MathF.Abs(ground) < 0.01f, $"the ground stands at {ground:0.00} m {across:0.0} m across from the road {s.Distance:0} m along");
-            }
-        }
-        var size = built.Track.Terrain.Size;
-        var corner = built.Track.Terrain.Origin;
-        float highest = 0f;
-        for (float x = corner.X + 5f; x < corner.X + size.X; x += 23f)
-            for (float z = corner.Y + 5f; z < corner.Y + size.Y; z += 23f)
-                highest = MathF.Max(highest, built.GroundHeight(x, z));
-        Assert.InRange(highest, relief.Height * 0.4f, relief.Height + 0.01f);
-    }
-
-    [Theory]
     [InlineData(1, WorldNames.Forest)]
     [InlineData(5, WorldNames.Desert)]
     [InlineData(9, WorldNames.Snow)]

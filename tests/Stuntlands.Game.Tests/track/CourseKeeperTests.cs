@@ -69,7 +69,7 @@ public sealed class CourseKeeperTests
     {
         using var level = new GameplayLevel(selectedLevel: 2).Load().Started();
         Stand(level, 200f, 0f, Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI));
-        var arrow = Arrow(level).Transform.Find("pointer")!.Owner.GetComponent<Image>()!;
+        var arrow = Arrow(level).Transform.Find("needle")!.Owner.GetComponent<Image>()!;
 
         level.Host.RunSeconds(CourseKeeper.WrongWayFor + 0.5);
         Assert.False(Arrow(level).ActiveSelf);

@@ -81,8 +81,8 @@ public static class GameplayCanvas
     private static void LostArrow(Transform root)
     {
         var panel = Paint(At(root, WayBackName, TopCentre, new Vector2(0f, TopMargin + TimeBarSize.Y + 14f), new Vector2(300f, 132f)), Panel);
-        var pointer = Paint(At(panel.Transform, "pointer", TopCentre, new Vector2(0f, 10f), new Vector2(64f)), Accent);
-        pointer.Sprite = Sprite.Arrow(0f);
+        var needle = Paint(At(panel.Transform, "needle", TopCentre, new Vector2(0f, 10f), new Vector2(64f)), Accent);
+        needle.Sprite = Sprite.Arrow(0f);
         Label(At(panel.Transform, "words", BottomCentre, new Vector2(0f, -10f), new Vector2(280f, 40f)), "", 26f, bold: true);
         Hidden(panel.Owner);
     }

@@ -23,7 +23,7 @@ internal static class PropScatter
             var random = new Random(level.Number * 7919 + k);
             float step = 100f / density;
             for (float d = random.NextSingle() * step; d < line.Length; d += step)
-                if (Try(line, level.FailZones, terrain, kind, d, random) is { } p && !stands.Any(s => Vector3.Distance(s.Centre, p.Base with { Y = 0f }) < s.Reach + p.Radius))
+                if (Try(line, level.FailZones, terrain, kind, d, random) is { } p && !stands.Any(s => Vector3.Distance(s.Centre, p.Base with { Y = 0f }) < StandBuilder.Reach + p.Radius))
                     placed.Add(p);
         }
         return placed;

@@ -19,11 +19,11 @@ internal static class StandBuilder
     private static readonly Color[] Crowd =
         new[] { "#D9362B", "#F2C12E", "#2E7BD9", "#F4F6FA", "#2DBE60", "#FF7A1A", "#7A3FD9", "#222428" }.Select(Color.FromHex).ToArray();
 
-    /// <summary>Where a stand stands: the middle of its foot, its turn about the vertical (its front facing the road), and how far it reaches.</summary>
-    public readonly record struct Spot(Vector3 Centre, float Yaw)
-    {
-        public float Reach => new Vector2(Length, Depth).Length() * 0.5f;
-    }
+    /// <summary>How far a stand reaches from the middle of its foot.</summary>
+    public static readonly float Reach = new Vector2(Length, Depth).Length() * 0.5f;
+
+    /// <summary>Where a stand stands: the middle of its foot and its turn about the vertical (its front facing the road).</summary>
+    public readonly record struct Spot(Vector3 Centre, float Yaw);
 
     /// <summary>The stands' places for a level: beside the player's start on the left, and both sides of the finish.</summary>
     public static IReadOnlyList<Spot> Spots(LevelFile level)
@@ -50,7 +50,7 @@ internal static class StandBuilder
         var along = Vector3.Normalize(s.Forward with { Y = 0f }) * (Length * 0.5f);
         foreach (var corner in (ReadOnlySpan<Vector3>)[centre + along, centre - along])
             if (line.Gap(corner, 1f) < RoadBuilder.KerbWidth + Clearance * 0.5f) return null;
-        if (level.FailZones.Any(z => z.Covers(centre, spot.Reach))) return null;
+        if (level.FailZones.Any(z => z.Covers(centre, Reach))) return null;
         return spot;
     }
 
