@@ -21,18 +21,39 @@ internal static class GroundBuilder
     public static SceneObject Build(Terrain terrain, TrackMaterials materials, Transform parent)
     {
         var ground = new SceneObject("Ground", parent) { Tag = TrackTags.Ground };
-        var look = new Material(materials.Ground) { MainTextureScale = new Vector2(PieceCells * Terrain.Cell / TileSize) };
-        for (int row = 0; row + 1 < terrain.Rows; row += PieceCells)
-            for (int column = 0; column + 1 < terrain.Columns; column += PieceCells)
-                AddPiece(terrain, column, row, look, ground.Transform);
-
         var size = terrain.Size;
+        if (terrain.IsLevel) AddLevel(terrain, materials, ground.Transform);
+        else AddPieces(terrain, materials, ground.Transform);
+
         var slab = ground.AddComponent<BoxCollider>();
         slab.Size = new Vector3(size.X, 2f, size.Y);
         slab.Center = new Vector3(terrain.Origin.X + size.X * 0.5f, -1f, terrain.Origin.Y + size.Y * 0.5f);
         slab.Friction = Friction;
         AddSlopes(terrain, ground);
         return ground;
+    }
+
+    /// <summary>Level ground needs no fine grid: one square of a few cells, which keep lighting and fog smooth across it.</summary>
+    private static void AddLevel(Terrain terrain, TrackMaterials materials, Transform parent)
+    {
+        const int cells = 24;
+        var size = terrain.Size;
+        var piece = new SceneObject("Ground 1,1", parent) { Tag = TrackTags.Ground };
+        piece.Transform.LocalPosition = new Vector3(terrain.Origin.X + size.X * 0.5f, 0f, terrain.Origin.Y + size.Y * 0.5f);
+        var builder = new MeshBuilder();
+        builder.AddGrid(size, cells, cells);
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.ToMesh("ground");
+        renderer.SharedMaterial = new Material(materials.Ground) { MainTextureScale = size / TileSize };
+        renderer.CastShadows = false;
+    }
+
+    private static void AddPieces(Terrain terrain, TrackMaterials materials, Transform parent)
+    {
+        var look = new Material(materials.Ground) { MainTextureScale = new Vector2(PieceCells * Terrain.Cell / TileSize) };
+        for (int row = 0; row + 1 < terrain.Rows; row += PieceCells)
+            for (int column = 0; column + 1 < terrain.Columns; column += PieceCells)
+                AddPiece(terrain, column, row, look, parent);
     }
 
     private static void AddPiece(Terrain terrain, int column, int row, Material look, Transform parent)

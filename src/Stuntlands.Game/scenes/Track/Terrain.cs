@@ -41,6 +41,9 @@ public sealed class Terrain
 
     public Vector2 Size => new((Columns - 1) * Cell, (Rows - 1) * Cell);
 
+    /// <summary>Whether the ground is level everywhere: a world without relief.</summary>
+    public bool IsLevel { get; private set; } = true;
+
     public float Height(int column, int row) => heights[row * Columns + column];
 
     /// <summary>How far the grid point lies on the map from the nearest kerb or fail zone, in metres.</summary>
@@ -172,5 +175,6 @@ public sealed class Terrain
                 float grow = ReliefNoise.Smooth(d / rise) * (0.5f + 0.5f * ReliefNoise.Smooth(d / RidgeReach));
                 heights[i * Columns + j] = relief.Height * grow * shape.At(Origin.X + j * Cell, Origin.Y + i * Cell);
             }
+        IsLevel = false;
     }
 }

@@ -11,6 +11,9 @@ namespace Stuntlands.Game.Scenes.Track;
 /// </summary>
 public static class TrackBuilder
 {
+    /// <summary>Builds every world's ground level, as it was before the relief; the benchmarks price the relief with it.</summary>
+    public static bool LevelGround { get; set; }
+
     public static BuiltTrack Build(LevelFile level, WorldTheme world, Transform parent)
     {
         var line = level.Road.Line;
@@ -19,7 +22,7 @@ public static class TrackBuilder
         var at = root.Transform;
 
         var road = RoadBuilder.Build(line, materials, at);
-        var terrain = Terrain.Build(level, world.Relief);
+        var terrain = Terrain.Build(level, LevelGround ? Relief.Level : world.Relief);
         var ground = GroundBuilder.Build(terrain, materials, at);
         var ramps = RampBuilder.Build(level.Ramps, line, materials, at);
         var obstacles = ObstacleBuilder.Build(level.Obstacles, line, materials, at);
