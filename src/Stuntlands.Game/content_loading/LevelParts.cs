@@ -30,6 +30,11 @@ public sealed record Ramp(RoadSpot Spot, float Length, float Height, float Width
 /// <summary>A level deck <see cref="Gap"/> metres long past a kicker's lip, then a slope down to the road over <see cref="Length"/> metres.</summary>
 public sealed record RampLanding(float Gap, float Length);
 
+public enum RoadSide { Left, Right }
+
+/// <summary>A curved wall rising from the road's edge on one side along a stretch, up to <see cref="Height"/> metres: a bank to ride high on.</summary>
+public sealed record HalfPipe(RoadStretch Stretch, RoadSide Side, float Height);
+
 public enum ObstacleKind { Cone, Barrel, Barrier }
 
 public sealed record Obstacle(ObstacleKind Kind, RoadSpot Spot);

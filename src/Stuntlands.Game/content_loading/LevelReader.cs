@@ -29,6 +29,7 @@ internal static class LevelReader
         var traffic = level.Optional("traffic") is { } t ? ReadTraffic(t.Object(), road) : null;
         var failZones = level.List("failZones").Select(v => ReadFailZone(v.Object())).ToArray();
         var cameraZones = level.List("cameraZones").Select(v => ReadStretch(v.Object(), places)).ToArray();
+        var halfPipes = level.List("halfPipes").Select(v => ReadHalfPipe(v.Object(), places)).ToArray();
         var playerStart = ReadStart(level.Required("playerStart").Object(), places);
         // By default the opponent lines up across the road from the player and a little ahead, so
         // when it pulls in to its line at the start it pulls in ahead of the player, not into them.
@@ -43,7 +44,7 @@ internal static class LevelReader
         level.Finish();
 
         return new LevelFile(level.File, number, name, world, timeAllowance, cutScene, objective, secondary, road,
-            ramps, stuntZones, obstacles, traffic, failZones, cameraZones, finish, playerStart, opponentStart, route);
+            ramps, stuntZones, obstacles, traffic, failZones, cameraZones, finish, playerStart, opponentStart, route, halfPipes);
     }
 
     private static Road ReadRoad(FieldReader fields)
@@ -106,6 +107,13 @@ internal static class LevelReader
         var stretch = places.Stretch(fields);
         fields.Finish();
         return stretch;
+    }
+
+    private static HalfPipe ReadHalfPipe(FieldReader fields, RoadPlaces places)
+    {
+        var pipe = new HalfPipe(places.Stretch(fields), fields.Required("side").Choice<RoadSide>(), fields.Required("height").Number(1f, 8f));
+        fields.Finish();
+        return pipe;
     }
 
     /// <summary>One obstacle, or a row of them <c>spacing</c> metres apart, swapping sides each time when <c>alternate</c> is set.</summary>

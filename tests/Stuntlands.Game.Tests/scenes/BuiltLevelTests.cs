@@ -38,6 +38,7 @@ public class BuiltLevelTests
         PropsStandOnTheGroundNeitherFloatingNorSunk,
         TheGroundIsLevelBesideTheWholeRoadAndRisesIntoTheWorldsReliefAwayFromIt,
         RampTests.AKickerSteepensToItsLipAndALandingHoldsItsHeightOverTheDeckThenComesDownToTheRoad,
+        AHalfPipeCurvesUpFromTheKerbToItsHeight,
         StonesSitOnTheGroundBesideTheRoadClearOfItsSlabAndTheWater,
         BothCarsStartJustAboveTheRoadFacingAlongIt,
         TheOpponentRouteRunsInOrderAlongTheRoad,
@@ -95,6 +96,27 @@ public class BuiltLevelTests
             for (float z = corner.Y + 5f; z < corner.Y + size.Y; z += 23f)
                 highest = MathF.Max(highest, built.GroundHeight(x, z));
         Assert.InRange(highest, relief.Height * 0.4f, relief.Height + 0.01f);
+    }
+
+    private static void AHalfPipeCurvesUpFromTheKerbToItsHeight(BuiltLevel built)
+    {
+        foreach (var (pipe, wall) in built.Level.HalfPipes.Zip(built.Track.HalfPipes))
+        {
+            // A little off the sections, so the rays do not run down an edge two faces share.
+            var at = built.Line.SampleAt((pipe.Stretch.From + pipe.Stretch.To) * 0.5f + 0.37f);
+            float side = pipe.Side == ContentLoading.RoadSide.Right ? 1f : -1f, edge = RoadBuilder.Reach(at.HalfWidth);
+            float Rise(float across)
+            {
+                var over = at.Position + at.FlatRight * (side * across);
+                Assert.True(built.Engine.Physics.Raycast(over + WorldAxes.Up * (pipe.Height + 2f), -WorldAxes.Up, pipe.Height + 4f, out var hit));
+                Assert.Same(wall, hit.Collider.Owner);
+                return hit.Point.Y - at.Position.Y;
+            }
+            float low = Rise(edge + 0.2f), middle = Rise(edge + 2f), high = Rise(HalfPipeBuilder.Reach(pipe, at.HalfWidth) - 0.6f);
+            Assert.InRange(low, -0.05f, 0.2f);
+            Assert.InRange(middle, low + 0.2f, high - 0.5f);
+            Assert.InRange(high, pipe.Height * 0.8f, pipe.Height + 0.05f);
+        }
     }
 
     private static void StonesSitOnTheGroundBesideTheRoadClearOfItsSlabAndTheWater(BuiltLevel built)

@@ -30,4 +30,5 @@ public sealed record BuiltTrack(
     IReadOnlyList<SceneObject> PropMeshes,
     IReadOnlyList<PropPlacement> Props,
     IReadOnlyList<SceneObject> Stones,
-    IReadOnlyList<SceneObject> Stands);
+    IReadOnlyList<SceneObject> Stands,
+    IReadOnlyList<SceneObject> HalfPipes);

@@ -23,13 +23,13 @@ internal static class PropScatter
             var random = new Random(level.Number * 7919 + k);
             float step = 100f / density;
             for (float d = random.NextSingle() * step; d < line.Length; d += step)
-                if (Try(line, level.FailZones, terrain, kind, d, random) is { } p && !stands.Any(s => Vector3.Distance(s.Centre, p.Base with { Y = 0f }) < StandBuilder.Reach + p.Radius))
+                if (Try(line, level.FailZones, level.HalfPipes, terrain, kind, d, random) is { } p && !stands.Any(s => Vector3.Distance(s.Centre, p.Base with { Y = 0f }) < StandBuilder.Reach + p.Radius))
                     placed.Add(p);
         }
         return placed;
     }
 
-    private static PropPlacement? Try(RoadLine line, IReadOnlyList<FailZone> failZones, Terrain terrain, PropKind kind, float along, Random random)
+    private static PropPlacement? Try(RoadLine line, IReadOnlyList<FailZone> failZones, IReadOnlyList<HalfPipe> halfPipes, Terrain terrain, PropKind kind, float along, Random random)
     {
         var at = line.SampleAt(along);
         var (min, max) = PropShapes.Scale(kind);
@@ -46,6 +46,9 @@ internal static class PropScatter
         // Elsewhere the road may pass nearby, round a bend or a loop.
         if (line.Gap(foot, 2f) < radius + Gap) return null;
         if (failZones.Any(z => z.Covers(foot, radius))) return null;
+        // Nor behind a half-pipe's wall on its side of the road.
+        if (halfPipes.Any(p => along > p.Stretch.From - radius && along < p.Stretch.To + radius && (p.Side == RoadSide.Right) == (side > 0f)
+            && lateral - radius < HalfPipeBuilder.Reach(p, at.HalfWidth))) return null;
         return new PropPlacement(kind, foot, yaw, scale, radius, along);
     }
 

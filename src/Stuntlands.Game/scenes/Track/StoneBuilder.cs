@@ -51,6 +51,7 @@ internal static class StoneBuilder
             if (s.Position.Y > GroundLevel || MathF.Abs(s.Right.Y) > MaxTilt) return false;
         }
         var clear = new List<(float From, float To)> { (level.PlayerStart.At, level.PlayerStart.At), (level.Finish, level.Finish) };
+        clear.AddRange(level.HalfPipes.Select(p => (p.Stretch.From, p.Stretch.To)));
         // A car can come down past a ramp's end, not yet steering again.
         clear.AddRange(level.Ramps.Select(r => (r.Spot.At, r.Spot.At + r.Span + RunOut)));
         return clear.All(c => Apart(line, from, to, c.From - KeepClear, c.To + KeepClear));

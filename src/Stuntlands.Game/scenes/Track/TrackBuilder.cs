@@ -25,6 +25,7 @@ public static class TrackBuilder
         var terrain = Terrain.Build(level, LevelGround ? Relief.Level : world.Relief);
         var ground = GroundBuilder.Build(terrain, materials, at);
         var ramps = RampBuilder.Build(level.Ramps, line, materials, at);
+        var halfPipes = HalfPipeBuilder.Build(level.HalfPipes, line, materials, at);
         var obstacles = ObstacleBuilder.Build(level.Obstacles, line, materials, at);
         var stuntZones = ZoneBuilder.StuntZones(level, at);
         var cameraZones = ZoneBuilder.CameraZones(level, at);
@@ -42,6 +43,6 @@ public static class TrackBuilder
         var stones = StoneBuilder.Build(level, terrain, materials, at);
 
         return new BuiltTrack(level, root, road, ground, terrain, playerStart, opponentStart, route, traffic, finish, progress,
-            ramps, stuntZones, cameraZones, failZones, obstacles, propMeshes, props, stones, stands);
+            ramps, stuntZones, cameraZones, failZones, obstacles, propMeshes, props, stones, stands, halfPipes);
     }
 }
