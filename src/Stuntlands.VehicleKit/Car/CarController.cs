@@ -162,15 +162,14 @@ public sealed class CarController : Behaviour
 
     private void OnSubStep(float dt)
     {
-        var native = body?.NativeBody;
         // Asleep means lying still off its wheels (on wheels the springs keep it awake): nothing to push.
-        if (native == null || body!.IsKinematic || !native.IsActive) return;
+        if (body == null || body.IsKinematic || !body.IsAwake) return;
         if (probePending)
         {
-            Chassis.Probe(Engine.Physics, native, body);
+            Chassis.Probe(Engine.Physics, body);
             probePending = false;
         }
-        Chassis.SubStep(native, body, command, gravity, dt);
+        Chassis.SubStep(body, command, gravity, dt);
     }
 
     /// <summary>The driver's wishes within their ranges; anything not a number counts as nothing.</summary>

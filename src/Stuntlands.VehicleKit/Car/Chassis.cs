@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stuntlands.VehicleKit;
 
@@ -61,9 +60,9 @@ internal sealed class Chassis
         Grounded = 0;
     }
 
-    public void Probe(PhysicsWorld physics, JitterBody native, RigidBody body)
+    public void Probe(PhysicsWorld physics, RigidBody body)
     {
-        var state = BodyState.Read(native);
+        var state = body.Motion;
         bool anySurface = false;
         foreach (var wheel in wheels)
         {
@@ -80,9 +79,9 @@ internal sealed class Chassis
         lyingDown = false;
     }
 
-    public void SubStep(JitterBody native, RigidBody body, in DriveCommand command, Vector3 gravity, float dt)
+    public void SubStep(RigidBody body, in DriveCommand command, Vector3 gravity, float dt)
     {
-        var state = BodyState.Read(native);
+        var state = body.Motion;
         int grounded = 0;
         foreach (var wheel in wheels)
             if (wheel.Touch(state, Reach)) grounded++;
@@ -91,7 +90,7 @@ internal sealed class Chassis
         {
             // Wheels in the air run down.
             foreach (var wheel in wheels) wheel.SpinRate *= 1f - MathF.Min(1f, dt);
-            if (!lyingDown) AirControl.Level(native, state, tuning, dt);
+            if (!lyingDown) AirControl.Level(body, state, tuning, dt);
             return;
         }
         Suspend(state, dt);
@@ -105,11 +104,11 @@ internal sealed class Chassis
             wheels[i].SurfaceBody?.AddImpulseAtPosition(-impulse, point);
         }
         LimitSpeed(body, state, command.TopSpeed, gravity, dt);
-        if (grounded >= 2) SlideAssist.Hold(native, state, command, tuning.SlideRecovery, dt);
+        if (grounded >= 2) SlideAssist.Hold(body, state, command, tuning.SlideRecovery, dt);
     }
 
     /// <summary>Spring, damper, bump stop and anti-roll loads of the grounded wheels.</summary>
-    private void Suspend(in BodyState state, float dt)
+    private void Suspend(in BodyMotion state, float dt)
     {
         float cornerMass = state.Mass * 0.25f;
         float omega = MathF.Tau * tuning.SpringFrequency;
@@ -160,7 +159,7 @@ internal sealed class Chassis
     /// (its share of the body's mass), so a car at rest stays exactly still; on the move the
     /// sideways grip follows the slip angle; everything is capped by the friction circle.
     /// </summary>
-    private Vector3 TyreImpulse(int i, in BodyState state, in DriveCommand command, Vector3 gravity, float driveWeights, float dt)
+    private Vector3 TyreImpulse(int i, in BodyMotion state, in DriveCommand command, Vector3 gravity, float driveWeights, float dt)
     {
         var wheel = wheels[i];
         var normal = wheel.ContactNormal;
@@ -200,7 +199,7 @@ internal sealed class Chassis
     }
 
     /// <summary>A hard cap on speed along the body, downhill too.</summary>
-    private static void LimitSpeed(RigidBody body, in BodyState state, float topSpeed, Vector3 gravity, float dt)
+    private static void LimitSpeed(RigidBody body, in BodyMotion state, float topSpeed, Vector3 gravity, float dt)
     {
         float speed = Vector3.Dot(body.Velocity + gravity * dt, state.Forward);
         float excess = MathF.Abs(speed) - topSpeed;
@@ -208,7 +207,7 @@ internal sealed class Chassis
     }
 
     /// <summary>The body's velocity at the contact point relative to the ground under it.</summary>
-    private static Vector3 RelativeVelocity(Wheel wheel, in BodyState state)
+    private static Vector3 RelativeVelocity(Wheel wheel, in BodyMotion state)
     {
         var point = wheel.ContactPoint;
         var velocity = state.PointVelocity(point);

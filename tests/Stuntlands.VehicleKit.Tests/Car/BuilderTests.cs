@@ -17,7 +17,7 @@ public sealed class BuilderTests
         track.Host.RunSeconds(0.1);
 
         var root = car.Owner;
-        Assert.NotNull(root.GetComponent<RigidBody>()?.NativeBody);
+        Assert.Equal(new CarTuning().Mass, Assert.IsType<RigidBody>(root.GetComponent<RigidBody>()).Motion.Mass);
         var collider = Assert.Single(root.GetComponentsInChildren<BoxCollider>());
         Assert.Equal("Enemy", collider.Tag);
         Assert.Same(root.Transform, collider.Transform.Parent!.Parent);
