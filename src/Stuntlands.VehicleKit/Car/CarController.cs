@@ -136,8 +136,14 @@ public sealed class CarController : Behaviour
         Gearbox.Update(tuning, input, speed, topSpeed, IsGrounded, dt);
         bool pedalsUp = Gearbox.DrivePedal <= 0f && Gearbox.BrakePedal <= 0f;
         bool hold = !CanControl || (pedalsUp && !input.Handbrake && MathF.Abs(speed) < HoldSpeed);
+        // Engine, brakes and air push in proportion to the body's mass, so a car made lighter or
+        // heavier at run time speeds up, brakes and coasts as before; only knocks tell the difference.
+        float massShare = body.Mass / tuning.Mass;
+        float airDrag = Gearbox.AirDrag(tuning, EngineTorque, topSpeed);
         command = new DriveCommand(
-            Gearbox.DriveForce(tuning, EngineTorque, speed, topSpeed),
+            Gearbox.DriveForce(tuning, EngineTorque, airDrag, speed, topSpeed) * massShare,
+            tuning.BrakeTorque / tuning.WheelRadius * massShare,
+            airDrag * massShare,
             Gearbox.BrakePedal,
             input.Handbrake,
             hold,

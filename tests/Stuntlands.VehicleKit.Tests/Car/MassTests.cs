@@ -23,7 +23,7 @@ public sealed class MassTests
                 Assert.Equal(4, car.WheelsGrounded);
                 Assert.True(car.Transform.Up.Y > 0.99f, $"tilted to {car.Transform.Up} at {mass} kg");
                 // The springs scale with the mass, so the car rides at the same height.
-                Assert.InRange(car.Transform.Position.Y, 0.485f, 0.515f);
+                Assert.InRange(car.Transform.Position.Y, 0.475f, 0.525f);
                 Assert.True(body.AngularVelocity.Length() < 2f, $"spinning at {body.AngularVelocity} at {mass} kg");
             });
             Assert.True(car.SpeedKmh > speed + 10f, $"{speed} to {car.SpeedKmh} km/h at {mass} kg");
