@@ -29,4 +29,35 @@ public sealed class MassTests
             Assert.True(car.SpeedKmh > speed + 10f, $"{speed} to {car.SpeedKmh} km/h at {mass} kg");
         }
     }
+
+    [Theory]
+    [InlineData(800f, 1f)]
+    [InlineData(800f, 0.4f)]
+    [InlineData(2500f, 1f)]
+    public void ALighterOrHeavierBodyInSlowMotionOrNotSpeedsUpAndBrakesAsTheTunedOne(float mass, float timeScale)
+    {
+        var tuned = ZeroToHundredAndStop(null, 1f);
+        var changed = ZeroToHundredAndStop(mass, timeScale);
+
+        Assert.Equal(tuned.Seconds, changed.Seconds, 0.05);
+        Assert.Equal(tuned.Metres, changed.Metres, 0.5);
+    }
+
+    /// <summary>Game seconds from rest to 100 km/h, and metres from there to a stop under full braking.</summary>
+    private static (double Seconds, float Metres) ZeroToHundredAndStop(float? mass, float timeScale)
+    {
+        using var track = new TestTrack();
+        var (car, driver) = track.AddCar(Vector3.Zero);
+        track.Host.RunSeconds(0.5);
+        if (mass is { } kg) car.GetComponent<RigidBody>()!.Mass = kg;
+        track.Engine.Clock.TimeScale = timeScale;
+        driver.FullThrottle();
+        double start = track.Engine.Clock.Time;
+        track.RunUntil(() => car.SpeedKmh >= 100f, 20 / timeScale, "reaching 100 km/h");
+        double seconds = track.Engine.Clock.Time - start;
+        var from = car.Transform.Position;
+        driver.Input = new DriveInput { Brake = 1f };
+        track.RunUntil(() => car.SpeedKmh < 0.5f, 20 / timeScale, "stopping");
+        return (seconds, Vector3.Distance(from, car.Transform.Position));
+    }
 }

@@ -53,6 +53,32 @@ public sealed class SpeedTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Opponents))]
+    public void TheLastKilometresAnHourComeSlowerAsTheAirHoldsTheCarBack(float topSpeed, float torque)
+    {
+        using var track = new TestTrack();
+        var (car, driver) = track.AddCar(new Vector3(0f, 0f, 1400f));
+        car.TopSpeed = topSpeed;
+        car.EngineTorque = torque;
+        driver.FullThrottle();
+
+        float atEighty = AccelerationAt(track, car, 0.8f * topSpeed);
+        float atNinetyNine = AccelerationAt(track, car, 0.99f * topSpeed);
+
+        Assert.True(atNinetyNine < 0.8f * atEighty, $"{atEighty:0.00} m/s² at 80 % of {topSpeed} km/h, {atNinetyNine:0.00} m/s² at 99 %");
+        Assert.True(atNinetyNine > 0.1f, $"only {atNinetyNine:0.00} m/s² at 99 % of {topSpeed} km/h");
+    }
+
+    [Fact]
+    public void CoastingSlowsTheCarMoreAtSpeedThanWhenSlow()
+    {
+        float fast = CoastingDeceleration(160f), slow = CoastingDeceleration(40f);
+
+        Assert.True(fast > 2f * slow, $"{fast:0.00} m/s² at 160 km/h, {slow:0.00} m/s² at 40 km/h");
+        Assert.InRange(slow, 0.2f, 0.8f);
+    }
+
     [Fact]
     public void DownhillTheLimitStillHolds()
     {
@@ -68,6 +94,26 @@ public sealed class SpeedTests
         Assert.Equal(4, car.WheelsGrounded);
         Assert.True(car.SpeedKmh > topSpeed - 1f, $"only {car.SpeedKmh} km/h downhill");
         Assert.True(fastest <= topSpeed + 0.3f, $"went {fastest} km/h against a limit of {topSpeed}");
+    }
+
+    /// <summary>The car's gain in speed, m/s², over the 0.2 s after it first reaches <paramref name="kmh"/> on the pedals it has.</summary>
+    private static float AccelerationAt(TestTrack track, CarController car, float kmh)
+    {
+        track.RunUntil(() => car.SpeedKmh >= kmh, 40, $"reaching {kmh} km/h");
+        float before = car.SpeedKmh;
+        track.Host.RunSeconds(0.2);
+        return (car.SpeedKmh - before) / 3.6f / 0.2f;
+    }
+
+    private static float CoastingDeceleration(float kmh)
+    {
+        using var track = new TestTrack();
+        var (car, _) = track.AddCar(Vector3.Zero);
+        TestTrack.Launch(car, kmh);
+        track.Host.RunSeconds(0.2);
+        float before = car.SpeedKmh;
+        track.Host.RunSeconds(1);
+        return (before - car.SpeedKmh) / 3.6f;
     }
 
     [Fact]
