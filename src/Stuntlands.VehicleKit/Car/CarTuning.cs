@@ -46,7 +46,7 @@ public sealed record CarTuning
     public float BumpStopStiffness { get; init; } = 10f;
 
     /// <summary>Anti-roll bar stiffness as a share of the spring's, between the wheels of an axle.</summary>
-    public float AntiRoll { get; init; } = 0.1f;
+    public float AntiRoll { get; init; } = 0.2f;
 
     /// <summary>
     /// Height above the ground where the tyres' sideways grip acts on the body. The closer to the

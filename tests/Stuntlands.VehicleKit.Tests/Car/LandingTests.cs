@@ -9,7 +9,7 @@ public sealed class LandingTests
     [InlineData(90f, 15f)]
     [InlineData(140f, 15f)]
     [InlineData(200f, 12f)]
-    public void ARampLandingIsSoakedUpOverTheTravelAndDoesNotBounceBackUp(float kmh, float rampDegrees)
+    public void A_ramp_landing_is_soaked_up_over_the_travel_and_does_not_bounce_back_up(float kmh, float rampDegrees)
     {
         using var track = new TestTrack();
         track.AddRamp(new Vector3(0f, 0f, -40f), rampDegrees, 12f);
@@ -36,7 +36,7 @@ public sealed class LandingTests
     }
 
     [Fact]
-    public void InASteadyBendTheBodyLeansAFewDegrees()
+    public void In_a_steady_bend_the_body_leans_a_few_degrees()
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(Vector3.Zero);

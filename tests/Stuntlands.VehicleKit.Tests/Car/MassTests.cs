@@ -6,7 +6,7 @@ namespace Stuntlands.VehicleKit.Tests.Car;
 public sealed class MassTests
 {
     [Fact]
-    public void ChangingTheMassWhileDrivingKeepsTheCarSteadyAndDriving()
+    public void Changing_the_mass_while_driving_keeps_the_car_steady_and_driving()
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(Vector3.Zero);
@@ -34,7 +34,7 @@ public sealed class MassTests
     [InlineData(800f, 1f)]
     [InlineData(800f, 0.4f)]
     [InlineData(2500f, 1f)]
-    public void ALighterOrHeavierBodyInSlowMotionOrNotSpeedsUpAndBrakesAsTheTunedOne(float mass, float timeScale)
+    public void A_lighter_or_heavier_body_in_slow_motion_or_not_speeds_up_and_brakes_as_the_tuned_one(float mass, float timeScale)
     {
         var tuned = ZeroToHundredAndStop(null, 1f);
         var changed = ZeroToHundredAndStop(mass, timeScale);

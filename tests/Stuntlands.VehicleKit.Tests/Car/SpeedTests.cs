@@ -9,7 +9,7 @@ public sealed class SpeedTests
 
     [Theory]
     [MemberData(nameof(Opponents))]
-    public void FullThrottleReachesTopSpeedAndNeverPassesIt(float topSpeed, float torque)
+    public void Full_throttle_reaches_top_speed_and_never_passes_it(float topSpeed, float torque)
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(new Vector3(0f, 0f, 1400f));
@@ -29,7 +29,7 @@ public sealed class SpeedTests
     }
 
     [Fact]
-    public void TheOpponentTuningsAreClearlyApart()
+    public void The_opponent_tunings_are_clearly_apart()
     {
         var toEighty = new List<double>();
         var toCommonSpeed = new List<double>();
@@ -55,7 +55,7 @@ public sealed class SpeedTests
 
     [Theory]
     [MemberData(nameof(Opponents))]
-    public void TheLastKilometresAnHourComeSlowerAsTheAirHoldsTheCarBack(float topSpeed, float torque)
+    public void The_last_kilometres_an_hour_come_slower_as_the_air_holds_the_car_back(float topSpeed, float torque)
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(new Vector3(0f, 0f, 1400f));
@@ -71,7 +71,7 @@ public sealed class SpeedTests
     }
 
     [Fact]
-    public void CoastingSlowsTheCarMoreAtSpeedThanWhenSlow()
+    public void Coasting_slows_the_car_more_at_speed_than_when_slow()
     {
         float fast = CoastingDeceleration(160f), slow = CoastingDeceleration(40f);
 
@@ -80,7 +80,7 @@ public sealed class SpeedTests
     }
 
     [Fact]
-    public void DownhillTheLimitStillHolds()
+    public void Downhill_the_limit_still_holds()
     {
         const float degrees = -12f, topSpeed = 100f;
         using var track = new TestTrack();
@@ -117,7 +117,7 @@ public sealed class SpeedTests
     }
 
     [Fact]
-    public void ReleasedItRollsToAStop()
+    public void Released_it_rolls_to_a_stop()
     {
         using var track = new TestTrack();
         var (car, _) = track.AddCar(Vector3.Zero);

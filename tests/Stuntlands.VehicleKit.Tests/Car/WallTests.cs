@@ -16,7 +16,7 @@ public sealed class WallTests
     [InlineData(230f, 0.5f)]
     [InlineData(300f, 0.2f)]
     [InlineData(300f, 0.5f)]
-    public void AHeadOnHitOnAThinWallStopsTheCarInFrontOfIt(float kmh, float thickness)
+    public void A_head_on_hit_on_a_thin_wall_stops_the_car_in_front_of_it(float kmh, float thickness)
     {
         // Where the wall stands against the physics steps decides how deep a step would carry the car in: try several.
         for (int k = 0; k < 8; k++)
