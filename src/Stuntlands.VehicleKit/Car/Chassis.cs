@@ -14,6 +14,8 @@ internal sealed class Chassis
 {
     // A car whose centre is this close above the ground is lying on it, not flying.
     private const float FlyingClearance = 1.5f;
+    // Most load, as a multiple of its share of the car's weight, that a tyre turns into grip.
+    private const float TyreLoadLimit = 2.5f;
     // The landing force eases off this short of the stop, so it stays finite as the travel runs out.
     private const float MinLandingRoom = 0.02f;
 
@@ -192,7 +194,8 @@ internal sealed class Chassis
         float alongSpeed = Vector3.Dot(slip, along);
         float sideSpeed = Vector3.Dot(slip, side);
         float share = state.Mass / Grounded;
-        float load = loads[i];
+        // A tyre's grip stops growing with its load well short of a landing's: it cannot kick the car round then.
+        float load = MathF.Min(loads[i], state.Mass * 0.25f * gravity.Length() * TyreLoadLimit);
 
         // The slip angle's tangent: the same as the angle while the tyre grips; past that the friction limit rules.
         float slipAngle = MathF.Abs(sideSpeed) / MathF.Max(MathF.Abs(alongSpeed), 0.01f);
@@ -206,8 +209,8 @@ internal sealed class Chassis
         float forward = drive + Clamp(-alongSpeed * share, braking);
 
         float grip = tuning.Grip * rear * wheel.SurfaceFriction * (command.Handbrake && !wheel.IsFront ? tuning.HandbrakeGrip : 1f);
-        float push = load * dt + stops[i];
-        float limit = grip * push;
+        float push = loads[i] * dt + stops[i];
+        float limit = grip * load * dt;
         float used = MathF.Sqrt(forward * forward + sideways * sideways);
         if (used > limit)
         {
