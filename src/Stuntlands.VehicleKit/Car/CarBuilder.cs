@@ -22,8 +22,6 @@ public static class CarBuilder
         // No damping: the tyres and the air control do all the slowing down.
         body.LinearDamping = 0f;
         body.AngularDamping = 0f;
-        // A car covers more than a thin wall's thickness in one step: sweep it, so it meets the wall instead of sinking in.
-        body.ContinuousCollision = true;
         var car = root.AddComponent<CarController>();
         car.Tuning = tuning;
         car.TopSpeed = tuning.TopSpeed;

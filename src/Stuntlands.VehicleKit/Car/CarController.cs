@@ -12,6 +12,9 @@ public sealed class CarController : Behaviour
 {
     // Slower than this (m/s) with no pedal pressed, the brakes hold the car still.
     private const float HoldSpeed = 0.6f;
+    // Covering more than this in one physics step (m), the body is swept along its path, so it
+    // meets a thin wall instead of sinking into it or through; slower, the plain contacts hold.
+    private const float SweptStepTravel = 0.4f;
     private static readonly CarTuning Standard = new();
 
     [NotCopied] private RigidBody? body;
@@ -129,6 +132,7 @@ public sealed class CarController : Behaviour
     {
         if (body == null) return;
         float dt = Engine.Clock.FixedStep;
+        body.ContinuousCollision = body.Velocity.Length() * dt > SweptStepTravel;
         var input = CanControl && Driver != null ? Clamped(Driver.Drive(this)) : DriveInput.None;
         float speed = Vector3.Dot(body.Velocity, Transform.Forward);
         float topSpeed = TopSpeed / 3.6f;

@@ -30,7 +30,7 @@ public sealed class LandingTests
         // The gentlest stop the springs could give: an even one over the whole travel.
         float even = landingSpeed * landingSpeed / (2f * car.Tuning.SuspensionTravel) / 9.81f;
         float peak = log.PeakG(from: landed);
-        Assert.True(peak <= 2f * even, $"a {peak:0.0} g jolt in one step landing at {landingSpeed:0.0} m/s (an even stop is {even:0.0} g)");
+        Assert.True(peak <= 1.3f * even, $"a {peak:0.0} g jolt in one step landing at {landingSpeed:0.0} m/s (an even stop is {even:0.0} g)");
         Assert.Equal(0, airborneAgain);
         Assert.Equal(4, car.WheelsGrounded);
     }

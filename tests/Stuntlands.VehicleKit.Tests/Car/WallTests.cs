@@ -9,6 +9,8 @@ public sealed class WallTests
     private static readonly CarTuning Fast = new() { EngineTorque = 5000f, Grip = 1.6f, CorneringStiffness = 17f, Track = 1.7f, CentreOfMassHeight = 0.42f };
 
     [Theory]
+    [InlineData(100f, 0.2f)]
+    [InlineData(150f, 0.2f)]
     [InlineData(200f, 0.2f)]
     [InlineData(200f, 0.5f)]
     [InlineData(230f, 0.2f)]
