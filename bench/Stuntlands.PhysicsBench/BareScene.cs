@@ -87,6 +87,8 @@ internal sealed class BareScene
     {
         private readonly Vector3[] mounts;
         private readonly float reach;
+        private readonly float omega;
+        private readonly float dampingRatio;
         private readonly RigidBody body;
         private readonly DynamicTree.RayCastFilterPre notSelf;
         private readonly Vector3[] hitPoints = new Vector3[4];
@@ -98,6 +100,8 @@ internal sealed class BareScene
             this.body = body;
             mounts = frame.Mounts;
             reach = frame.Reach;
+            omega = MathF.Tau * frame.SpringFrequency;
+            dampingRatio = frame.DampingRatio;
             notSelf = proxy => proxy is RigidBodyShape shape && shape.RigidBody != body;
         }
 
@@ -123,7 +127,7 @@ internal sealed class BareScene
             var right = Vector3.Transform(Vector3.UnitX, rotation);
             var velocity = body.Velocity.ToNumerics();
             var spin = body.AngularVelocity.ToNumerics();
-            float omega = MathF.Tau * 1.7f, corner = Mass * 0.25f;
+            const float corner = Mass * 0.25f;
             for (int w = 0; w < 4; w++)
             {
                 if (!hits[w]) continue;
@@ -131,12 +135,12 @@ internal sealed class BareScene
                 var n = hitNormals[w];
                 float facing = -Vector3.Dot(up, n);
                 // Ground this steep against the strut is a wall, as the kit's wheels take it.
-                if (facing < 0.35f) continue;
+                if (facing > -0.35f) continue;
                 float distance = Vector3.Dot(hitPoints[w] - origin, n) / facing;
                 if (distance > reach) continue;
                 var contact = origin - up * distance;
                 var pointVelocity = velocity + Vector3.Cross(spin, contact - position);
-                float load = MathF.Max(0f, corner * omega * omega * (reach - distance) - 2f * 0.6f * corner * omega * Vector3.Dot(pointVelocity, n));
+                float load = MathF.Max(0f, corner * omega * omega * (reach - distance) - 2f * dampingRatio * corner * omega * Vector3.Dot(pointVelocity, n));
                 var heading = w < 2 ? forward * MathF.Cos(SteerRadians) + right * MathF.Sin(SteerRadians) : forward;
                 var side = Vector3.Normalize(Vector3.Cross(heading, n));
                 float grip = Math.Clamp(-Vector3.Dot(pointVelocity + new Vector3(0f, -9.81f, 0f) * dt, side) * corner, -load * dt, load * dt);

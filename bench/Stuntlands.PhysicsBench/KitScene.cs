@@ -27,7 +27,8 @@ internal sealed class KitScene : IDisposable
             first ??= car;
         }
         var box = first!.Owner.GetComponentInChildren<BoxCollider>()!;
-        Shape = new CarFrame(box.Size, box.Center, first.Wheels.Select(w => w.Mount).ToArray(), tuning.SuspensionTravel + tuning.WheelRadius);
+        Shape = new CarFrame(box.Size, box.Center, first.Wheels.Select(w => w.Mount).ToArray(), tuning.SuspensionTravel + tuning.WheelRadius,
+            tuning.SpringFrequency, tuning.DampingRatio);
     }
 
     /// <summary>The cars' chassis box and wheel mounts, for the bare world to copy.</summary>

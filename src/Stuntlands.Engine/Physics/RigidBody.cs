@@ -153,6 +153,7 @@ public sealed class RigidBody : Behaviour
         get => continuousCollision;
         set
         {
+            if (continuousCollision == value) return;
             continuousCollision = value;
             if (native != null) native.EnableCcd = value;
         }
