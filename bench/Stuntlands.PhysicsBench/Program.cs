@@ -50,7 +50,8 @@ static (KitScene, BareScene, int) OnLevel(int level, int cars)
 static void Measure(string name, Func<(KitScene Kit, BareScene Bare, int Cars)> build)
 {
     var (kit, bare, cars) = build();
-    using var _ = kit;
+    using var kitScene = kit;
+    using var bareScene = bare;
     Action kitStep = kit.Step, bareStep = bare.Run;
     WarmUp(kitStep);
     WarmUp(bareStep);

@@ -5,14 +5,15 @@ namespace Stuntlands.Desktop;
 
 /// <summary>
 /// The game in a window: polls the player's input, draws the 3D scene and the UI, plays the
-/// sound, and saves screenshots of the frame just drawn. F11 toggles fullscreen; Escape is the
+/// sound (or records it, see <see cref="HostOptions.SoundPath"/>), and saves screenshots of the frame just drawn. F11 toggles fullscreen; Escape is the
 /// game's back key and never closes the window.
 /// </summary>
 internal sealed class WindowLoop : HostLoop, IDisposable
 {
     private readonly RaylibRenderer renderer;
     private readonly RaylibUiPainter painter;
-    private readonly RaylibAudioOutput audio;
+    // None while the sound is recorded to a file instead: one mixer plays the live sounds at a time.
+    private readonly RaylibAudioOutput? audio;
     private string? screenshotPath;
 
     private WindowLoop(GameEngine engine, HostOptions options, DesktopDevice device)
@@ -20,7 +21,7 @@ internal sealed class WindowLoop : HostLoop, IDisposable
     {
         renderer = new RaylibRenderer(device);
         painter = new RaylibUiPainter(renderer.Textures);
-        audio = new RaylibAudioOutput();
+        if (options.SoundPath == null) audio = new RaylibAudioOutput();
         engine.Renderer = renderer;
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
@@ -57,7 +58,7 @@ internal sealed class WindowLoop : HostLoop, IDisposable
         Raylib.BeginDrawing();
         Engine.RunFrame(seconds);
         painter.Paint(Engine);
-        audio.Sync(Engine.Audio);
+        audio?.Sync(Engine.Audio);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         screenshotPath = null;
         Raylib.EndDrawing();
@@ -93,7 +94,7 @@ internal sealed class WindowLoop : HostLoop, IDisposable
     public void Dispose()
     {
         Engine.Renderer = null;
-        audio.Dispose();
+        audio?.Dispose();
         painter.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.VehicleKit;

@@ -1,13 +1,14 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.GameState;
-using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.Game.Scenes.Track;
 using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Scenes.Gameplay;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// Builds a level's track, opponent and camera rig when the level is switched on, in the world
@@ -41,6 +42,8 @@ public sealed class LevelTrackLoader : Behaviour
         level.rccCam.SetActive(false);
         var controller = CarGameplayScript_Handler.gsh;
         if (controller != null) controller.rccCamera = rig.Camera?.Owner;
+        // The sounds of the cars are heard from where the player sees them.
+        rig.Camera?.Owner.AddComponent<AudioListener>();
         TrackEvents.Wire(track, level.rccCam, controller);
         if (Level.Traffic is { } traffic) LevelTraffic.Build(traffic, track.TrafficLanes, track.PlayerStart.Position, Transform);
         if (Level.CutScene) AddCutScene(Level, level.rccCam.GetComponent<ChaseCamera>());
@@ -60,11 +63,15 @@ public sealed class LevelTrackLoader : Behaviour
         return (uint)season < (uint)WorldNames.All.Count ? WorldNames.FromArea(season) : level.World;
     }
 
+    /// <summary>The rival's and the traffic's engines, a little softer than the player's own.</summary>
+    public const float OtherCarsLoudness = 0.7f;
+
     private SceneObject BuildOpponent(VehicleSpec spec, WaypointRoute route)
     {
         var car = CarBuilder.Build("Opponent", spec.Look, spec.Tuning with { Mass = VehicleSpec.Mass }, VehicleTags.Enemy, Transform);
         car.Owner.SetActive(false);
         car.Owner.AddComponent<AiDriver>().Route = route;
+        car.Owner.AddComponent<EngineSound>().Loudness = OtherCarsLoudness;
         return car.Owner;
     }
 }

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.ContentLoading;
-using Stuntlands.Game.Gameplay;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Scenes.Gameplay;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// A level's opening shot: a camera that sweeps down from high over the course to just behind
@@ -37,6 +36,7 @@ public sealed class CutSceneFlight : Behaviour
         ];
         flight.LookTargets = [middle.Position, early.Position, first.Position + first.Forward * 20f];
         flight.Camera = new SceneObject("Cut-scene Camera", flight.Transform).AddComponent<Camera>();
+        flight.Camera.Owner.AddComponent<AudioListener>();
         flight.Camera.Depth = 1f;
         return flight;
     }
