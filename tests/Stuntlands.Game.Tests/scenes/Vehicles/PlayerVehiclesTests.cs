@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.VehicleKit;
@@ -82,6 +83,36 @@ public class PlayerVehiclesTests
 
         Assert.True(leastUpright > 0.95f, $"{car.Name} tipped to up.y = {leastUpright:0.00} from {kmh} km/h");
         Assert.True(leastWheels >= 3, $"{car.Name} lifted {4 - leastWheels} wheels from {kmh} km/h");
+    }
+
+    public static TheoryData<int> Vehicles() => new(Enumerable.Range(0, VehicleCatalog.Count));
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Off_a_ramp_a_vehicle_lands_on_its_wheels_and_stays_down(int vehicle)
+    {
+        using var track = new VehicleTrack();
+        var ramp = new SceneObject("ramp").AddComponent<BoxCollider>();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 15f * MathUtil.Deg2Rad);
+        ramp.Size = new Vector3(8f, 1f, 12f);
+        ramp.Friction = 1f;
+        ramp.Transform.SetPositionAndRotation(new Vector3(0f, 0f, 1360f) + Vector3.Transform(new Vector3(0f, -0.5f, -6f), tilt), tilt);
+        var (car, pedals) = track.Drive(vehicle);
+        car.TopSpeed = 100f;
+        car.GetComponent<RigidBody>()!.Velocity = car.Transform.Forward * (100f / 3.6f);
+        pedals.Input = new DriveInput { Throttle = 1f };
+        Assert.True(track.Host.RunUntil(() => car.Transform.Position.Z < 1355f && car.WheelsGrounded == 0, 5), $"{car.Name} never left the ramp");
+        Assert.True(track.Host.RunUntil(() => car.WheelsGrounded == 4, 5), $"{car.Name} never landed on all four wheels");
+        int airborneAgain = 0;
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            track.Host.RunFrame();
+            if (car.WheelsGrounded == 0) airborneAgain++;
+        }
+
+        Assert.True(airborneAgain == 0, $"{car.Name} bounced back into the air for {airborneAgain} frames");
+        Assert.True(car.Transform.Up.Y > 0.99f, $"{car.Name} landed leaning, up = {car.Transform.Up}");
     }
 
     [Fact]
