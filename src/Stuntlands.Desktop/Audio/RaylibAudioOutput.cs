@@ -34,7 +34,7 @@ public sealed class RaylibAudioOutput : IDisposable
             if (!players.TryGetValue(source, out var player)) players.Add(source, player = new SourcePlayer(bank));
             if (!player.Sync(source))
             {
-                GoSilent($"the sound device refused clip '{source.Clip?.Name}'");
+                GoSilent($"clip '{source.Clip?.Name}' could not be played");
                 return;
             }
         }

@@ -19,6 +19,13 @@ internal sealed class SourcePlayer(ClipBank bank) : IDisposable
         }
         if (source.PlayGeneration != generation)
         {
+            // A clip still being made starts late rather than stalling a frame.
+            if (!clip.IsReady)
+            {
+                voice?.Stop();
+                clip.PrepareInBackground();
+                return !clip.PreparationFailed;
+            }
             generation = source.PlayGeneration;
             // Clip and loop are taken at each start; a looping clip needs a streamed voice.
             if (voice == null || voice.Clip != clip || voice.Loops != source.Loop)
