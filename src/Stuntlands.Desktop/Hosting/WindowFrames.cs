@@ -4,20 +4,22 @@ using Stuntlands.Engine;
 namespace Stuntlands.Desktop;
 
 /// <summary>
-/// The game in a window: polls the player's input, draws the 3D scene and the UI, plays the
-/// sound, and saves screenshots of the frame just drawn. F11 toggles fullscreen; Escape is the
-/// game's back key and never closes the window.
+/// The game in a window: polls the player's input, runs each frame as a headless host does and
+/// draws it, the 3D scene and the UI, plays the sound, and saves screenshots of the frame just
+/// drawn. F11 toggles fullscreen; Escape is the game's back key and never closes the window.
 /// </summary>
-internal sealed class WindowLoop : HostLoop, IDisposable
+internal sealed class WindowFrames : IFrameHost, IDisposable
 {
+    private readonly DesktopDevice device;
     private readonly RaylibRenderer renderer;
     private readonly RaylibUiPainter painter;
     private readonly RaylibAudioOutput audio;
     private string? screenshotPath;
 
-    private WindowLoop(GameEngine engine, HostOptions options, DesktopDevice device)
-        : base(engine, options, () => device.QuitRequested)
+    private WindowFrames(GameEngine engine, HostOptions options, DesktopDevice device)
     {
+        Engine = engine;
+        this.device = device;
         renderer = new RaylibRenderer(device);
         painter = new RaylibUiPainter(renderer.Textures);
         audio = new RaylibAudioOutput();
@@ -26,41 +28,50 @@ internal sealed class WindowLoop : HostLoop, IDisposable
     }
 
     /// <summary>Opens the window; the caller has checked that a display can be reached.</summary>
-    public static WindowLoop Open(GameEngine engine, HostOptions options, DesktopDevice device)
+    public static WindowFrames Open(GameEngine engine, HostOptions options, DesktopDevice device)
     {
         RaylibLog.RouteToGameLog();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | RaylibRenderer.WindowFlagsFor(engine.Graphics));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Stuntlands");
         Raylib.SetExitKey(KeyboardKey.Null);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        return new WindowLoop(engine, options, device);
+        return new WindowFrames(engine, options, device);
     }
 
-    public override bool RequestScreenshot(string path)
+    public GameEngine Engine { get; }
+
+    public double Seconds { get; private set; }
+
+    public bool Closed => Raylib.WindowShouldClose();
+
+    public bool QuitRequested => device.QuitRequested;
+
+    public bool ScreenshotFailed { get; private set; }
+
+    public bool RequestScreenshot(string path)
     {
         screenshotPath = path;
         return true;
     }
 
-    protected override bool WindowClosed() => Raylib.WindowShouldClose();
-
-    protected override void ReadInput(InputState input)
+    public void ReadInput(InputState input)
     {
         RaylibInput.Poll(input);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
-    protected override float DrawFrame()
+    public float RunFrame()
     {
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         float seconds = Raylib.GetFrameTime();
         Raylib.BeginDrawing();
-        Engine.RunFrame(seconds);
+        HostFrame.Run(Engine, seconds);
         painter.Paint(Engine);
         audio.Sync(Engine.Audio);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         screenshotPath = null;
         Raylib.EndDrawing();
+        Seconds += seconds;
         return seconds;
     }
 

@@ -1,0 +1,14 @@
+namespace Stuntlands.Engine;
+
+/// <summary>
+/// One frame as every host runs it, headless or in a window: the frame itself, then the input
+/// roll-over, so what the host sets before the next frame reads as new in it.
+/// </summary>
+public static class HostFrame
+{
+    public static void Run(GameEngine engine, float seconds)
+    {
+        engine.RunFrame(seconds);
+        engine.Input.BeginFrame();
+    }
+}
