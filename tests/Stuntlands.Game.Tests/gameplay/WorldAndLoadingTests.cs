@@ -29,6 +29,23 @@ public sealed class WorldAndLoadingTests
         Assert.Equal(season == 1, c.snowStorm!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_world_brings_its_own_fog_distances_whatever_the_scene_before_left(int season)
+    {
+        using var level = new GameplayLevel(season: season);
+        // The showroom's studio leaves a short fog behind in the menu.
+        (level.Engine.Graphics.FogStart, level.Engine.Graphics.FogEnd) = (12f, 38f);
+        level.Load();
+        // The desert's storm draws the fog in while it blows and gives the world's back after.
+        level.Controller.snowStorm!.SetActive(false);
+        var fog = Content.WorldTheme.ForWorld(Content.WorldNames.All[season]).Fog;
+
+        Assert.Equal((fog.Start, fog.End), (level.Engine.Graphics.FogStart, level.Engine.Graphics.FogEnd));
+    }
+
     [Fact]
     public void The_three_worlds_look_different()
     {
