@@ -82,6 +82,42 @@ public sealed class WorldAndLoadingTests
         Assert.InRange(level.Engine.Clock.Time, 0.1, 0.1 + 2 * level.Host.FrameTime);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void The_loading_screen_stays_up_until_the_level_has_been_drawn_behind_it_with_its_camera_in_place(int framesBeforeTheView)
+    {
+        using var level = new GameplayLevel(selectedLevel: 1);
+        var renderer = new SlowStartRenderer(framesBeforeTheView);
+        level.Engine.Renderer = renderer;
+        level.Load();
+        var screen = level.Controller.loadingScreenObject!;
+        var flight = level.Level.Owner.GetComponentInChildren<CutSceneFlight>()!;
+        renderer.Watch(screen, flight.Camera!);
+
+        Assert.True(level.Host.RunUntil(() => !screen.ActiveSelf, 2.0));
+
+        // The first frame that reached the screen was drawn under the loading screen, from high
+        // over the course where the opening flight begins (90 m up), not from the camera's default spot.
+        Assert.True(renderer.LoadingShownAtFirstView);
+        Assert.InRange(renderer.CameraAtFirstView.Y, 60f, flight.Positions[0].Y);
+        // It went as soon as both its tenth of a second and that frame were over.
+        Assert.True(level.Engine.Clock.Time >= CarGameplayScript_Handler.LoadingScreenSeconds);
+        bool wentAfterTheView = level.Engine.Clock.FrameCount - renderer.FirstViewFrame <= 1;
+        bool wentAfterItsTime = level.Engine.Clock.Time <= CarGameplayScript_Handler.LoadingScreenSeconds + 2 * level.Host.FrameTime;
+        Assert.True(wentAfterTheView || wentAfterItsTime, $"gone at frame {level.Engine.Clock.FrameCount}, {level.Engine.Clock.Time:0.###} s; first view at frame {renderer.FirstViewFrame}");
+    }
+
+    [Fact]
+    public void The_loading_screen_lets_the_level_be_drawn_behind_it()
+    {
+        using var level = new GameplayLevel().Load();
+        var screen = level.Controller.loadingScreenObject!;
+
+        Assert.True(screen.ActiveInHierarchy);
+        Assert.False(level.Engine.Ui.CoversScreen(level.Engine.Screen));
+    }
+
     [Fact]
     public void A_cut_scene_level_shows_its_objectives_four_seconds_after_loading()
     {
@@ -164,5 +200,33 @@ public sealed class WorldAndLoadingTests
 
         var music = Game_Sound_Manager._instance!.Transform.GetChild((int)SoundChannel.Music).Owner.GetComponent<AudioSource>()!;
         Assert.Equal(expected, music.Volume, 1e-6f);
+    }
+
+    /// <summary>A slow start: the level's view reaches the screen only from the renderer's Nth frame on.</summary>
+    private sealed class SlowStartRenderer(int framesBeforeTheView) : IFrameRenderer
+    {
+        private int frames;
+        private SceneObject? loadingScreen;
+        private Camera? camera;
+
+        public long FirstViewFrame { get; private set; } = -1;
+
+        public bool LoadingShownAtFirstView { get; private set; }
+
+        public System.Numerics.Vector3 CameraAtFirstView { get; private set; }
+
+        public void Watch(SceneObject screen, Camera watched) => (loadingScreen, camera) = (screen, watched);
+
+        public void Render(GameEngine engine)
+        {
+            if (++frames < framesBeforeTheView || camera == null) return;
+            if (FirstViewFrame < 0)
+            {
+                FirstViewFrame = engine.Clock.FrameCount;
+                LoadingShownAtFirstView = loadingScreen!.ActiveSelf;
+                CameraAtFirstView = camera.Transform.Position;
+            }
+            engine.Rendering.NoteViewDrawn(engine.Clock.FrameCount);
+        }
     }
 }
