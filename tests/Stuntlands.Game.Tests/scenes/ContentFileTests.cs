@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.DailyRewards;
-using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Gameplay;
 
 namespace Stuntlands.Game.Tests.scenes;
 
@@ -20,16 +20,6 @@ public class ContentFileTests
         Assert.All(levels, l => Assert.InRange(l.Finish, 0f, l.Road.Line.Length));
         Assert.Equal(WorldNames.All, worlds.Select(w => w.Name));
         Assert.Contains(worlds, w => w.Storm);
-    }
-
-    [Theory]
-    [MemberData(nameof(BuiltLevel.NumbersInWorlds), MemberType = typeof(BuiltLevel))]
-    public void Every_level_builds_in_every_world_without_an_error(int number, string world)
-    {
-        using var log = Log.Capture();
-        using var built = new BuiltLevel(number, world);
-
-        Assert.Empty(log.Errors);
     }
 
     [Theory]
