@@ -1,7 +1,12 @@
 using System.Globalization;
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Desktop.Tests;
 

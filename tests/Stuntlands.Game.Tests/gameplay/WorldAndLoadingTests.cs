@@ -1,6 +1,8 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.VehicleKit;
 
@@ -43,7 +45,7 @@ public sealed class WorldAndLoadingTests
         level.Load();
         // The desert's storm draws the fog in while it blows and gives the world's back after.
         level.Controller.snowStorm!.SetActive(false);
-        var fog = Content.WorldTheme.ForWorld(Content.WorldNames.All[season]).Fog;
+        var fog = WorldTheme.ForWorld(WorldNames.All[season]).Fog;
 
         Assert.Equal((fog.Start, fog.End), (level.Engine.Graphics.FogStart, level.Engine.Graphics.FogEnd));
     }
