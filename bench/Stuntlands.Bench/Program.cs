@@ -13,6 +13,12 @@ if (args is ["--trips"])
     return;
 }
 
+// Whole runs of the game's program, each in a process of its own; a program may be given, else the bench publishes one.
+if (args is ["--startup", ..])
+{
+    Environment.Exit(StartupBench.Run(args.Length > 1 ? args[1] : null, Report));
+}
+
 Report("frame_empty_scene", FrameCost(_ => { }), "us");
 Report("frame_1000_behaviours_with_sequences", FrameCost(SpawnBusyBehaviours), "us");
 Report("preference_write_file", PreferenceWriteCost(), "us");

@@ -202,6 +202,7 @@ public static class Program
             Console.Error.WriteLine($"error: {problem}");
             return 3;
         }
+        if (!options.Headless) GameSession.PrepareInBackground();
         var desktop = options.Headless ? null : new DesktopDevice();
         IDeviceServices device = (IDeviceServices?)desktop ?? new HeadlessDevice();
         using var engine = StartEngine(options, PreferenceStore.OpenFile(options.Folders.SaveFile), device);

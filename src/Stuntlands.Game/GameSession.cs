@@ -1,10 +1,12 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game.Ads;
+using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Scenes.Adverts;
+using Stuntlands.Game.Scenes.Menu;
 
 namespace Stuntlands.Game;
 
@@ -33,6 +35,18 @@ public static class GameSession
         engine.Graphics.VerticalSync = new SavedGame(preferences).VerticalSync;
         StartAdNetwork(engine, adFill);
         return engine;
+    }
+
+    /// <summary>
+    /// Paints the menu's pictures and makes the sounds on worker threads, while the window opens
+    /// and the start-up scene shows. Only for a run that shows and plays them: a headless one
+    /// never needs the pictures' pixels, and makes a sound only when a level plays it.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        foreach (var picture in WorldPictures.All.Prepend(MenuBackdrop.Sprite))
+            if (picture.Texture is Texture2D texture) texture.PaintInBackground();
+        GameSounds.PrepareInBackground();
     }
 
     // The house network, with the game's own promotions as its whole inventory.

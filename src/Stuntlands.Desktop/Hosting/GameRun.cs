@@ -57,9 +57,11 @@ internal sealed class GameRun : IScriptHost
 
             bool lastFrame = options.Frames is int n && count + 1 >= n;
             if (lastFrame && options.ScreenshotPath != null) frames.RequestScreenshot(options.ScreenshotPath);
+            // The scene the frame shows: one it loads comes in only after it.
+            var shown = Engine.Scenes.ActiveSceneName;
             float frameSeconds = frames.RunFrame();
             count++;
-            firstFrames.Presented(Engine.Scenes.ActiveSceneName);
+            firstFrames.Presented(shown);
 
             if (lastFrame) break;
             if (options.Seconds is double limit && Seconds >= limit - 1e-9) break;

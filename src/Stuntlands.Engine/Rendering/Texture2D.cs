@@ -8,6 +8,7 @@ public sealed class Texture2D : Texture
 {
     private readonly byte[] rgba;
     private Action<Texture2D>? paint;
+    private volatile bool paintDue;
     private int opacityVersion = -1;
     private bool opaque;
 
@@ -28,7 +29,13 @@ public sealed class Texture2D : Texture
     public static Texture2D PaintedOnFirstUse(int width, int height, string name, Action<Texture2D> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        return new Texture2D(width, height, name) { paint = paint };
+        return new Texture2D(width, height, name) { paint = paint, paintDue = true };
+    }
+
+    /// <summary>Paints a texture made by <see cref="PaintedOnFirstUse"/> on a worker thread now; a read meanwhile waits for it.</summary>
+    public void PaintInBackground()
+    {
+        if (paintDue) Task.Run(PaintIfDue);
     }
 
     public override int Width { get; }
@@ -77,10 +84,15 @@ public sealed class Texture2D : Texture
 
     private void PaintIfDue()
     {
-        if (paint is not { } due) return;
-        // Cleared first: the painter sets pixels through this texture.
-        paint = null;
-        due(this);
+        if (!paintDue) return;
+        lock (rgba)
+        {
+            // Cleared first: the painter sets pixels through this texture, and comes back here.
+            if (paint is not { } due) return;
+            paint = null;
+            due(this);
+            paintDue = false;
+        }
     }
 
     private bool AllOpaque()

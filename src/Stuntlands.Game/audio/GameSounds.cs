@@ -23,6 +23,19 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> crash = new(CarSounds.Crash);
     private static readonly Lazy<AudioClip> rain = new(Ambience.Rain);
 
+    // Every clip but the music, which is made only when first heard.
+    private static readonly Lazy<AudioClip>[] effects =
+    [
+        buttonClick, panelSlide, cashTick, ding, countdown, raceHorn, levelComplete, levelFail,
+        characterSting, engineStart, engineIdle, death, nearMiss, crash, rain,
+    ];
+
+    /// <summary>Makes the clips on a worker thread, so that the scenes find them ready; one asked for meanwhile waits for it.</summary>
+    public static void PrepareInBackground() => Task.Run(() =>
+    {
+        foreach (var clip in effects) _ = clip.Value;
+    });
+
     public static AudioClip MenuMusic => menuMusic.Value;
 
     public static AudioClip GameplayMusic => gameplayMusic.Value;
