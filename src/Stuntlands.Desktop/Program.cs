@@ -162,6 +162,7 @@ public static class Program
         }
 
         if (StartUpContent.Problem() is string contentProblem) return Usage(contentProblem);
+        GameSession.PrepareInBackground(shown: !options.Headless);
 
         var console = new ConsoleLogSink(options.Verbose);
         using var logFile = FileLogSink.TryOpen(options.Folders.LogFolder);
@@ -202,7 +203,6 @@ public static class Program
             Console.Error.WriteLine($"error: {problem}");
             return 3;
         }
-        if (!options.Headless) GameSession.PrepareInBackground();
         var desktop = options.Headless ? null : new DesktopDevice();
         IDeviceServices device = (IDeviceServices?)desktop ?? new HeadlessDevice();
         using var engine = StartEngine(options, PreferenceStore.OpenFile(options.Folders.SaveFile), device);

@@ -38,15 +38,16 @@ public static class GameSession
     }
 
     /// <summary>
-    /// Paints the menu's pictures and makes the sounds on worker threads, while the window opens
-    /// and the start-up scene shows. Only for a run that shows and plays them: a headless one
-    /// never needs the pictures' pixels, and makes a sound only when a level plays it.
+    /// Makes the sounds on worker threads while the game starts, so that the first scenes find
+    /// them ready; with <paramref name="shown"/> (a window) the menu's pictures are painted too,
+    /// which a headless run never needs.
     /// </summary>
-    public static void PrepareInBackground()
+    public static void PrepareInBackground(bool shown)
     {
+        GameSounds.PrepareInBackground();
+        if (!shown) return;
         foreach (var picture in WorldPictures.All.Prepend(MenuBackdrop.Sprite))
             if (picture.Texture is Texture2D texture) texture.PaintInBackground();
-        GameSounds.PrepareInBackground();
     }
 
     // The house network, with the game's own promotions as its whole inventory.

@@ -30,11 +30,8 @@ public static class GameSounds
         characterSting, engineStart, engineIdle, death, nearMiss, crash, rain,
     ];
 
-    /// <summary>Makes the clips on a worker thread, so that the scenes find them ready; one asked for meanwhile waits for it.</summary>
-    public static void PrepareInBackground() => Task.Run(() =>
-    {
-        foreach (var clip in effects) _ = clip.Value;
-    });
+    /// <summary>Makes the clips on worker threads, so that the scenes find them ready; one asked for meanwhile waits for it.</summary>
+    public static void PrepareInBackground() => Task.Run(() => Parallel.ForEach(effects, clip => _ = clip.Value));
 
     public static AudioClip MenuMusic => menuMusic.Value;
 
