@@ -4,8 +4,8 @@ using Stuntlands.Engine;
 using Stuntlands.Game.Ads;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.FrontEnd;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Desktop.Tests;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 using Stuntlands.Engine;
@@ -69,6 +70,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>Unbinds the depth target; whoever draws next sets the viewport of its own target.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Closes the Begin of the same map")]
     public void End()
     {
         Rlgl.EnableBackfaceCulling();

@@ -2,6 +2,7 @@ using Stuntlands.Engine;
 using Stuntlands.Game.Ads;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.GameState;
+using Stuntlands.Game.Scenes.Audio;
 
 namespace Stuntlands.Game.FrontEnd;
 

@@ -26,8 +26,8 @@ public class TextureTests
         {
             painted++;
             for (int y = 0; y < t.Height; y++)
-            for (int x = 0; x < t.Width; x++)
-                t.SetPixel(x, y, new Color(1f, 0f, 0f, 1f));
+                for (int x = 0; x < t.Width; x++)
+                    t.SetPixel(x, y, new Color(1f, 0f, 0f, 1f));
         });
 
         Assert.Equal((4, 2, 0), (texture.Width, texture.Height, painted));

@@ -1,8 +1,8 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.VehicleKit;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Ui;
 using Stuntlands.VehicleKit;
 using static Stuntlands.Game.Scenes.Ui.UiParts;

@@ -1,7 +1,9 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Effects;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Audio;
 using Stuntlands.Game.Scenes.Ui;
 using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.Game.Track;

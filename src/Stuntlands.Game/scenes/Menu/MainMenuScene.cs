@@ -2,6 +2,7 @@ using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes.Audio;
 using Stuntlands.Game.Scenes.Ui;
 using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.Game.Showroom;

@@ -12,6 +12,7 @@ internal static class MenuDialogs
     private static readonly Vector2 QuitCardSize = new(560f, 320f);
     private static readonly Vector2 SettingsCardSize = new(740f, 670f);
     private static readonly Vector2 QualitySize = new(150f, 60f);
+    private static readonly string[] OnScreenControlsTitles = ["AUTO", "ALWAYS", "NEVER"];
     private const float RowLabelWidth = 170f;
     private const float ControlsX = 220f;
 
@@ -52,7 +53,7 @@ internal static class MenuDialogs
         menu.verticalSyncOffButton = ChoiceButton(card, "changeVerticalSync_Settings(false)", "OFF", 0, 416f, () => menu.changeVerticalSync_Settings(false));
         menu.verticalSyncOnButton = ChoiceButton(card, "changeVerticalSync_Settings(true)", "ON", 1, 416f, () => menu.changeVerticalSync_Settings(true));
         RowLabel(card, "On-Screen Controls Label", "ON-SCREEN", 510f);
-        menu.onScreenControlsButtons = new[] { "AUTO", "ALWAYS", "NEVER" }
+        menu.onScreenControlsButtons = OnScreenControlsTitles
             .Select((title, choice) => ChoiceButton(card, $"changeOnScreenControls_Settings({choice})", title, choice, 506f,
                 () => menu.changeOnScreenControls_Settings(choice)))
             .ToArray();

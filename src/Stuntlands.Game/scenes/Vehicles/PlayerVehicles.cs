@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
+using Stuntlands.Game.Effects;
 using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
 

@@ -58,5 +58,5 @@ internal sealed class Pedals : ICarDriver
 {
     public DriveInput Input;
 
-    public DriveInput Drive(CarController car) => Input;
+    public DriveInput Drive(CarController driven) => Input;
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Scenes.Ui;
 
-namespace Stuntlands.Game.DailyRewards;
+namespace Stuntlands.Game.Scenes.DailyRewards;
 
 /// <summary>The daily rewards' pictures, painted in code: a stack of coins, a gift for the big day and a tick.</summary>
 internal static class DailyRewardPictures

@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Scenes;
 
-namespace Stuntlands.Game.Scenes.Inspection;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>The back key leaves the inspection for the main menu, so a player who came from the showroom is never stuck.</summary>
 internal sealed class BackToMenu : Behaviour

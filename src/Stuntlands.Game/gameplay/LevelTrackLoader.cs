@@ -1,13 +1,13 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.GameState;
-using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.Game.Scenes.Track;
 using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Scenes.Gameplay;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// Builds a level's track, opponent and camera rig when the level is switched on, in the world

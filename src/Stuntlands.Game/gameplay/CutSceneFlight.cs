@@ -1,10 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.ContentLoading;
-using Stuntlands.Game.Gameplay;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Scenes.Gameplay;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// A level's opening shot: a camera that sweeps down from high over the course to just behind

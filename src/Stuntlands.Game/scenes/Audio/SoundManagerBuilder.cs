@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
 
-namespace Stuntlands.Game.Audio;
+namespace Stuntlands.Game.Scenes.Audio;
 
 /// <summary>Lays out the "Sound Manager" object: a child with a source per channel, and every clip set.</summary>
 public static class SoundManagerBuilder

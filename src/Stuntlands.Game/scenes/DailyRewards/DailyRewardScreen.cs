@@ -1,12 +1,13 @@
 using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.DailyRewards;
 using Stuntlands.Game.FrontEnd;
 using Stuntlands.Game.Scenes.Ui;
-using static Stuntlands.Game.Scenes.Ui.UiParts;
 using static Stuntlands.Game.Scenes.Menu.MenuParts;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.DailyRewards;
+namespace Stuntlands.Game.Scenes.DailyRewards;
 
 /// <summary>
 /// Lays out the daily rewards in the menu: the home screen's button with its mark at the top left,

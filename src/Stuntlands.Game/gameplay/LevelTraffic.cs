@@ -3,7 +3,7 @@ using Stuntlands.Engine;
 using Stuntlands.Game.ContentLoading;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Scenes.Gameplay;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// A level's traffic: its cars spread along their lanes, clear of the start, at the level's
