@@ -88,9 +88,8 @@ internal static partial class StartupBench
         var root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Stuntlands.slnx"))) root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("no repository around the bench; give --startup PROGRAM");
         var output = Path.Combine(scratch, "published");
-        var publish = Start("dotnet", ["publish", Path.Combine(root, "src", "Stuntlands.Desktop"), "-c", "Release", "-o", output]);
-        publish.WaitForExit();
-        if (publish.ExitCode != 0) throw new InvalidOperationException($"publishing the game failed:\n{publish.StandardOutput.ReadToEnd()}");
+        var (exitCode, text) = RunToEnd("dotnet", ["publish", Path.Combine(root, "src", "Stuntlands.Desktop"), "-c", "Release", "-o", output]);
+        if (exitCode != 0) throw new InvalidOperationException($"publishing the game failed:\n{text}");
         return Path.Combine(output, "stuntlands");
     }
 
@@ -117,20 +116,22 @@ internal static partial class StartupBench
     private static string RunGame(string game, IEnumerable<string> arguments)
     {
         var viaDotnet = game.EndsWith(".dll", StringComparison.Ordinal);
-        using var run = Start(viaDotnet ? "dotnet" : game, viaDotnet ? [game, .. arguments] : arguments);
-        var errors = run.StandardError.ReadToEndAsync();
-        var output = run.StandardOutput.ReadToEnd();
-        run.WaitForExit();
-        if (run.ExitCode != 0) throw new InvalidOperationException($"the game failed ({run.ExitCode}):\n{output}{errors.Result}");
+        var (exitCode, output) = RunToEnd(viaDotnet ? "dotnet" : game, viaDotnet ? [game, .. arguments] : arguments);
+        if (exitCode != 0) throw new InvalidOperationException($"the game failed ({exitCode}):\n{output}");
         return output;
     }
 
-    private static Process Start(string file, IEnumerable<string> arguments)
+    /// <summary>Runs a program to its end; its standard output, then its errors.</summary>
+    private static (int ExitCode, string Output) RunToEnd(string file, IEnumerable<string> arguments)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (extractInto != null) start.Environment["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = extractInto;
         foreach (var a in arguments) start.ArgumentList.Add(a);
-        return Process.Start(start)!;
+        using var run = Process.Start(start)!;
+        var errors = run.StandardError.ReadToEndAsync();
+        var output = run.StandardOutput.ReadToEnd();
+        run.WaitForExit();
+        return (run.ExitCode, output + errors.Result);
     }
 
     private static string FirstFrameOf(string scene) => $"First {scene} frame presented";
