@@ -90,7 +90,16 @@ public sealed class Texture2D : Texture
             // Cleared first: the painter sets pixels through this texture, and comes back here.
             if (paint is not { } due) return;
             paint = null;
-            due(this);
+            try
+            {
+                due(this);
+            }
+            catch
+            {
+                // Left to the next reader, so a failure on a worker thread reaches the game's own code.
+                paint = due;
+                throw;
+            }
             paintDue = false;
         }
     }

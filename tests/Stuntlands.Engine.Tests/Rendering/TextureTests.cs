@@ -38,6 +38,23 @@ public class TextureTests
     }
 
     [Fact]
+    public void A_painting_that_failed_in_the_background_fails_again_for_the_first_reader()
+    {
+        int tries = 0;
+        var texture = Texture2D.PaintedOnFirstUse(2, 2, "sky", _ =>
+        {
+            tries++;
+            throw new FormatException("bad colour");
+        });
+
+        texture.PaintInBackground();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref tries) == 1, TimeSpan.FromSeconds(10)));
+
+        Assert.Throws<FormatException>(() => texture.GetPixel(0, 0));
+        Assert.Equal(2, tries);
+    }
+
+    [Fact]
     public void A_pixel_set_before_first_use_lands_on_the_painting_rather_than_under_it()
     {
         var texture = Texture2D.PaintedOnFirstUse(2, 2, "sky", t => t.SetPixel(0, 0, new Color(0f, 0f, 1f, 1f)));
