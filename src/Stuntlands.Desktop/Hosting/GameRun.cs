@@ -7,7 +7,8 @@ namespace Stuntlands.Desktop;
 /// <summary>
 /// What the game adds to its frames, headless or in a window: the script's step before each
 /// frame, the reasons to stop (quit, script end or failure, time or frame limits, the level's
-/// outcome with the autopilot, a closed window or a signal) and the summary line at the end.
+/// outcome with the autopilot, a closed window or a signal), the recorded sound and the summary
+/// line at the end.
 /// </summary>
 internal sealed class GameRun : IScriptHost
 {
@@ -15,6 +16,7 @@ internal sealed class GameRun : IScriptHost
     private readonly HostOptions options;
     private readonly OutcomeStop? outcomeStop;
     private readonly FirstFrames firstFrames = new();
+    private readonly AudioRecording? recording;
 
     public GameRun(IFrameHost frames, HostOptions options, IReadOnlyList<ScriptCommand>? commands = null)
     {
@@ -23,6 +25,7 @@ internal sealed class GameRun : IScriptHost
         if (commands != null) Script = new ScriptRunner(options.ScriptPath ?? "script", commands, this);
         // A script decides for itself when the run is over.
         else if (options.Autopilot) outcomeStop = new OutcomeStop(frames.Engine);
+        if (options.SoundPath != null) frames.Recording = recording = new AudioRecording(new AudioMixer(), options.Seconds ?? 60);
     }
 
     public GameEngine Engine => frames.Engine;
@@ -68,8 +71,27 @@ internal sealed class GameRun : IScriptHost
             if (outcomeStop?.Due(frameSeconds) == true) break;
         }
         Log.Info($"Resident memory after {count} frames: {Environment.WorkingSet / (1024 * 1024)} MB");
+        bool soundSaved = SaveSound();
         PrintSummary();
-        return frames.ScreenshotFailed ? 1 : 0;
+        return frames.ScreenshotFailed || !soundSaved ? 1 : 0;
+    }
+
+    private bool SaveSound()
+    {
+        if (recording == null) return true;
+        try
+        {
+            var full = Path.GetFullPath(options.SoundPath!);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, recording.ToWav());
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound saved: {full} ({recording.Seconds:0.0} s)"));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not save the sound {options.SoundPath}: {e.Message}");
+            return false;
+        }
     }
 
     private void PrintSummary() =>

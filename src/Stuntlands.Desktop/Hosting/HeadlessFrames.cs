@@ -15,6 +15,12 @@ internal sealed class HeadlessFrames(HeadlessHost host) : IFrameHost
 
     public bool ScreenshotFailed { get; private set; }
 
+    public AudioRecording? Recording
+    {
+        get => host.Recording;
+        set => host.Recording = value;
+    }
+
     // Nobody holds anything in a headless run but the script, which sets its keys every frame.
     public void ReadInput(InputState input) => input.ReleaseAll();
 

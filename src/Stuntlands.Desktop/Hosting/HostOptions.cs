@@ -12,6 +12,9 @@ internal sealed record HostOptions
     public bool Headless { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>A WAV file for the run's sound, mixed after every frame for the frame's length; a window then plays none.</summary>
+    public string? SoundPath { get; init; }
     public int? Frames { get; init; }
     public string? Scene { get; init; }
     public string? ScriptPath { get; init; }

@@ -19,6 +19,9 @@ internal interface IFrameHost
     /// <summary>True once a requested screenshot could not be written.</summary>
     bool ScreenshotFailed { get; }
 
+    /// <summary>When set, every frame's sound is mixed into it.</summary>
+    AudioRecording? Recording { get; set; }
+
     /// <summary>Sets the player's input for the next frame.</summary>
     void ReadInput(InputState input);
 

@@ -5,15 +5,17 @@ namespace Stuntlands.Desktop;
 
 /// <summary>
 /// The game in a window: polls the player's input, runs each frame as a headless host does and
-/// draws it, the 3D scene and the UI, plays the sound, and saves screenshots of the frame just
-/// drawn. F11 toggles fullscreen; Escape is the game's back key and never closes the window.
+/// draws it, the 3D scene and the UI, plays the sound (or records it, see
+/// <see cref="HostOptions.SoundPath"/>), and saves screenshots of the frame just drawn. F11
+/// toggles fullscreen; Escape is the game's back key and never closes the window.
 /// </summary>
 internal sealed class WindowFrames : IFrameHost, IDisposable
 {
     private readonly DesktopDevice device;
     private readonly RaylibRenderer renderer;
     private readonly RaylibUiPainter painter;
-    private readonly RaylibAudioOutput audio;
+    // None while the sound is recorded to a file instead: one mixer plays the live sounds at a time.
+    private readonly RaylibAudioOutput? audio;
     private string? screenshotPath;
 
     private WindowFrames(GameEngine engine, HostOptions options, DesktopDevice device)
@@ -22,7 +24,7 @@ internal sealed class WindowFrames : IFrameHost, IDisposable
         this.device = device;
         renderer = new RaylibRenderer(device);
         painter = new RaylibUiPainter(renderer.Textures);
-        audio = new RaylibAudioOutput();
+        if (options.SoundPath == null) audio = new RaylibAudioOutput();
         engine.Renderer = renderer;
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
@@ -48,6 +50,8 @@ internal sealed class WindowFrames : IFrameHost, IDisposable
 
     public bool ScreenshotFailed { get; private set; }
 
+    public AudioRecording? Recording { get; set; }
+
     public bool RequestScreenshot(string path)
     {
         screenshotPath = path;
@@ -65,9 +69,9 @@ internal sealed class WindowFrames : IFrameHost, IDisposable
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         float seconds = Raylib.GetFrameTime();
         Raylib.BeginDrawing();
-        HostFrame.Run(Engine, seconds);
+        HostFrame.Run(Engine, seconds, Recording);
         painter.Paint(Engine);
-        audio.Sync(Engine.Audio);
+        audio?.Sync(Engine.Audio);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         screenshotPath = null;
         Raylib.EndDrawing();
@@ -104,7 +108,7 @@ internal sealed class WindowFrames : IFrameHost, IDisposable
     public void Dispose()
     {
         Engine.Renderer = null;
-        audio.Dispose();
+        audio?.Dispose();
         painter.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -22,11 +22,14 @@ public sealed class HeadlessHost
     /// <summary>Frame seconds run so far (unscaled game-loop time, not wall-clock time).</summary>
     public double Seconds { get; private set; }
 
+    /// <summary>When set, every frame's sound is mixed into it, at the frame's length.</summary>
+    public AudioRecording? Recording { get; set; }
+
     public bool QuitRequested => Engine.Device is HeadlessDevice { QuitRequested: true };
 
     public void RunFrame()
     {
-        HostFrame.Run(Engine, FrameTime);
+        HostFrame.Run(Engine, FrameTime, Recording);
         Seconds += FrameTime;
     }
 

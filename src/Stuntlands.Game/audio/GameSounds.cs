@@ -21,13 +21,14 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> DeathClip = new(CarSounds.Death);
     private static readonly Lazy<AudioClip> NearMissClip = new(CarSounds.NearMiss);
     private static readonly Lazy<AudioClip> CrashClip = new(CarSounds.Crash);
+    private static readonly Lazy<AudioClip> LandingClip = new(CarSounds.Landing);
     private static readonly Lazy<AudioClip> RainClip = new(Ambience.Rain);
 
     // Every clip but the music, which is made only when first heard.
     private static readonly Lazy<AudioClip>[] Effects =
     [
         ButtonClickClip, PanelSlideClip, CashTickClip, DingClip, CountdownClip, RaceHornClip, LevelCompleteClip, LevelFailClip,
-        CharacterStingClip, EngineStartClip, EngineIdleClip, DeathClip, NearMissClip, CrashClip, RainClip,
+        CharacterStingClip, EngineStartClip, EngineIdleClip, DeathClip, NearMissClip, CrashClip, LandingClip, RainClip,
     ];
 
     /// <summary>Makes the clips on worker threads, so that the scenes find them ready; one asked for meanwhile waits for it.</summary>
@@ -66,6 +67,8 @@ public static class GameSounds
     public static AudioClip NearMiss => NearMissClip.Value;
 
     public static AudioClip Crash => CrashClip.Value;
+
+    public static AudioClip Landing => LandingClip.Value;
 
     public static AudioClip Rain => RainClip.Value;
 }
