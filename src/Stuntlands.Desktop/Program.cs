@@ -21,7 +21,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save and the log (default: the XDG data and state folders)" };
-        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)" };
+        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT for this run (default: as chosen in the settings, else 1280x720)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var headless = new Option<bool>("--headless") { Description = "No window: run at a fixed 1/60 s frame as fast as possible" };
         var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time", CustomParser = OptionValues.Seconds };
@@ -72,8 +72,7 @@ public static class Program
             var options = new HostOptions
             {
                 Folders = folders,
-                WindowWidth = w,
-                WindowHeight = h,
+                WindowSize = result.GetValue(window) != null ? (w, h) : null,
                 Fullscreen = result.GetValue(fullscreen),
                 Headless = result.GetValue(headless),
                 Seconds = result.GetValue(seconds),
@@ -127,8 +126,8 @@ public static class Program
 
     private static bool TryParseWindow(string? text, out int width, out int height)
     {
-        width = 1280;
-        height = 720;
+        width = WindowChoice.DefaultWidth;
+        height = WindowChoice.DefaultHeight;
         if (text == null) return true;
         var parts = text.Split('x', 'X');
         return parts.Length == 2

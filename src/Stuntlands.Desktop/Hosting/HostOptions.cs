@@ -6,8 +6,8 @@ namespace Stuntlands.Desktop;
 internal sealed record HostOptions
 {
     public required DataFolders Folders { get; init; }
-    public int WindowWidth { get; init; } = 1280;
-    public int WindowHeight { get; init; } = 720;
+    /// <summary>The size --window asked for; the settings' choice holds without it.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
     public double? Seconds { get; init; }

@@ -6,8 +6,9 @@ namespace Stuntlands.Desktop;
 /// <summary>
 /// The game in a window: polls the player's input, runs each frame as a headless host does and
 /// draws it, the 3D scene and the UI, plays the sound (or records it, see
-/// <see cref="HostOptions.SoundPath"/>), and saves screenshots of the frame just drawn. F11
-/// toggles fullscreen; Escape is the game's back key and never closes the window.
+/// <see cref="HostOptions.SoundPath"/>), and saves screenshots of the frame just drawn. The
+/// window follows the settings' choice; F11 toggles fullscreen for the run; Escape is the game's
+/// back key and never closes the window.
 /// </summary>
 internal sealed class WindowFrames : IFrameHost, IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class WindowFrames : IFrameHost, IDisposable
     private readonly RaylibUiPainter painter;
     // None while the sound is recorded to a file instead: one mixer plays the live sounds at a time.
     private readonly RaylibAudioOutput? audio;
+    private readonly WindowChoice windowChoice;
     private string? screenshotPath;
 
     private WindowFrames(GameEngine engine, HostOptions options, DesktopDevice device)
@@ -26,7 +28,8 @@ internal sealed class WindowFrames : IFrameHost, IDisposable
         painter = new RaylibUiPainter(renderer.Textures);
         if (options.SoundPath == null) audio = new RaylibAudioOutput();
         engine.Renderer = renderer;
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        windowChoice = new WindowChoice(engine.Display);
+        if (WindowChoice.StartFullscreen(options, engine.Display)) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Opens the window; the caller has checked that a display can be reached.</summary>
@@ -34,7 +37,8 @@ internal sealed class WindowFrames : IFrameHost, IDisposable
     {
         RaylibLog.RouteToGameLog();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | RaylibRenderer.WindowFlagsFor(engine.Graphics));
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Stuntlands");
+        var (width, height) = WindowChoice.StartSize(options, engine.Display);
+        Raylib.InitWindow(width, height, "Stuntlands");
         Raylib.SetExitKey(KeyboardKey.Null);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return new WindowFrames(engine, options, device);
@@ -62,6 +66,7 @@ internal sealed class WindowFrames : IFrameHost, IDisposable
     {
         RaylibInput.Poll(input);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        windowChoice.ApplyNew();
     }
 
     public float RunFrame()
