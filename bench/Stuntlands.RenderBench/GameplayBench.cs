@@ -19,18 +19,22 @@ internal static class GameplayBench
     /// <summary>Level 1, and the level with the most on it.</summary>
     public static readonly IReadOnlyList<int> Levels = [1, 9];
 
-    public static int Run(int level, int quality, string? screenshot = null)
+    /// <summary>The frame time that plays at 120 frames a second.</summary>
+    public const double FrameGoalMs = 1000.0 / 120.0;
+
+    /// <param name="world">0 forest, 1 desert, 2 snow; the saved world when null.</param>
+    public static int Run(int level, int quality, int? world = null, string? screenshot = null)
     {
         bool smallDevice = quality == CarGameplayScript_Handler.SmallDeviceQuality;
         int memory = CarGameplayScript_Handler.MemoryThresholdMegabytes + (smallDevice ? 0 : 1);
         var prefs = PreferenceStore.InMemory();
-        new LevelChoice(Level: level).Apply(prefs);
+        new LevelChoice(Level: level, World: world).Apply(prefs);
         if (!smallDevice) prefs.SetInt(SavedGame.QualityKey, quality);
         using var engine = GameSession.Start(prefs, new HeadlessDevice { SystemMemoryMegabytes = memory }, GameScenes.GameplayName);
         if (engine.Graphics.QualityLevel != quality)
             throw new InvalidOperationException($"a device with {memory} MB plays at quality {engine.Graphics.QualityLevel}, not {quality}");
         Autopilot.Engage();
-        return SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}", screenshot: screenshot);
+        return SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}", FrameGoalMs, screenshot, withRaw: true);
     }
 
     /// <summary>

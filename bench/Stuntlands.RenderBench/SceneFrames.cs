@@ -8,17 +8,21 @@ namespace Stuntlands.RenderBench;
 
 /// <summary>
 /// A loaded scene's frame time in the bench window, 3D and interface, drawing and presenting
-/// included, at fixed 1/60 s steps so that every run sees the same stretch of play.
+/// included, at fixed 1/60 s steps so that every run sees the same stretch of play. Beside it, when
+/// asked, the same frame's geometry drawn plainly by raylib (<see cref="RawScene"/>), in alternating
+/// blocks so load from elsewhere hits both alike.
 /// </summary>
 internal static class SceneFrames
 {
     // Past the start, so the cars are under way and everything has been drawn once.
     private const int WarmUpFrames = 360;
     private const int MeasuredFrames = 1200;
+    private const int Blocks = 6;
 
     /// <param name="frameGoalMs">When given, the median and the 95th percentile are printed beside it.</param>
     /// <param name="screenshot">When given, the frame after the warm-up is saved there instead of measuring, to compare looks.</param>
-    public static int Measure(GameEngine engine, string name, double? frameGoalMs = null, string? screenshot = null)
+    /// <param name="withRaw">Whether to measure the plain drawing of the frame after the warm-up too.</param>
+    public static int Measure(GameEngine engine, string name, double? frameGoalMs = null, string? screenshot = null, bool withRaw = false)
     {
         BenchWindow.Open(engine);
         try
@@ -38,12 +42,20 @@ internal static class SceneFrames
             };
             Frames(frame, WarmUpFrames);
             if (screenshot != null) return Save(frame, screenshot);
+            using var raw = withRaw ? new RawScene(engine) : null;
             long allocatedBefore = counting.AllocatedBytes;
             painterAllocated = 0;
-            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-            var times = Frames(frame, MeasuredFrames);
-            // Processor time, the renderer's threads included, is less swayed by other work on the machine than wall time.
-            var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+            var times = new List<double>();
+            var rawTimes = new List<double>();
+            var cpu = TimeSpan.Zero;
+            for (int b = 0; b < Blocks; b++)
+            {
+                var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+                times.AddRange(Frames(frame, MeasuredFrames / Blocks));
+                // Processor time, the renderer's threads included, is less swayed by other work on the machine than wall time.
+                cpu += Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+                if (raw != null) rawTimes.AddRange(Frames(raw.DrawFrame, MeasuredFrames / Blocks));
+            }
 
             if (frameGoalMs is double goal)
             {
@@ -56,6 +68,12 @@ internal static class SceneFrames
                 Report($"{name}_frame_p95", Percentile(times, 0.95), "ms");
             }
             Report($"{name}_frame_max", times.Max(), "ms");
+            if (raw != null)
+            {
+                Report($"{name}_raw_frame_median", Percentile(rawTimes, 0.5), "ms");
+                Report($"{name}_over_raw", Percentile(times, 0.5) / Percentile(rawTimes, 0.5), "x");
+                Report($"{name}_raw_draws", raw.DrawCount, "meshes");
+            }
             Report($"{name}_cpu_per_frame", cpu.TotalMilliseconds / MeasuredFrames, "ms");
             Report($"{name}_render_alloc", (double)(counting.AllocatedBytes - allocatedBefore) / MeasuredFrames, "bytes/frame");
             Report($"{name}_ui_alloc", (double)painterAllocated / MeasuredFrames, "bytes/frame");
