@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Stuntlands.Engine;
 using Stuntlands.Game;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Bench;
 

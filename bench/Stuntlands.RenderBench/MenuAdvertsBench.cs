@@ -2,6 +2,8 @@ using System.Globalization;
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.RenderBench;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Stuntlands.Game.Menu;
+using Stuntlands.Game.Scenes.Menu;
 
 namespace Stuntlands.Desktop;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
-using Stuntlands.Game;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.Scenes.Gameplay;
+using Stuntlands.Game.Scenes.Vehicles;
 
 namespace Stuntlands.Desktop;
 

@@ -4,7 +4,9 @@ using System.Reflection;
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Desktop;

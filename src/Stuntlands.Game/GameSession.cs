@@ -1,7 +1,10 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
-using Stuntlands.Game.Adverts;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Scenes.Adverts;
 
 namespace Stuntlands.Game;
 

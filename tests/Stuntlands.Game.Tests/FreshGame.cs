@@ -1,7 +1,12 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Audio;
 using Stuntlands.Game.DailyRewards;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
 
 namespace Stuntlands.Game.Tests;
 

@@ -1,7 +1,8 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.AdNetwork.Overlay;
 using Stuntlands.Engine;
-using Stuntlands.Game.Adverts;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Scenes.Adverts;
 
 namespace Stuntlands.Game.Tests;
 

@@ -1,3 +1,5 @@
+using Stuntlands.Game.GameState;
+
 namespace Stuntlands.Desktop;
 
 /// <summary>How this run of the game was asked to go, from the command line.</summary>
@@ -15,7 +17,7 @@ internal sealed record HostOptions
     public string? ScriptPath { get; init; }
 
     /// <summary>The level to start, saved as the menus would before the gameplay scene starts.</summary>
-    public Stuntlands.Game.LevelChoice? Play { get; init; }
+    public Stuntlands.Game.GameState.LevelChoice? Play { get; init; }
 
     /// <summary>The computer drives the player's car, and the run ends a little after the level's outcome.</summary>
     public bool Autopilot { get; init; }

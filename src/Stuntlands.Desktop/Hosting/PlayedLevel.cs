@@ -1,6 +1,8 @@
 using System.Globalization;
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Desktop;
 

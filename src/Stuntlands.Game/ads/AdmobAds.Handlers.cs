@@ -1,7 +1,9 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>What the manager does with the ad service's events (all on the main thread, between frames).</summary>
 public sealed partial class AdmobAds

@@ -1,7 +1,7 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>Requesting and showing the interstitials, the rewarded video and the banners.</summary>
 public sealed partial class AdmobAds

@@ -1,7 +1,7 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>
 /// The game's one advert manager: it starts the ad service, keeps two interstitials and the

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>On a promotion tile: a tap opens the tile's link (a setting of the build).</summary>
 public sealed class AdsClickInGameScript : Behaviour

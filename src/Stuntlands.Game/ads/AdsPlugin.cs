@@ -1,7 +1,7 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>
 /// The consent path's start of the ad service: asks for the storage permissions, starts the

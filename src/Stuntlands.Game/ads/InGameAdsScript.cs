@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>
 /// Cycles the game's own promotion tiles inside a menu panel while it is shown: a copy of each

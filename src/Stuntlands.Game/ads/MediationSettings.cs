@@ -1,6 +1,6 @@
 using Stuntlands.AdNetwork;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>The consent path's advert settings and the player's answer, for this run of the game.</summary>
 public static class MediationSettings
@@ -18,7 +18,7 @@ public static class MediationSettings
     public static bool userConsent;
 
     /// <summary>Takes the identifiers from the build's settings; the answer starts as no.</summary>
-    public static void Configure(Content.AdvertSettings settings)
+    public static void Configure(ContentLoading.AdvertSettings settings)
     {
         applicationId = settings.AppId;
         bannerAdUnitId = settings.BannerId;

@@ -1,4 +1,4 @@
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>Told by the advert manager when the viewer of a rewarded video has earned its reward.</summary>
 public interface RewardedVideoListenrer

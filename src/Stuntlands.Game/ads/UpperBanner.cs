@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>
 /// On a menu panel: with <see cref="check"/> set the panel carries the top banner while it is

@@ -1,7 +1,7 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Ads;
 
 /// <summary>
 /// Asks the player once whether advertising partners may use personal data. In the first scene

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>Background weather.</summary>
 internal static class Ambience

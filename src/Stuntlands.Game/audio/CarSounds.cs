@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>The car's one-off sounds: starting up, idling, passing close, crashing, being wrecked.</summary>
 internal static class CarSounds

@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>
 /// The player car's running engine: a looping idle clip on a child object, pitched up with the

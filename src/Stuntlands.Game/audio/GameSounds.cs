@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>The game's synthesised clips, each made on first use and kept for the rest of the run, since making them takes time.</summary>
 public static class GameSounds

@@ -1,6 +1,9 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Scenes;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>
 /// Plays the game's music and sounds on the five sources of its child objects (see

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>Short musical moments: winning, losing, and presenting a character.</summary>
 internal static class Jingles

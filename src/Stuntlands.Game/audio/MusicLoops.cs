@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>The two looping music tracks: a bright major-key tune for the menus and a driving minor-key one for racing.</summary>
 internal static class MusicLoops

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>The sounds that start a race: the countdown and the horn.</summary>
 internal static class RaceSignals

@@ -1,4 +1,4 @@
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>The sound manager's child objects, by position; each carries one source.</summary>
 public enum SoundChannel

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>Lays out the "Sound Manager" object: a child with a source per channel, and every clip set.</summary>
 public static class SoundManagerBuilder

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>Building blocks shared by several of the game's sounds.</summary>
 internal static class SoundParts

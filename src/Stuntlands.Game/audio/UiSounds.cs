@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Audio;
 
 /// <summary>The menus' sounds: clicks, sliding panels, rewards.</summary>
 internal static class UiSounds

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 
 namespace Stuntlands.Game.DailyRewards;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
 
 namespace Stuntlands.Game.DailyRewards;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
+using Stuntlands.Game.Scenes.Ui;
 
 namespace Stuntlands.Game.DailyRewards;
 

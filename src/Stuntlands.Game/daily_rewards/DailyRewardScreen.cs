@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
-using static Stuntlands.Game.Menu.MenuParts;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
+using static Stuntlands.Game.Scenes.Menu.MenuParts;
 
 namespace Stuntlands.Game.DailyRewards;
 
@@ -15,7 +16,7 @@ namespace Stuntlands.Game.DailyRewards;
 internal static class DailyRewardScreen
 {
     private static readonly Vector2 CardSize = new(1140f, 600f);
-    private static readonly Vector2 ButtonSize = new(Menu.HomeScreen.LeftColumnWidth, 64f);
+    private static readonly Vector2 ButtonSize = new(Scenes.Menu.HomeScreen.LeftColumnWidth, 64f);
     private static readonly Vector2 ClaimSize = new(360f, 76f);
     private const float TileWidth = 136f;
     private const float BigTileWidth = 176f;
@@ -49,7 +50,7 @@ internal static class DailyRewardScreen
 
     private static void HomeButton(DailyRewardPanel panel, Transform home)
     {
-        var plate = Paint(At(home, nameof(panel.OpenDailyRewards), TopLeft, Menu.HomeScreen.LeftColumn(0), ButtonSize), Panel, 12f);
+        var plate = Paint(At(home, nameof(panel.OpenDailyRewards), TopLeft, Scenes.Menu.HomeScreen.LeftColumn(0), ButtonSize), Panel, 12f);
         var icon = At(plate.Transform, "Gift", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(ButtonSize.Y - 12f)).Owner.AddComponent<Image>();
         icon.Sprite = DailyRewardPictures.Gift(PictureSize);
         var label = UiLayout.Create("Label", plate.Transform).Stretch();

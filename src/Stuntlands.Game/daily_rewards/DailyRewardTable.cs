@@ -1,4 +1,4 @@
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
 namespace Stuntlands.Game.DailyRewards;
 

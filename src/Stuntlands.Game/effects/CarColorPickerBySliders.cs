@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Effects;
 
 /// <summary>A paint colour mixed from red, green and blue sliders, read every frame for whatever shows it.</summary>
 public sealed class CarColorPickerBySliders : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Effects;
 
 /// <summary>
 /// Turns its object about the world's vertical while the pointer is dragged sideways, 5 degrees

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Effects;
 
 /// <summary>
 /// The hold both orbit pivots wait for: a press orbits only from its fourth held frame on, so a

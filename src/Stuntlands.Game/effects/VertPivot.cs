@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Effects;
 
 /// <summary>
 /// Tilts its object up and down while the pointer is dragged vertically, 4 degrees per unit of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Effects;
 
 /// <summary>
 /// Zooms its camera by a fixed step of field of view a frame: in while two fingers move apart or

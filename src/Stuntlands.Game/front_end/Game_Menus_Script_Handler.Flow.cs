@@ -1,6 +1,9 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Showroom;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>The chain of screens: mode, opponent, world, showroom, the ways back, and the quit dialog.</summary>
 public sealed partial class Game_Menus_Script_Handler
@@ -68,7 +71,7 @@ public sealed partial class Game_Menus_Script_Handler
     /// <summary>Opens the showroom, which refreshes its XP as it is switched on.</summary>
     public void GameCarSelection()
     {
-        var showroom = GetComponent<global::Stuntlands.Game.GameCarSelection>();
+        var showroom = GetComponent<global::Stuntlands.Game.Showroom.GameCarSelection>();
         if (showroom != null) showroom.Enabled = true;
         Click();
         vehicleSelection?.SetActive(true);

@@ -1,6 +1,8 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Scenes;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>Loading the gameplay scene in the background behind the loading screen.</summary>
 public sealed partial class Game_Menus_Script_Handler

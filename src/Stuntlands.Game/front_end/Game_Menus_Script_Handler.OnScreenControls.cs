@@ -1,7 +1,8 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>The settings row that chooses when the on-screen driving controls show.</summary>
 public sealed partial class Game_Menus_Script_Handler

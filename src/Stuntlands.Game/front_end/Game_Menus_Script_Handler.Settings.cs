@@ -1,6 +1,9 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>The settings dialog (volumes and quality), the rating dialog, the links and the rewarded-video offer.</summary>
 public sealed partial class Game_Menus_Script_Handler

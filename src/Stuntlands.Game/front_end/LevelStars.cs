@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>
 /// The stars a level button shows: the most earned in the level, read each time the level

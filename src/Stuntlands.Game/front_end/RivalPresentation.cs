@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>
 /// The race's driver presentation shows the rival the player picked, in that rival's colour;

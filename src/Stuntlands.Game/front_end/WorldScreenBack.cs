@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>
 /// Shows the world screen's back control of the path that led to it: back to the level selection

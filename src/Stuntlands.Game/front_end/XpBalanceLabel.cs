@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>
 /// Shows the saved XP on a label each time its screen opens, as the menu's XP bonus writes it,

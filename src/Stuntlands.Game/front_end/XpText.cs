@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.FrontEnd;
 
 /// <summary>How XP reads everywhere it shows: the home screen, the showroom and the completion dialog.</summary>
 public static class XpText

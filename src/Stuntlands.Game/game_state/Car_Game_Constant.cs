@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.GameState;
 
 /// <summary>
 /// Process-wide state shared between the menu and the gameplay scene, and the names of the

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.GameState;
 
 /// <summary>
 /// The player's graphics settings as the settings dialog applies them: one of its three quality

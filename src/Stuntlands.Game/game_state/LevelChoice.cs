@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.GameState;
 
 /// <summary>
 /// What the menus choose before a level starts: the level, the mode, the vehicle and, when given,

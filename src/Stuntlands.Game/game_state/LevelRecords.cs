@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.GameState;
 
 /// <summary>
 /// Each level's best time and best stars, per mode, in keys of their own beside the rest of the

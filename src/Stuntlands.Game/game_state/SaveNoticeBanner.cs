@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.GameState;
 
 /// <summary>
 /// Tells the player, for a few seconds at the top of the screen, when the save is in trouble: it

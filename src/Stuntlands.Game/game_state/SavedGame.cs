@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.GameState;
 
 /// <summary>
 /// The saved keys that have no name field in <see cref="Car_Game_Constant"/>, and typed reads of

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Scenes.Track;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// Plays levels by itself: in the gameplay scene the kit's AI driver drives the player's car along
@@ -61,7 +62,7 @@ public sealed class Autopilot : Behaviour
             driver = car.GetComponent<AiDriver>() ?? car.Owner.AddComponent<AiDriver>();
             driver.Route = route;
             driver.Planner = Planner;
-            ramps = SceneObject.FindAllWithTag(Track.TrackTags.Ramp).Select(r => r.Transform).ToArray();
+            ramps = SceneObject.FindAllWithTag(Scenes.Track.TrackTags.Ramp).Select(r => r.Transform).ToArray();
         }
         car.Driver = driver;
         float wanted = PassingOffset(car.Transform, game.returnCurrentLevelViewModel()?.opponentPlayer?.Transform);

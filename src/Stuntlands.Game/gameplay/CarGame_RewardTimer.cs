@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The offer timer inside a second-chance offer: the seconds left to accept, blinking, and the

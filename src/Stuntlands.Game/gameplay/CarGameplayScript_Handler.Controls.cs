@@ -1,7 +1,8 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>The in-level buttons: the driving controls and their schemes, the camera, the reset, and the button groups.</summary>
 public sealed partial class CarGameplayScript_Handler

@@ -1,4 +1,6 @@
-namespace Stuntlands.Game;
+using Stuntlands.Game.Audio;
+
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>The objectives dialog: the level's primary objectives or one secondary objective.</summary>
 public sealed partial class CarGameplayScript_Handler

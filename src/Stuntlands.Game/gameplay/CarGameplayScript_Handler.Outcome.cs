@@ -1,6 +1,10 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The end of a level: the fail and completion dialogs, stars, the unlock of the next level, the
@@ -76,7 +80,7 @@ public sealed partial class CarGameplayScript_Handler
         Engine.Device.Vibrate();
         hide_all_game_play_buttons();
 
-        if (level % RatePromptEvery != 0 || prefs.GetInt("RatedByUser", 0) != 0)
+        if (level % RatePromptEvery != 0 || prefs.GetInt(SavedGame.RatedByUserKey, 0) != 0)
         {
             StartSequence(delayedTimeScaler_CompleteFail());
             ShowCompletionDialog();
@@ -150,7 +154,7 @@ public sealed partial class CarGameplayScript_Handler
     {
         if (displayAdsOnce) return;
         displayAdsOnce = true;
-        Engine.Preferences.SetInt("ChartBoastPart", 1);
+        Engine.Preferences.SetInt(SavedGame.ChartBoastPartKey, 1);
         Log.Info("Interstitial Call Sent Now Show Ad = Gameplay(Fail/Complete) Interstitial");
     }
 
@@ -160,7 +164,7 @@ public sealed partial class CarGameplayScript_Handler
     {
         Game_Sound_Manager._instance?.buttonClickSound();
         if (!Engine.Device.OpenAddress(gameStorePage)) Log.Error($"Could not open the store page {gameStorePage}");
-        Engine.Preferences.SetInt("RatedByUser", 1);
+        Engine.Preferences.SetInt(SavedGame.RatedByUserKey, 1);
         ShowCompletionDialog();
     }
 

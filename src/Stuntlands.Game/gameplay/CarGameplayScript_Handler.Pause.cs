@@ -1,6 +1,10 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Scenes;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>Pausing and resuming a level, and the three ways out of it: restart, home and next level.</summary>
 public sealed partial class CarGameplayScript_Handler
@@ -79,7 +83,7 @@ public sealed partial class CarGameplayScript_Handler
         Car_Game_Constant.isModeScreen = true;
         DetachSoundManager();
         Engine.Preferences.SetString(Car_Game_Constant.Going_MainMenuPrefs, "Yes");
-        Engine.Preferences.SetInt("ChartBoastPart", 0);
+        Engine.Preferences.SetInt(SavedGame.ChartBoastPartKey, 0);
         Engine.Scenes.LoadScene(GameScenes.MainMenuName);
     }
 

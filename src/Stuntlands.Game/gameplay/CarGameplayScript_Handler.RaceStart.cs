@@ -1,7 +1,9 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The race start: the countdown, then the opponent's release and the player's, straight away

@@ -1,4 +1,6 @@
-namespace Stuntlands.Game;
+using Stuntlands.Game.GameState;
+
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The run's clock, from the moment the player may drive to their crossing of the finish line

@@ -1,7 +1,9 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The rewarded second chances: a respawn after a crash, more time after the time ran out, and

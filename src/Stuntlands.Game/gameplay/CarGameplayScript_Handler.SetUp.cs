@@ -1,6 +1,8 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>The level's set-up when the scene starts: the chosen level, vehicle, world and time.</summary>
 public sealed partial class CarGameplayScript_Handler
@@ -37,7 +39,7 @@ public sealed partial class CarGameplayScript_Handler
         Log.Info("Hide Banner and Log Screen Event Call Sent");
 
         Engine.Clock.TimeScale = 1f;
-        prefs.SetInt("ChartBoastPart", 1);
+        prefs.SetInt(SavedGame.ChartBoastPartKey, 1);
 
         ShowModePanels(multiplayer);
         StartTimerAt(2 * timeAllow[selectedLevel_Prefs - 1]);

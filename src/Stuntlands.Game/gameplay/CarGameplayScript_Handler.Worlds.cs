@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>The three worlds' sky, sun and fog.</summary>
 public sealed partial class CarGameplayScript_Handler

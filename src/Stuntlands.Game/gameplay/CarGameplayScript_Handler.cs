@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The gameplay scene's controller and the hub of a level: every track and level component

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// The completion dialog's title and run line, written for what happened each time it opens:

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// A countdown in whole seconds that ticks by re-arming a one-second sequence in scaled time, so

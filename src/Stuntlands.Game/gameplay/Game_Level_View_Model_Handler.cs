@@ -1,7 +1,8 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// One level: its objectives, start places, opponent, route and camera rig. When the level is

@@ -1,4 +1,4 @@
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>How fast and strong the opponent is: fixed in races, by difficulty in single-player levels.</summary>
 public readonly record struct OpponentTuning(float TopSpeed, float EngineTorque)

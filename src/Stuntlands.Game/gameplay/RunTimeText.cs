@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>How the time of a run reads: tenths of a second and the unit the level timer shows.</summary>
 public static class RunTimeText

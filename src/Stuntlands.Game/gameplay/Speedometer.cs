@@ -2,7 +2,7 @@ using System.Globalization;
 using Stuntlands.Engine;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>The player's speed over the ground and gear, read from their car every frame.</summary>
 public sealed class Speedometer : Behaviour

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Scenes;
 
 /// <summary>
 /// The build list: start-up (0), the main menu (1) and the gameplay scene (2); the desktop's tool

@@ -1,6 +1,9 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Showroom;
 
 /// <summary>Buying, picking and leaving the showroom, and its rewards.</summary>
 public sealed partial class GameCarSelection

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Showroom;
 
 /// <summary>
 /// The showroom: browse the six vehicles with their name, price and four bars, buy locked ones

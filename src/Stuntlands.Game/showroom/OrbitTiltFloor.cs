@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Effects;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Showroom;
 
 /// <summary>
 /// Keeps the showroom's camera above the floor: the tilt may look down on the vehicle as far as

@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Effects;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Showroom;
 
 /// <summary>
 /// Keeps a press on the showroom's buttons from orbiting the view: from a press that lands on the

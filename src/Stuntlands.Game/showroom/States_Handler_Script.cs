@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Showroom;
 
 /// <summary>One vehicle's four showroom bars, each from 0 to 1.</summary>
 public sealed class States_Handler_Script : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Gameplay;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>
 /// A progress point on the course: a car passing it moves its progress bar and icon to this

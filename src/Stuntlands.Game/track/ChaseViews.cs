@@ -1,6 +1,6 @@
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>The chase camera's follow distance and height in the zones of a track, and its usual place.</summary>
 internal static class ChaseViews

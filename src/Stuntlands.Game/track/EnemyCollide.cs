@@ -1,6 +1,8 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>
 /// The opponent's health in single-player mode: each ram by the player shortens its health bar,

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>Shows one of the rival portraits, drawn at random when it starts. The last portrait is never drawn.</summary>
 public sealed class EnemySelect : Behaviour

@@ -1,7 +1,9 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>
 /// The finish line's trigger: ranks the player and the opponent by their order of arrival, plays

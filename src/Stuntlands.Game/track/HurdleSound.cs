@@ -1,7 +1,8 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Track;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.Scenes.Track;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>The whoosh of a near miss: when the car's contact with an obstacle's or a traffic car's near zone ends.</summary>
 public sealed class HurdleSound : Behaviour

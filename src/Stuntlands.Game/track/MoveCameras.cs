@@ -1,7 +1,8 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>A camera zone on a tight section: the chase camera rides higher while the player is inside.</summary>
 public sealed class MoveCameras : Behaviour

@@ -1,7 +1,8 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>
 /// Keeps the opponent's navigation fresh: from three seconds into the level it switches the AI

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Track;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Track;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>
 /// The player's car: the near-miss sound for traffic, and the two crashes. A hard hit on an

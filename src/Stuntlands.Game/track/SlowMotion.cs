@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>The slow motion of the finish and the crashes: time and the physics step slowed together, then both back.</summary>
 internal static class SlowMotion

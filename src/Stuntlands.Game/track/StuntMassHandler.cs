@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>
 /// A stunt zone over a big jump: inside it the car is lighter, the camera closer and time slower,

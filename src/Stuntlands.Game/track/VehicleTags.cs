@@ -1,6 +1,6 @@
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game;
+namespace Stuntlands.Game.Track;
 
 /// <summary>The tags on the vehicles' colliders, which the track's zones and the finish tell them apart by.</summary>
 public static class VehicleTags

@@ -1,6 +1,7 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.AdNetwork.Overlay;
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
 using Stuntlands.Game.Tests.front_end;
 using Stuntlands.Game.Tests.gameplay;
 

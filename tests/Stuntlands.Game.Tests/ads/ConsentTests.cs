@@ -1,4 +1,6 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Game.Tests.ads;
 
@@ -44,7 +46,7 @@ public sealed class ConsentTests
     {
         using var start = new StartUp(answeredBefore: false);
         Assert.False(start.Consent.TermsPanel!.ActiveSelf);
-        Assert.True(SceneObject.Find(Startup.StartupScene.TitleCardName)!.ActiveSelf);
+        Assert.True(SceneObject.Find(Scenes.Startup.StartupScene.TitleCardName)!.ActiveSelf);
 
         start.Host.RunSeconds(1.9);
         Assert.False(start.Service.Consents.AppLovinInitialised);
@@ -60,7 +62,7 @@ public sealed class ConsentTests
     public void The_title_card_fills_over_the_wait_and_a_press_skips_the_rest_but_not_the_initialisation()
     {
         using var start = new StartUp(answeredBefore: true);
-        var bar = SceneObject.Find(Startup.StartupScene.TitleCardName)!.Transform.Find("Progress")!.Owner.GetComponent<Image>()!;
+        var bar = SceneObject.Find(Scenes.Startup.StartupScene.TitleCardName)!.Transform.Find("Progress")!.Owner.GetComponent<Image>()!;
         start.Host.RunSeconds(0.7);
         Assert.InRange(bar.FillAmount, 0.05f, 0.15f);
 
@@ -79,7 +81,7 @@ public sealed class ConsentTests
         Assert.True(consent.PrivacyButton!.ActiveSelf);
         int consentCalls = start.Service.Consents.Calls.Count;
 
-        start.Host.Tap(Adverts.MenuAdverts.TermsButtonName);
+        start.Host.Tap(Scenes.Adverts.MenuAdverts.TermsButtonName);
         Assert.True(consent.TermsPanel!.ActiveSelf);
         Assert.Contains("IronSource consent: True", consent.ConsentList!.Value);
         start.Host.Tap("OnClickNo");

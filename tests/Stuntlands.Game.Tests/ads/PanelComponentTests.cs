@@ -1,5 +1,6 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
 using Stuntlands.Game.Tests.front_end;
 
 namespace Stuntlands.Game.Tests.ads;

@@ -1,4 +1,6 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.FrontEnd;
 using Stuntlands.Game.Tests.front_end;
 
 namespace Stuntlands.Game.Tests.ads;
@@ -19,7 +21,7 @@ public sealed class PromotionTileTests
         Assert.Equal(["Tile desert"], Shown());
 
         menu.Host.Tap("Tile desert");
-        Assert.Equal([Content.AdvertSettings.LoadDefault().LinkOf("desert")], ((HeadlessDevice)menu.Engine.Device).OpenedAddresses);
+        Assert.Equal([ContentLoading.AdvertSettings.LoadDefault().LinkOf("desert")], ((HeadlessDevice)menu.Engine.Device).OpenedAddresses);
 
         for (int i = 0; i < tiles.Ads.Length - 1; i++) menu.Host.RunSeconds(10);
         Assert.Equal(["Tile forest"], Shown());

@@ -1,5 +1,8 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Game.Tests.ads;
 

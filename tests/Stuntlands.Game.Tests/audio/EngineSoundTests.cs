@@ -1,4 +1,5 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
 using Stuntlands.Game.Tests.scenes.Vehicles;
 using Stuntlands.VehicleKit;
 

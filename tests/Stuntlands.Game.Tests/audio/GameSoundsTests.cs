@@ -1,5 +1,5 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Audio;
 
 namespace Stuntlands.Game.Tests.audio;
 

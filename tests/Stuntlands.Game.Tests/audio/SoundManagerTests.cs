@@ -1,6 +1,8 @@
 using System.Reflection;
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Game.Tests.audio;
 

@@ -1,5 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Game.Tests.audio;
 

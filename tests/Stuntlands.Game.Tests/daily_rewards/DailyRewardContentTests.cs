@@ -1,4 +1,4 @@
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.DailyRewards;
 
 namespace Stuntlands.Game.Tests.daily_rewards;

@@ -1,5 +1,8 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.DailyRewards;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Game.Tests.daily_rewards;
 

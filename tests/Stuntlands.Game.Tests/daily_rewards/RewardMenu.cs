@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.DailyRewards;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Tests.front_end;
 
 namespace Stuntlands.Game.Tests.daily_rewards;

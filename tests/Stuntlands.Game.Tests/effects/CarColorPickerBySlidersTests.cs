@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Effects;
 
 namespace Stuntlands.Game.Tests.effects;
 

@@ -1,4 +1,5 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Effects;
 
 namespace Stuntlands.Game.Tests.effects;
 

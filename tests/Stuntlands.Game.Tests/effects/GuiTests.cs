@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Inspection;
+using Stuntlands.Game.Effects;
+using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Scenes.Inspection;
 using Stuntlands.Game.Tests.front_end;
 
 namespace Stuntlands.Game.Tests.effects;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Inspection;
+using Stuntlands.Game.Effects;
+using Stuntlands.Game.Scenes.Inspection;
 
 namespace Stuntlands.Game.Tests.effects;
 

@@ -1,4 +1,6 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Effects;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Tests.gameplay;
 
 namespace Stuntlands.Game.Tests.effects;

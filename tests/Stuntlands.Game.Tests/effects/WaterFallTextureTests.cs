@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Effects;
 using Stuntlands.Game.Tests.scenes;
 
 namespace Stuntlands.Game.Tests.effects;

@@ -1,5 +1,5 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.front_end;

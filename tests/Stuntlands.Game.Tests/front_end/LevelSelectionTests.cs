@@ -1,5 +1,4 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
 
 namespace Stuntlands.Game.Tests.front_end;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Showroom;
 
 namespace Stuntlands.Game.Tests.front_end;
 

@@ -1,8 +1,14 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Scenes.Vehicles;
+using Stuntlands.Game.Showroom;
 using Stuntlands.Game.Tests.audio;
 using Stuntlands.Game.Tests.gameplay;
-using Stuntlands.Game.Vehicles;
 
 namespace Stuntlands.Game.Tests.front_end;
 

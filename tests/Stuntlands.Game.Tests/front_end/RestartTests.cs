@@ -1,5 +1,8 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Tests.audio;
 
 namespace Stuntlands.Game.Tests.front_end;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.Tests.audio;
 
 namespace Stuntlands.Game.Tests.front_end;

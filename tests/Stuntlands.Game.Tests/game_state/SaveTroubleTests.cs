@@ -1,5 +1,8 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Tests.front_end;
 using Stuntlands.Tests;
 
@@ -94,10 +97,10 @@ public sealed class SaveTroubleTests : IDisposable
 
     /// <summary>The notice's title, and whether it is on screen.</summary>
     private static (string Title, bool Shown) Notice(GameEngine engine) =>
-        (Banner(engine).title!.Value, engine.Ui.Find(Ui.SaveNoticeBar.PanelName) != null);
+        (Banner(engine).title!.Value, engine.Ui.Find(Scenes.Ui.SaveNoticeBar.PanelName) != null);
 
     private static string NoticeDetail(GameEngine engine) => Banner(engine).detail!.Value;
 
     private static SaveNoticeBanner Banner(GameEngine engine) =>
-        engine.Ui.Find(Ui.SaveNoticeBar.CanvasName)!.Value.Object.GetComponent<SaveNoticeBanner>()!;
+        engine.Ui.Find(Scenes.Ui.SaveNoticeBar.CanvasName)!.Value.Object.GetComponent<SaveNoticeBanner>()!;
 }

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Game.Tests.game_state;
 

@@ -1,4 +1,6 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Showroom;
 using Stuntlands.Game.Tests.gameplay;
 
 namespace Stuntlands.Game.Tests.game_state;

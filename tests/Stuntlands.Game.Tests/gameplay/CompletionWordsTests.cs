@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.FrontEnd;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.Game.Tests.front_end;
 
 namespace Stuntlands.Game.Tests.gameplay;
@@ -27,7 +28,7 @@ public sealed class CompletionWordsTests
         var heading = c.level_complete_canvas!.GetComponentInChildren<CompletionWords>()!.title!;
         Assert.Equal(title, heading.Value);
         Assert.Equal((firstBadge, secondBadge), (c.rank_first_image!.ActiveSelf, c.rank_second_image!.ActiveSelf));
-        if (rivalFirst) Assert.Equal(Ui.UiParts.Silver, heading.Color);
+        if (rivalFirst) Assert.Equal(Scenes.Ui.UiParts.Silver, heading.Color);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Gameplay;
 
 namespace Stuntlands.Game.Tests.gameplay;
 

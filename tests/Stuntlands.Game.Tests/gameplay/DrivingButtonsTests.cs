@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.gameplay;

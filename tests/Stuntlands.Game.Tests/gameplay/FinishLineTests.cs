@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Track;
 
 namespace Stuntlands.Game.Tests.gameplay;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.gameplay;

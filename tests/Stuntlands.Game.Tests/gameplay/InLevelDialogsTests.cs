@@ -1,6 +1,9 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Scenes.Gameplay;
 
 namespace Stuntlands.Game.Tests.gameplay;
 

@@ -1,5 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.gameplay;

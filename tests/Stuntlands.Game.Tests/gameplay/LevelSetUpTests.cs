@@ -1,4 +1,5 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.gameplay;

@@ -1,5 +1,7 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.gameplay;

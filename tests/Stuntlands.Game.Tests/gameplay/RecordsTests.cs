@@ -1,5 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Tests.front_end;
 
 namespace Stuntlands.Game.Tests.gameplay;

@@ -1,7 +1,7 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
-using Stuntlands.Game;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Gameplay;
 
 namespace Stuntlands.Game.Tests.gameplay;
 

@@ -1,6 +1,8 @@
-using Stuntlands.VehicleKit;
-using Stuntlands.Game.Gameplay;
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Scenes.Gameplay;
+using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.gameplay;
 

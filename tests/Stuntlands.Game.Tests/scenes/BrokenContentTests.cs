@@ -1,5 +1,5 @@
 using System.Text;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
 namespace Stuntlands.Game.Tests.scenes;
 

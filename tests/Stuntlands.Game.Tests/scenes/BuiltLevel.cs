@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Track;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Scenes.Track;
 
 namespace Stuntlands.Game.Tests.scenes;
 

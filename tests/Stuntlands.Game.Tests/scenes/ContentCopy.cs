@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
 namespace Stuntlands.Game.Tests.scenes;
 

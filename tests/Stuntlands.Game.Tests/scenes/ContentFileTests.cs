@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.DailyRewards;
-using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Gameplay;
 
 namespace Stuntlands.Game.Tests.scenes;
 

@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 using Stuntlands.Engine;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Tests.front_end;
 
 namespace Stuntlands.Game.Tests.scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Track;
+using Stuntlands.Game.Scenes.Track;
 
 namespace Stuntlands.Game.Tests.scenes;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Menu;
+using Stuntlands.Game.Effects;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes.Menu;
 using Stuntlands.Game.Tests.front_end;
 
 namespace Stuntlands.Game.Tests.showroom;

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Scenes.Vehicles;
+using Stuntlands.Game.Showroom;
 using Stuntlands.Game.Tests.audio;
 using Stuntlands.Game.Tests.front_end;
-using Stuntlands.Game.Vehicles;
 
 namespace Stuntlands.Game.Tests.showroom;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game;
-using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.Game.Tests.gameplay;
+using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.track;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.Tests.gameplay;
+using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.track;

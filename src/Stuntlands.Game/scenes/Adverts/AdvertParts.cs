@@ -1,7 +1,8 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Adverts;
+namespace Stuntlands.Game.Scenes.Adverts;
 
 /// <summary>The advert manager and the consent path's plugin, as every scene that may come first carries them.</summary>
 public static class AdvertParts

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Adverts;
+namespace Stuntlands.Game.Scenes.Adverts;
 
 /// <summary>
 /// The terms panel of the consent question: what the game's adverts are, that nothing leaves the

@@ -1,10 +1,11 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Menu;
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Scenes.Menu;
+using Stuntlands.Game.Scenes.Vehicles;
 
-namespace Stuntlands.Game.Adverts;
+namespace Stuntlands.Game.Scenes.Adverts;
 
 /// <summary>
 /// The game's own promotions, the whole inventory of its house adverts: its three worlds, the

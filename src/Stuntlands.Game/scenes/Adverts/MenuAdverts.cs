@@ -1,10 +1,12 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Menu;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes.Menu;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Adverts;
+namespace Stuntlands.Game.Scenes.Adverts;
 
 /// <summary>
 /// The menu's advert parts: the manager (when the game starts here), and on the home screen the

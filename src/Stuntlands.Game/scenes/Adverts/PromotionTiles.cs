@@ -1,10 +1,11 @@
 using System.Numerics;
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Adverts;
+namespace Stuntlands.Game.Scenes.Adverts;
 
 /// <summary>
 /// A panel of the menu that cycles tiles of the game's own promotions, each opening its link.

@@ -3,7 +3,7 @@ using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Adverts;
+namespace Stuntlands.Game.Scenes.Adverts;
 
 /// <summary>
 /// A rewarded video's film: one of the game's vehicles on a lit stand, the camera flying once

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// A level's opening shot: a camera that sweeps down from high over the course to just behind

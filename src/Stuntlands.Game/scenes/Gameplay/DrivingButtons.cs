@@ -1,10 +1,12 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Ui;
 using Stuntlands.VehicleKit;
-using static Stuntlands.Game.Ui.UiParts;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The driving controls and the buttons around them: the kit's on-screen controls (hidden until

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Ui;
+using Stuntlands.Game.Track;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The in-level interface the set-up works with: loading screen, time bar, speedometer, progress

@@ -1,8 +1,9 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Vehicles;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The level parent and its slots, by level number: slot 0 is never played, 1 to 9 are the

@@ -1,9 +1,12 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Ui;
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Ui;
+using Stuntlands.Game.Scenes.Vehicles;
+using Stuntlands.Game.Track;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Lays out the gameplay scene "Level2": the levels, the player's cars, the worlds' looks, the

@@ -1,8 +1,9 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Track;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Track;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Each world's sky, sun and fog colour for the controller to switch to; the suns wait hidden

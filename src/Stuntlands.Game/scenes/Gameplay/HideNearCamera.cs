@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>Hides its object's renderers while the camera is close, so a bar over a car never fills the view from just behind it.</summary>
 public sealed class HideNearCamera : Behaviour

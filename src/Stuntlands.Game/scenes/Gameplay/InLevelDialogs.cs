@@ -1,8 +1,9 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The dialogs that open over a running level: the second-chance offers, the fail dialog, the

@@ -1,10 +1,13 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.GameState;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Track;
+using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.Game.Track;
-using Stuntlands.Game.Vehicles;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Builds a level's track, opponent and camera rig when the level is switched on, in the world

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// A level's traffic: its cars spread along their lanes, clear of the start, at the level's

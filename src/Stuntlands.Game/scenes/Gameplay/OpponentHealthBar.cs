@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Track;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The opponent's health: a bar floating over its roof that rams shorten, and the knock-out

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The pause dialog. It has a canvas of its own above every other dialog, because the back key

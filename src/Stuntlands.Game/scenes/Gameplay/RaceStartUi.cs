@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Gameplay;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>The start of a level: the engine button and the countdown, big and centred over the track.</summary>
 public static class RaceStartUi

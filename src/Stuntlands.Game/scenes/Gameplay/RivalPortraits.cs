@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.GameState;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>The rivals' portraits, painted in code: a driver in a helmet and visor, each in their own colours.</summary>
 public static class RivalPortraits

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The two second-chance offers, after a crash and when the time runs out. Each counts down the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Gameplay;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The completion dialog's three stars over their empty slots, the middle one bigger and higher.

@@ -1,7 +1,9 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Track;
 using Stuntlands.Game.Track;
 
-namespace Stuntlands.Game.Gameplay;
+namespace Stuntlands.Game.Scenes.Gameplay;
 
 /// <summary>Puts the track's components on a built track: the finish, fail, stunt and camera zones, and the progress points.</summary>
 internal static class TrackEvents

@@ -1,6 +1,6 @@
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game.Inspection;
+namespace Stuntlands.Game.Scenes.Inspection;
 
 /// <summary>The back key leaves the inspection for the main menu, so a player who came from the showroom is never stuck.</summary>
 internal sealed class BackToMenu : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game.Inspection;
+namespace Stuntlands.Game.Scenes.Inspection;
 
 /// <summary>
 /// The ice model's textures, made in code: two main textures (colour, and how see-through in

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Effects;
 
-namespace Stuntlands.Game.Inspection;
+namespace Stuntlands.Game.Scenes.Inspection;
 
 /// <summary>
 /// A tool scene for looking at the ice material: an ice cube on a snowy plinth under a winter

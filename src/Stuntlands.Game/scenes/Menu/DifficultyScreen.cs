@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Gameplay;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
-using static Stuntlands.Game.Menu.MenuParts;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes.Gameplay;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
+using static Stuntlands.Game.Scenes.Menu.MenuParts;
 
-namespace Stuntlands.Game.Menu;
+namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>The race's opponent: easy, normal or expert, each a rival with a meter of how hard they drive.</summary>
 internal static class DifficultyScreen

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
+using Stuntlands.Game.Scenes.Ui;
 
-namespace Stuntlands.Game.Menu;
+namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>
 /// The game's icon for the desktop's menus and task bar: the menu's dusk, a big sun on the hills

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.Effects;
+using Stuntlands.Game.Scenes.Ui;
+using Stuntlands.Game.Scenes.Vehicles;
+using Stuntlands.Game.Showroom;
 
-namespace Stuntlands.Game.Menu;
+namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>
 /// The showroom's 3D stage, shown with the showroom screen: a dim studio, a lit turntable that

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
-using static Stuntlands.Game.Menu.MenuParts;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
+using static Stuntlands.Game.Scenes.Menu.MenuParts;
 
-namespace Stuntlands.Game.Menu;
+namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>
 /// The level selection: the nine single-player levels in two rows, each button covered by its

@@ -1,9 +1,12 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Ui;
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes.Ui;
+using Stuntlands.Game.Scenes.Vehicles;
+using Stuntlands.Game.Showroom;
 
-namespace Stuntlands.Game.Menu;
+namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>
 /// Lays out the main-menu scene "Main_Menu": the sound manager when the game starts here, the

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
+using Stuntlands.Game.Scenes.Ui;
 
-namespace Stuntlands.Game.Menu;
+namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>
 /// The picture behind the menu's screens: dusk over layered hills, with a car flying off a ramp.

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Gameplay;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
-using static Stuntlands.Game.Menu.MenuParts;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes.Gameplay;
+using Stuntlands.Game.Scenes.Ui;
+using Stuntlands.Game.Showroom;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
+using static Stuntlands.Game.Scenes.Menu.MenuParts;
 
-namespace Stuntlands.Game.Menu;
+namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>The screens between the showroom and the level: the race's driver presentation and the loading screen.</summary>
 internal static class Overlays

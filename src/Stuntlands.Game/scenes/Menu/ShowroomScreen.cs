@@ -1,11 +1,13 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ui;
-using Stuntlands.Game.Vehicles;
-using static Stuntlands.Game.Ui.UiParts;
-using static Stuntlands.Game.Menu.MenuParts;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Scenes.Ui;
+using Stuntlands.Game.Scenes.Vehicles;
+using Stuntlands.Game.Showroom;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
+using static Stuntlands.Game.Scenes.Menu.MenuParts;
 
-namespace Stuntlands.Game.Menu;
+namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>
 /// The showroom's screen, see-through so the garage's turntable shows behind it: the vehicle's

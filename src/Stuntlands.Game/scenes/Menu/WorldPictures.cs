@@ -1,10 +1,10 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Track;
-using Stuntlands.Game.Ui;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Scenes.Track;
+using Stuntlands.Game.Scenes.Ui;
 
-namespace Stuntlands.Game.Menu;
+namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>
 /// A picture of each world, painted from its look in the content files: its sky and sun, the

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Adverts;
-using Stuntlands.Game.Menu;
-using Stuntlands.Game.Ui;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Ads;
+using Stuntlands.Game.Scenes.Adverts;
+using Stuntlands.Game.Scenes.Menu;
+using Stuntlands.Game.Scenes.Ui;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Startup;
+namespace Stuntlands.Game.Scenes.Startup;
 
 /// <summary>
 /// The start-up scene: the advert manager and the consent path's plugin, which live on from here,

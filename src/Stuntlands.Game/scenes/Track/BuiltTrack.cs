@@ -1,8 +1,8 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
 /// A level's track as built: the objects gameplay code wires its components to. Zones, gates

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>What keeps props and stones out of a level's fail zones.</summary>
 internal static class FailZoneReach

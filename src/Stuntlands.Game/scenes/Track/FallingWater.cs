@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Effects;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
 /// The water of a group of waterfalls as one mesh, streaked white in the world's water colour, with

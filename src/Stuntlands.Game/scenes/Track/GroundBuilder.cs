@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>The ground: a flat square at height 0 reaching well past the fog round the whole road, on a solid slab that grips less than asphalt.</summary>
 internal static class GroundBuilder

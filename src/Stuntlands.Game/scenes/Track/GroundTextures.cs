@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>The ground's texture for each kind of ground, around the world's ground colour.</summary>
 internal static class GroundTextures

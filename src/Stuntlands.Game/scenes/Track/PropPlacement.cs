@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
 /// Where a prop stands: its base on the ground, its turn about the vertical (radians), its size, and

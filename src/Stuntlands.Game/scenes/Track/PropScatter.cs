@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
 /// Spreads a world's props along the whole road, a few per step of road so no stretch is bare,

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
 /// The props by the road, each standing on its base at the origin, faceted and coloured per

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>Ramps: striped wedges lying along the road, climbing the way it runs, solid with asphalt's grip.</summary>
 internal static class RampBuilder

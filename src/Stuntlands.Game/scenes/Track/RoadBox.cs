@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>A box turned to face along the road, as trigger zones over it use; <see cref="Size"/>'s z runs along the road.</summary>
 internal readonly record struct RoadBox(Vector3 Centre, Quaternion Rotation, Vector3 Size)

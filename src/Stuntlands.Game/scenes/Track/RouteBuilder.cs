@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>Where the cars go: the start places, the opponent's route and the traffic lanes, as routes the vehicle kit's drivers follow.</summary>
 internal static class RouteBuilder

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Effects;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
 /// Rows of low stones along the verge, on one side or both, on some stretches where the road runs

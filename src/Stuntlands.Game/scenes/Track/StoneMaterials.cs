@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>The roadside stones' look in each world: mossy grey in the forest, sandstone in the desert, frosted grey in the snow.</summary>
 internal sealed class StoneMaterials

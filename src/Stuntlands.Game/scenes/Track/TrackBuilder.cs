@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
 /// Builds a level's track in a world under a parent object: road, ground, ramps, obstacles,

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>The surfaces of a track in one world, made once per build and shared by its objects.</summary>
 internal sealed class TrackMaterials

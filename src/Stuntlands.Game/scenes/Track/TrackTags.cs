@@ -1,4 +1,4 @@
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>The tags on a built track's objects, for gameplay code that tells what a car touched.</summary>
 public static class TrackTags

@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>Puts a world's sky, ambient light, fog and sun into the graphics settings; the sun is a new light under the parent.</summary>
 public static class WorldThemeApplier

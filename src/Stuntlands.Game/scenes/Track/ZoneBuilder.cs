@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Track;
+namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>Trigger boxes over the road: stunt zones on jumps, camera zones on tight sections, and the progress gates.</summary>
 internal static class ZoneBuilder

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using static Stuntlands.Game.Ui.UiParts;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Ui;
+namespace Stuntlands.Game.Scenes.Ui;
 
 /// <summary>The credits: the game's own licence and each library it is built on, with the licence it comes under.</summary>
 internal static class CreditsDialog

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game.Ui;
+namespace Stuntlands.Game.Scenes.Ui;
 
 /// <summary>Draws an icon inside a box of <see cref="Icons.BoxSize"/>; <paramref name="behind"/> is the colour under it, for cut-outs.</summary>
 internal delegate void Icon(Transform box, Color behind);

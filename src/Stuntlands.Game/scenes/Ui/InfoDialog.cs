@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.Audio;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Ui;
+namespace Stuntlands.Game.Scenes.Ui;
 
 /// <summary>
 /// A dialog that only tells the player something: a card with its title and a close button.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game.Ui;
+namespace Stuntlands.Game.Scenes.Ui;
 
 /// <summary>
 /// How far a point lies outside a shape, in pixels (negative inside). Shapes made this way get

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using static Stuntlands.Game.Ui.UiParts;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Ui;
+namespace Stuntlands.Game.Scenes.Ui;
 
 /// <summary>
 /// The dialog asking for a rating, with five stars, rate now and two ways to say no. The menu

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using static Stuntlands.Game.Ui.UiParts;
+using Stuntlands.Game.GameState;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
-namespace Stuntlands.Game.Ui;
+namespace Stuntlands.Game.Scenes.Ui;
 
 /// <summary>
 /// The strip at the top of the screen that tells the player about save trouble, on a canvas of its

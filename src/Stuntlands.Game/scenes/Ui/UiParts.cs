@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Ui;
+namespace Stuntlands.Game.Scenes.Ui;
 
 /// <summary>The in-level interface's building blocks and colours.</summary>
 internal static class UiParts

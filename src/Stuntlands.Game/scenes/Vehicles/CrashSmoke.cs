@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 
-namespace Stuntlands.Game.Vehicles;
+namespace Stuntlands.Game.Scenes.Vehicles;
 
 /// <summary>
 /// The smoke and flames of a crashed car, over its bonnet: puffs that rise, swell and start again

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
+using Stuntlands.Game.Track;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Vehicles;
+namespace Stuntlands.Game.Scenes.Vehicles;
 
 /// <summary>
 /// The six drivable player cars, built once per level and switched off: the level turns on the

@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Vehicles;
+namespace Stuntlands.Game.Scenes.Vehicles;
 
 /// <summary>The six looks as still models for the showroom turntable, switched off like the player cars.</summary>
 public static class ShowroomModels

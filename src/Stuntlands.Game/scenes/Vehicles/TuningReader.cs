@@ -1,7 +1,7 @@
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Vehicles;
+namespace Stuntlands.Game.Scenes.Vehicles;
 
 /// <summary>
 /// Reads a vehicle's tuning: the few fields that make the cars differ, each within a range the

@@ -1,6 +1,6 @@
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 
-namespace Stuntlands.Game.Vehicles;
+namespace Stuntlands.Game.Scenes.Vehicles;
 
 /// <summary>The six player vehicles from <c>content/vehicles/vehicles.json</c>, in showroom order (the saved vehicle number).</summary>
 public sealed class VehicleCatalog

@@ -1,7 +1,7 @@
-using Stuntlands.Game.Content;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Vehicles;
+namespace Stuntlands.Game.Scenes.Vehicles;
 
 /// <summary>Turns the vehicles file's JSON into <see cref="VehicleSpec"/>s, failing on the first mistake with the field that holds it.</summary>
 internal static class VehicleReader

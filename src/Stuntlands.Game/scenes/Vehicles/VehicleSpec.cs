@@ -1,6 +1,6 @@
 using Stuntlands.VehicleKit;
 
-namespace Stuntlands.Game.Vehicles;
+namespace Stuntlands.Game.Scenes.Vehicles;
 
 /// <summary>The showroom's four bars, each from 0 to 1; the file spells the keys as the showroom does.</summary>
 public sealed record VehicleStats(float Strength, float Speed, float Handling, float Acceleration);

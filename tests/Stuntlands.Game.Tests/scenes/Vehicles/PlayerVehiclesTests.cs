@@ -1,5 +1,5 @@
 using Stuntlands.Engine;
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.scenes.Vehicles;

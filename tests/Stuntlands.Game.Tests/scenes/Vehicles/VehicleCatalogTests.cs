@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Stuntlands.Game.Content;
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.scenes.Vehicles;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.scenes.Vehicles;

@@ -1,4 +1,6 @@
-namespace Stuntlands.Engine;
+using Stuntlands.Engine;
+
+namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
 /// Three star objects shown one after another for a rating of 1 to 3. The delays count in real
@@ -20,7 +22,7 @@ public sealed class StarRating : Behaviour
     public int ShownCount => Stars.Count(s => s.ActiveSelf);
 
     // Each showing starts from no stars; a rating given while hidden plays when shown.
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         HideAll();
         if (Rating > 0) showing = StartSequence(ShowInTurn(Rating));

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>Finding and reading content files, with a missing or unreadable one reported like any other content mistake.</summary>
 internal static class ContentFile

@@ -1,6 +1,6 @@
-using Stuntlands.Game.Vehicles;
+using Stuntlands.Game.Scenes.Vehicles;
 
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>
 /// The content every run needs from its first scene on: the vehicles, the three worlds, the

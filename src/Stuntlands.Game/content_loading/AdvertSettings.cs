@@ -1,6 +1,6 @@
 using Stuntlands.AdNetwork;
 
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>
 /// The build's advert settings (content/adverts.json): the fill the house network starts with, the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>Reads places on a level's road, checking that they are on it.</summary>
 internal sealed class RoadPlaces(RoadLine line)

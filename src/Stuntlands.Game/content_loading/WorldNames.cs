@@ -1,4 +1,4 @@
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>The three worlds a level can be played in.</summary>
 public static class WorldNames

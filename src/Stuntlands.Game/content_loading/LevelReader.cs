@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>Turns a level file's JSON into a <see cref="LevelFile"/>, failing on the first mistake with the field that holds it.</summary>
 internal static class LevelReader

@@ -1,4 +1,4 @@
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>
 /// A level as its file describes it, checked, with every place on the road resolved to a

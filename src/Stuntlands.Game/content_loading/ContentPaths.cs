@@ -1,4 +1,4 @@
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>Where the content files are: copied beside the game's assemblies, under <c>content/</c>.</summary>
 public static class ContentPaths

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>
 /// A smooth curve through control points: centripetal Catmull-Rom, which passes through every

@@ -1,4 +1,4 @@
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>A mistake in a content file, named by the file and the path of the field it is in.</summary>
 public sealed class ContentException : Exception

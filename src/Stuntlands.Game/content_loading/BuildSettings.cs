@@ -1,4 +1,4 @@
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>Settings of the build: the store page of the game, the menu's rating page, the maker's page and the privacy policy.</summary>
 public sealed record BuildSettings(string GameStorePage, string RatingPage, string MakerPage, string PrivacyPolicy)

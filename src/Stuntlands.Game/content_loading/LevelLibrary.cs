@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>
 /// The game's levels, each read on its own from its <c>levelNN.json</c>: a file with a mistake is

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>One value of a content file and the path that leads to it, read as the type a field wants.</summary>
 internal readonly record struct JsonValue(string File, string Path, JsonElement Element)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntlands.Game.Content;
+namespace Stuntlands.Game.ContentLoading;
 
 /// <summary>A control point of the road's centre line; width and banking (degrees, right edge down) ease towards the next point.</summary>
 public sealed record RoadPoint(Vector3 Position, float? Width = null, float Bank = 0f);
