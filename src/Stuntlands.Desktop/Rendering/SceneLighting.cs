@@ -11,9 +11,9 @@ internal readonly record struct ShadowState(Texture2D Map, Matrix4x4 LightMatrix
     public static ShadowState None(Texture2D white) => new(white, Matrix4x4.Identity, Vector4.Zero, 0f);
 }
 
-/// <summary>The frame's light and fog, as the shaders take them.</summary>
+/// <summary>The frame's light and fog, as the shaders take them; glossy surfaces mirror the sky overhead.</summary>
 internal readonly record struct SceneLighting(
-    Vector3 Ambient, Vector3 SunDirection, Vector3 SunColor, Vector3 FogColor, Vector4 Fog, ShadowState Shadows)
+    Vector3 Ambient, Vector3 SunDirection, Vector3 SunColor, Vector3 FogColor, Vector4 Fog, ShadowState Shadows, Vector3 SkyTop)
 {
     public const float FogOff = 0f, FogLinear = 1f, FogExponentialSquared = 2f;
 
@@ -31,7 +31,9 @@ internal readonly record struct SceneLighting(
                 ? new Vector4(FogLinear, start, end, 0f)
                 : new Vector4(FogExponentialSquared, 0f, 0f, settings.FogDensity);
         }
-        return new SceneLighting(Rgb(settings.AmbientColor), Vector3.Normalize(direction), sunColor, Rgb(settings.FogColor), fog, shadows);
+        // Without a sky, what lies overhead is the fog's colour.
+        var skyTop = settings.SkyMaterial is { Kind: ShaderKind.Sky } sky ? Rgb(sky.GetColor(ShaderProperties.TopColor)) : Rgb(settings.FogColor);
+        return new SceneLighting(Rgb(settings.AmbientColor), Vector3.Normalize(direction), sunColor, Rgb(settings.FogColor), fog, shadows, skyTop);
     }
 
     public static Vector3 Rgb(Stuntlands.Engine.Color c) => new(c.R, c.G, c.B);

@@ -103,6 +103,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         FreeTarget();
         framebuffer = Rlgl.LoadFramebuffer();
         depthTexture = Rlgl.LoadTextureDepth(wanted, wanted, false);
+        DepthCompare.Enable(depthTexture);
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         size = wanted;
         if (Rlgl.FramebufferComplete(framebuffer)) return true;

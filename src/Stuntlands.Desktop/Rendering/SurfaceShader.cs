@@ -14,7 +14,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     private readonly Material material;
     private readonly int uvTransform, glossiness, reflectivity, viewportSize;
     private readonly LightingUniforms lightingUniforms;
-    private readonly int lightMatrix, shadowParams, shadowDistance;
+    private readonly int lightMatrix, shadowParams, shadowDistance, skyTop;
 
     public SurfaceShader(params string[] defines)
     {
@@ -33,6 +33,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         lightMatrix = Location("lightMatrix");
         shadowParams = Location("shadowParams");
         shadowDistance = Location("shadowDistance");
+        skyTop = Location("skyTop");
     }
 
     /// <summary>What stays the same for every object a camera draws.</summary>
@@ -43,6 +44,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Raylib.SetShaderValueMatrix(shader, lightMatrix, lighting.Shadows.LightMatrix);
         Raylib.SetShaderValue(shader, shadowParams, lighting.Shadows.Params, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, shadowDistance, lighting.Shadows.Distance, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, skyTop, lighting.SkyTop, ShaderUniformDataType.Vec3);
         material.Maps[(int)MaterialMapIndex.Normal].Texture = lighting.Shadows.Map;
     }
 

@@ -62,6 +62,7 @@ public sealed class GraphicsSettings
             DetailProps = p.DetailProps;
             AntiAliasing = p.AntiAliasing;
             PixelLightCount = p.PixelLightCount;
+            Clouds = p.Clouds;
         }
     }
 
@@ -78,6 +79,8 @@ public sealed class GraphicsSettings
     public int AntiAliasing { get; set; }
 
     public int PixelLightCount { get; set; }
+
+    public bool Clouds { get; set; }
 
     /// <summary>The sun in effect: <see cref="Sun"/> if it is enabled, else the first enabled light.</summary>
     public Light? ActiveSun(RenderRegistry registry)

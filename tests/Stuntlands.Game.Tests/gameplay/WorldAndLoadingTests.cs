@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.VehicleKit;
@@ -39,6 +40,37 @@ public sealed class WorldAndLoadingTests
 
         Assert.Equal(3, new[] { c.fogcolor_forest, c.fogcolor_desert, c.fogcolor_snow }.Distinct().Count());
         Assert.Equal(3, new[] { c.forestSkybox, c.desertSkybox, c.snowSkybox }.Distinct().Count());
+    }
+
+    // The desert is left out: its storm draws the fog in closer as soon as it is dressed.
+    [Theory]
+    [InlineData(0, "forest")]
+    [InlineData(2, "snow")]
+    [InlineData(3, null)]
+    public void A_level_after_the_showroom_has_its_own_worlds_fog_reach_and_ambient_light(int season, string? world)
+    {
+        using var level = new GameplayLevel(season: season);
+        // The showroom's studio fog closes in a few metres away.
+        var graphics = level.Engine.Graphics;
+        (graphics.FogStart, graphics.FogEnd, graphics.AmbientColor) = (12f, 38f, Color.FromHex("#101010"));
+        level.Load();
+        var plain = new GraphicsSettings();
+        var expected = world == null
+            ? (plain.FogStart, plain.FogEnd, plain.AmbientColor)
+            : WorldTheme.ForWorld(world) is var theme ? (theme.Fog.Start, theme.Fog.End, theme.Ambient) : default;
+
+        Assert.Equal(expected, (graphics.FogStart, graphics.FogEnd, graphics.AmbientColor));
+    }
+
+    [Fact]
+    public void Switching_worlds_takes_the_new_worlds_fog_reach()
+    {
+        using var level = new GameplayLevel(season: 2).Load();
+        level.Controller.ForestScene();
+        var forest = WorldTheme.ForWorld("forest");
+
+        Assert.Equal((forest.Fog.Start, forest.Fog.End, forest.Ambient),
+            (level.Engine.Graphics.FogStart, level.Engine.Graphics.FogEnd, level.Engine.Graphics.AmbientColor));
     }
 
     [Fact]
