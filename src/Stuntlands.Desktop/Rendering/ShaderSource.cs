@@ -69,9 +69,14 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         // x: 0 none, 1 linear, 2 exponential squared; y: start; z: end; w: density.
         uniform vec4 fogParams;
-        uniform mat4 lightMatrix;
-        // x: strength (0 turns shadows off); y: one shadow-map texel in texture units;
-        // z: how far to push the lookup off the surface, in metres; w: depth bias.
+        // The sun's view of a near square round the car (left half of the map) and a wide one (right half);
+        // per square, how far to push a lookup off the surface, in metres, and the depth bias.
+        uniform mat4 nearLightMatrix;
+        uniform vec2 nearShadowOffsets;
+        uniform mat4 farLightMatrix;
+        uniform vec2 farShadowOffsets;
+        // x: strength (0 turns shadows off); y: one texel of a square, in texture units down the map;
+        // z: lookups per pixel, 1 or 4.
         uniform vec4 shadowParams;
         uniform float shadowDistance;
         // Overhead; the fog's colour stands for the horizon.
@@ -79,21 +84,43 @@ internal static class ShaderSource
 
         out vec4 finalColor;
 
-        // Four lookups half a texel off the point, each comparing and blending the four texels
-        // nearest it: a soft 3×3-texel edge without stair steps.
+        // Where a point falls in a square of the map, from -1 to 1 across it, and its depth from 0 to 1.
+        vec3 inSquare(mat4 light, float offset, vec3 n)
+        {
+            vec4 clip = light * vec4(worldPosition + n * offset, 1.0);
+            return clip.xyz / clip.w;
+        }
+
+        // Each lookup compares and blends the four texels nearest it, so even one leaves no stair
+        // steps; four, half a texel off the point each way, soften the edge over 3×3 texels.
+        // The near square where it reaches.
         float sunVisibility(vec3 n)
         {
             if (shadowParams.x <= 0.0) return 1.0;
             float fade = smoothstep(shadowDistance * 0.8, shadowDistance, length(worldPosition - cameraPosition));
             if (fade >= 1.0) return 1.0;
-            vec4 clip = lightMatrix * vec4(worldPosition + n * shadowParams.z, 1.0);
-            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float z = p.z - shadowParams.w;
-            float h = shadowParams.y * 0.5;
-            float lit = texture(texture2, vec3(p.xy + vec2(-h, -h), z)) + texture(texture2, vec3(p.xy + vec2(h, -h), z))
-                + texture(texture2, vec3(p.xy + vec2(-h, h), z)) + texture(texture2, vec3(p.xy + vec2(h, h), z));
-            return mix(1.0 - shadowParams.x * (1.0 - lit * 0.25), 1.0, fade);
+            // A texel's margin keeps the lookups inside their own half.
+            float inner = 1.0 - 4.0 * shadowParams.y;
+            vec3 q = inSquare(nearLightMatrix, nearShadowOffsets.x, n);
+            float bias = nearShadowOffsets.y, side = 0.0;
+            if (abs(q.x) >= inner || abs(q.y) >= inner || q.z >= 1.0)
+            {
+                q = inSquare(farLightMatrix, farShadowOffsets.x, n);
+                bias = farShadowOffsets.y;
+                side = 0.5;
+                if (abs(q.x) >= inner || abs(q.y) >= inner || q.z >= 1.0) return 1.0;
+            }
+            vec2 p = vec2(q.x * 0.25 + 0.25 + side, q.y * 0.5 + 0.5);
+            float z = q.z * 0.5 + 0.5 - bias;
+            float lit;
+            if (shadowParams.z < 2.0) lit = texture(texture2, vec3(p, z));
+            else
+            {
+                vec2 h = vec2(0.25, 0.5) * shadowParams.y;
+                lit = (texture(texture2, vec3(p + vec2(-h.x, -h.y), z)) + texture(texture2, vec3(p + vec2(h.x, -h.y), z))
+                    + texture(texture2, vec3(p + vec2(-h.x, h.y), z)) + texture(texture2, vec3(p + h, z))) * 0.25;
+            }
+            return mix(1.0 - shadowParams.x * (1.0 - lit), 1.0, fade);
         }
 
         void main()

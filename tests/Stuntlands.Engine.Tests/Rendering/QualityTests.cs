@@ -20,7 +20,7 @@ public class QualityTests
     }
 
     private static float[] Cost(QualityPreset p) =>
-        [p.ResolutionScale, p.DrawDistance, p.ShadowMapSize, p.ShadowDistance, p.DetailProps ? 1 : 0, p.AntiAliasing, p.PixelLightCount, p.Clouds ? 1 : 0];
+        [p.ResolutionScale, p.DrawDistance, p.ShadowMapSize, p.ShadowDistance, p.ShadowLookups, p.DetailProps ? 1 : 0, p.BlendMipmapLevels ? 1 : 0, p.AntiAliasing, p.PixelLightCount, p.Clouds ? 1 : 0];
 
     [Fact]
     public void The_levels_the_game_uses_differ_in_what_the_player_sees()
@@ -30,6 +30,7 @@ public class QualityTests
         Assert.True(l[1].ShadowMapSize == 0 && l[2].ShadowMapSize > 0, "level 2 adds shadows");
         Assert.True(!l[1].Clouds && l[2].Clouds, "level 2 adds clouds");
         Assert.True(!l[2].DetailProps && l[3].DetailProps, "level 3 adds detail props");
+        Assert.True(l[2].ShadowLookups < l[3].ShadowLookups, "level 3 softens shadow edges");
         Assert.True(l[3].AntiAliasing < l[4].AntiAliasing, "level 4 smooths edges");
     }
 
@@ -44,5 +45,6 @@ public class QualityTests
         Assert.Equal(expected, g.QualityLevel);
         Assert.Equal((p.ResolutionScale, p.DrawDistance, p.ShadowMapSize, p.DetailProps, p.AntiAliasing, p.Clouds),
             (g.ResolutionScale, g.DrawDistance, g.ShadowMapSize, g.DetailProps, g.AntiAliasing, g.Clouds));
+        Assert.Equal((p.ShadowLookups, p.BlendMipmapLevels), (g.ShadowLookups, g.BlendMipmapLevels));
     }
 }
