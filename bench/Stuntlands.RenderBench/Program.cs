@@ -35,6 +35,7 @@ if (args is ["--gameplay", var q, "--level", var n, .. var rest] && int.TryParse
         rest = afterWorld;
     }
     if (rest is [] or ["--screenshot", _]) return GameplayBench.Run(onlyPlayed, onlyQuality, world, rest is [_, var shot] ? shot : null);
+    if (rest is ["--knobs"]) return GameplayBench.Run(onlyPlayed, onlyQuality, world, knobs: true);
 }
 if (args is ["--menu", .. var menuRest] && menuRest is [] or ["--screenshot", _])
     return GameplayBench.RunMenu(menuRest is [_, var menuShot] ? menuShot : null);

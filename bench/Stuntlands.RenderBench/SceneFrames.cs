@@ -22,7 +22,9 @@ internal static class SceneFrames
     /// <param name="frameGoalMs">When given, the median and the 95th percentile are printed beside it.</param>
     /// <param name="screenshot">When given, the frame after the warm-up is saved there instead of measuring, to compare looks.</param>
     /// <param name="withRaw">Whether to measure the plain drawing of the frame after the warm-up too.</param>
-    public static int Measure(GameEngine engine, string name, double? frameGoalMs = null, string? screenshot = null, bool withRaw = false)
+    /// <param name="knobs">When given, what each of these changes to the settings costs is measured instead (see <see cref="CompareKnobs"/>).</param>
+    public static int Measure(GameEngine engine, string name, double? frameGoalMs = null, string? screenshot = null, bool withRaw = false,
+        IReadOnlyList<Knob>? knobs = null)
     {
         BenchWindow.Open(engine);
         try
@@ -42,6 +44,7 @@ internal static class SceneFrames
             };
             Frames(frame, WarmUpFrames);
             if (screenshot != null) return Save(frame, screenshot);
+            if (knobs != null) return CompareKnobs(engine.Graphics, frame, name, knobs);
             using var raw = withRaw ? new RawScene(engine) : null;
             long allocatedBefore = counting.AllocatedBytes;
             painterAllocated = 0;
@@ -87,6 +90,32 @@ internal static class SceneFrames
         }
     }
 
+    /// <summary>
+    /// Each knob's frame median beside the settings as they were, in blocks that alternate between
+    /// the two, so that load from elsewhere on the machine falls on both alike.
+    /// </summary>
+    private static int CompareKnobs(GraphicsSettings settings, Action frame, string name, IReadOnlyList<Knob> knobs)
+    {
+        const int KnobBlocks = 8, FramesPerBlock = 40;
+        foreach (var knob in knobs)
+        {
+            var plain = new List<double>();
+            var turned = new List<double>();
+            for (int b = 0; b < KnobBlocks; b++)
+            {
+                plain.AddRange(Frames(frame, FramesPerBlock));
+                knob.Turn(settings, true);
+                turned.AddRange(Frames(frame, FramesPerBlock));
+                knob.Turn(settings, false);
+            }
+            double plainMs = Percentile(plain, 0.5), turnedMs = Percentile(turned, 0.5);
+            Report($"{name}_{knob.Name}_frame_median", turnedMs, "ms");
+            Report($"{name}_{knob.Name}_as_set_frame_median", plainMs, "ms");
+            Report($"{name}_{knob.Name}_change", (turnedMs - plainMs) / plainMs * 100.0, "%");
+        }
+        return 0;
+    }
+
     private static int Save(Action frame, string path)
     {
         Raylib.BeginDrawing();
@@ -99,3 +128,6 @@ internal static class SceneFrames
         return saved ? 0 : 1;
     }
 }
+
+/// <summary>A change to the graphics settings whose cost is measured: <see cref="Turn"/> true makes it, false takes it back.</summary>
+internal sealed record Knob(string Name, Action<GraphicsSettings, bool> Turn);
