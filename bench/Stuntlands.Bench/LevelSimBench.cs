@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Stuntlands.Engine;
 using Stuntlands.Game;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Bench;

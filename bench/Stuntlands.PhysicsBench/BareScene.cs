@@ -12,7 +12,7 @@ namespace Stuntlands.PhysicsBench;
 /// few lines of raycast wheels (one ray per wheel per step, spring and sideways grip per
 /// substep) drive each body round in a circle. The yardstick for the kit's cost.
 /// </summary>
-internal sealed class BareScene
+internal sealed class BareScene : IDisposable
 {
     private const float Step = 0.02f;
     private const float Mass = 1500f;
@@ -50,6 +50,8 @@ internal sealed class BareScene
         probe = true;
         world.Step(Step, multiThread: false);
     }
+
+    public void Dispose() => world.Dispose();
 
     private void OnSubStep(TimeStep step)
     {

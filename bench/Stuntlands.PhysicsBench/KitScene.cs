@@ -45,6 +45,6 @@ internal sealed class KitScene : IDisposable
 
     private sealed class Circling : ICarDriver
     {
-        public DriveInput Drive(CarController car) => new() { Throttle = Layout.Throttle, Steer = Layout.Steer };
+        public DriveInput Drive(CarController driven) => new() { Throttle = Layout.Throttle, Steer = Layout.Steer };
     }
 }

@@ -13,7 +13,7 @@ const int StepsPerBlock = 200;
 foreach (int cars in new[] { 1, 22 })
 {
     using var kit = new KitScene(cars);
-    var bare = new BareScene(cars, kit.Shape);
+    using var bare = new BareScene(cars, kit.Shape);
     Action kitStep = kit.Step, bareStep = bare.Run;
     WarmUp(kitStep);
     WarmUp(bareStep);

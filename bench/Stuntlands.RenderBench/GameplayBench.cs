@@ -1,8 +1,8 @@
 using Stuntlands.Engine;
 using Stuntlands.Game;
 using Stuntlands.Game.FrontEnd;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 using Stuntlands.VehicleKit;
 

@@ -20,16 +20,16 @@ if (!DisplayProbe.TryOpen(out var problem))
 }
 if (args is ["--level", var l, "--extra", var e] && int.TryParse(l, out int onlyLevel) && int.TryParse(e, out int onlyExtra))
     return LevelBench.Run(onlyLevel, onlyExtra);
-string[] Worlds = ["forest", "desert", "snow"];
+string[] worlds = ["forest", "desert", "snow"];
 if (args is ["--gameplay", var q, "--level", var n, .. var rest] && int.TryParse(q, out int onlyQuality) && int.TryParse(n, out int onlyPlayed))
 {
     int? world = null;
     if (rest is ["--world", var w, .. var afterWorld])
     {
-        world = Array.IndexOf(Worlds, w);
+        world = Array.IndexOf(worlds, w);
         if (world < 0)
         {
-            Console.Error.WriteLine($"renderbench: --world takes {string.Join(", ", Worlds)}, not '{w}'");
+            Console.Error.WriteLine($"renderbench: --world takes {string.Join(", ", worlds)}, not '{w}'");
             return 2;
         }
         rest = afterWorld;

@@ -7,7 +7,7 @@ public sealed class AdFailedToLoadEventArgs(string message) : EventArgs
 }
 
 /// <summary>What the viewer of a rewarded video earned.</summary>
-public sealed class Reward(string type, double amount) : EventArgs
+public sealed class RewardEventArgs(string type, double amount) : EventArgs
 {
     public string Type { get; } = type;
 

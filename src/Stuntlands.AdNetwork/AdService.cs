@@ -1,6 +1,6 @@
 using System.Globalization;
-using Stuntlands.Engine;
 using Stuntlands.AdNetwork.Overlay;
+using Stuntlands.Engine;
 
 namespace Stuntlands.AdNetwork;
 

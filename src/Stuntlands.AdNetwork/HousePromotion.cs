@@ -30,7 +30,7 @@ public interface IAdFilm
     void Show(float seconds);
 
     /// <summary>Takes the picture down when the video closes.</summary>
-    void End();
+    void TakeDown();
 }
 
 /// <summary>The house promotions, handed out in turn.</summary>

@@ -26,7 +26,7 @@ public sealed class RewardedVideoAd
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
     public event EventHandler<EventArgs>? OnAdOpening;
     public event EventHandler<EventArgs>? OnAdStarted;
-    public event EventHandler<Reward>? OnAdRewarded;
+    public event EventHandler<RewardEventArgs>? OnAdRewarded;
     public event EventHandler<EventArgs>? OnAdClosed;
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
@@ -53,7 +53,7 @@ public sealed class RewardedVideoAd
             Rewarded: () =>
             {
                 service.Note($"rewarded {promotion.Id} earned");
-                service.Deliver(() => OnAdRewarded?.Invoke(this, new Reward(RewardType, 1)));
+                service.Deliver(() => OnAdRewarded?.Invoke(this, new RewardEventArgs(RewardType, 1)));
             },
             Closed: () =>
             {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stuntlands.Game.ContentLoading;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.Game.Scenes.Vehicles;
 

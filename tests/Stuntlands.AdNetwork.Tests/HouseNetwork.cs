@@ -42,7 +42,7 @@ public sealed class HouseNetwork : IDisposable
         {
         }
 
-        public void End()
+        public void TakeDown()
         {
         }
     }

@@ -53,8 +53,7 @@ public partial class VirtualScreen : IDisposable
         const int Terminate = 15;
         if (server is { HasExited: false })
         {
-            kill(server.Id, Terminate);
-            if (!server.WaitForExit(5000)) server.Kill();
+            if (kill(server.Id, Terminate) != 0 || !server.WaitForExit(5000)) server.Kill();
         }
         server?.Dispose();
         GC.SuppressFinalize(this);

@@ -52,7 +52,7 @@ public static partial class XDesktop
         {
             var protocols = XInternAtom(dpy, "WM_PROTOCOLS", 0);
             var delete = XInternAtom(dpy, "WM_DELETE_WINDOW", 0);
-            var window = (IntPtr)long.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture);
+            var window = checked((IntPtr)long.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture));
             var ev = new XClientMessageEvent
             {
                 type = 33, // ClientMessage
@@ -62,12 +62,13 @@ public static partial class XDesktop
                 data0 = delete,
                 data1 = IntPtr.Zero, // CurrentTime
             };
-            XSendEvent(dpy, window, 0, 0, ref ev);
-            XFlush(dpy);
+            if (XSendEvent(dpy, window, 0, 0, ref ev) == 0) throw new InvalidOperationException($"cannot send the close request to window {windowId}");
+            // Xlib's flush and close report nothing worth reading.
+            _ = XFlush(dpy);
         }
         finally
         {
-            XCloseDisplay(dpy);
+            _ = XCloseDisplay(dpy);
         }
     }
 

@@ -5,8 +5,8 @@ using Stuntlands.Game.Ads;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.DailyRewards;
 using Stuntlands.Game.FrontEnd;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 
 namespace Stuntlands.Game.Tests;
 

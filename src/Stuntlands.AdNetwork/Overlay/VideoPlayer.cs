@@ -96,14 +96,14 @@ public sealed class VideoPlayer : FullScreenAdvert
 
     private protected override void Closing()
     {
-        film.End();
+        film.TakeDown();
         outcomes.Closed();
     }
 
     private void EndFilm()
     {
         Finish();
-        film.End();
+        film.TakeDown();
     }
 
     private void LearnMore()

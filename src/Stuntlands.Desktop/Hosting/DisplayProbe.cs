@@ -24,7 +24,8 @@ internal static partial class DisplayProbe
                 problem = $"cannot open the display '{display}' (is the X server running?)";
                 return false;
             }
-            XCloseDisplay(handle);
+            // Closing the probe's connection always returns 0: there is nothing to check.
+            _ = XCloseDisplay(handle);
         }
         catch (DllNotFoundException)
         {

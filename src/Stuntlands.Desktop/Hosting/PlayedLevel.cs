@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stuntlands.Engine;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 
 namespace Stuntlands.Desktop;

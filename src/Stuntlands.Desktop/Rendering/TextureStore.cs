@@ -4,9 +4,9 @@ using EngineTexture = Stuntlands.Engine.Texture;
 using EngineTexture2D = Stuntlands.Engine.Texture2D;
 using EngineTextureFilter = Stuntlands.Engine.TextureFilter;
 using EngineTextureWrap = Stuntlands.Engine.TextureWrap;
+using Texture2D = Raylib_cs.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
 using TextureWrap = Raylib_cs.TextureWrap;
-using Texture2D = Raylib_cs.Texture2D;
 
 namespace Stuntlands.Desktop;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Stuntlands.Engine;
@@ -51,6 +52,7 @@ public abstract class Behaviour : Component
     /// <summary>Runs <paramref name="routine"/> up to its first wait, then once a frame as its waits allow.</summary>
     public Sequence StartSequence(IEnumerator<Wait?> routine) => Engine.Sequences.Start(this, routine, null);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Called on the behaviour, beside StartSequence and StopAllSequences")]
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences() => Engine.Sequences.StopAll(this);

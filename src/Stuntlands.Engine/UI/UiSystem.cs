@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Stuntlands.Engine;
@@ -6,6 +7,7 @@ namespace Stuntlands.Engine;
 /// A UI object that is shown, with where it lies on the screen, how faded it is by the fade
 /// groups it is in, and whether they let it take the pointer.
 /// </summary>
+[SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The scene object the node stands for")]
 public readonly record struct UiNode(SceneObject Object, UiFrame Frame, float Alpha = 1f, bool PointerAllowed = true);
 
 /// <summary>

@@ -26,7 +26,7 @@ public sealed partial class AdmobAds
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
         log("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
 
-    public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
+    public void HandleRewardBasedVideoRewarded(object? sender, RewardEventArgs args)
     {
         if (RewardedcallbackObj is { } listener)
         {

@@ -7,6 +7,9 @@ internal static class Jingles
 {
     // A soft brass: a saw with its edge filtered off.
     private static readonly Instrument Brass = new(Waveform.Saw, new Adsr(0.015f, 0.1f, 0.75f, 0.25f), 0.16f, 2600f);
+    private static readonly string[] FailSteps = ["D4", "C#4", "C4"];
+    private static readonly string[] FailChord = ["E3", "G3", "B3"];
+    private static readonly string[] StingChord = ["C4", "E4", "G4", "C5"];
 
     /// <summary>A rising fanfare that lands on a held high chord.</summary>
     public static AudioClip LevelComplete() => new Tune(160f)
@@ -22,9 +25,9 @@ internal static class Jingles
     public static AudioClip LevelFail()
     {
         const float step = 0.36f;
-        var notes = new[] { "D4", "C#4", "C4" }.Select((name, i) => (Sound: Droop(Note.Frequency(name), step, 0.97f), At: i * step));
+        var notes = FailSteps.Select((name, i) => (Sound: Droop(Note.Frequency(name), step, 0.97f), At: i * step));
         var last = Droop(Note.Frequency("B3"), 1f, 0.94f).Tremolo(5f, 0.45f);
-        var chord = Synth.Mix(new[] { "E3", "G3", "B3" }.Select(n => Synth.Tone(Waveform.Triangle, Note.Frequency(n), 1.1f)).ToArray())
+        var chord = Synth.Mix(FailChord.Select(n => Synth.Tone(Waveform.Triangle, Note.Frequency(n), 1.1f)).ToArray())
             .Envelope(new Adsr(0.3f, 0f, 1f, 0.6f))
             .Gain(0.12f);
         var fail = notes.Aggregate(Synth.Silence(0f), (sound, note) => sound.Mix(note.Sound, note.At));
@@ -36,7 +39,7 @@ internal static class Jingles
     {
         const float hitAt = 0.42f;
         var rise = SoundParts.Whoosh(0.46f, 300f, 5000f, attack: 0.4f, seed: 21).Gain(0.5f);
-        var chord = Synth.Mix(new[] { "C4", "E4", "G4", "C5" }.Select(n => Instrument.Pluck.Note(Note.Frequency(n), 0.6f)).ToArray());
+        var chord = Synth.Mix(StingChord.Select(n => Instrument.Pluck.Note(Note.Frequency(n), 0.6f)).ToArray());
         var sparkle = SoundParts.Ring(Note.Frequency("C6"), (1f, 0.25f, 1.1f), (2f, 0.12f, 0.7f), (3f, 0.06f, 0.4f));
         var hit = Synth.Mix(chord, sparkle, SoundParts.Thump(150f, 0.35f).Gain(0.6f));
         return rise.Mix(hit, hitAt).Mastered("Character Sting", 0.8f);

@@ -5,6 +5,8 @@ namespace Stuntlands.Game.Audio;
 /// <summary>The sounds that start a race: the countdown and the horn.</summary>
 internal static class RaceSignals
 {
+    private static readonly string[] HornChord = ["Bb3", "D4", "F4"];
+
     /// <summary>Three beeps a second apart, then a higher, longer tone at 3 s for "go".</summary>
     public static AudioClip Countdown()
     {
@@ -16,7 +18,7 @@ internal static class RaceSignals
     /// <summary>A bright major chord on slightly detuned saws, held a moment.</summary>
     public static AudioClip Horn()
     {
-        var voices = new[] { "Bb3", "D4", "F4" }
+        var voices = HornChord
             .Select(Note.Frequency)
             .SelectMany(hz => new[] { Synth.Tone(Waveform.Saw, hz, 1f), Synth.Tone(Waveform.Saw, hz * 1.006f, 1f) })
             .ToArray();

@@ -22,8 +22,7 @@ public sealed record AdvertSettings(
     public static AdvertSettings Parse(string json, string source)
     {
         var root = FieldReader.Root(source, json);
-        var fillName = root.Required("fill").Choice(AdFills.Names);
-        AdFills.TryParse(fillName, out var fill);
+        var fill = root.Required("fill").Choice<AdFill>();
         var settings = new AdvertSettings(fill, Id(root, "appId"), Id(root, "bannerId"), Id(root, "bigBannerId"),
             Id(root, "interstitialId"), Id(root, "interstitialId2"), Id(root, "rewardedId"), Links(root));
         root.Finish();

@@ -93,7 +93,7 @@ internal static class LevelReader
     }
 
     /// <summary>One obstacle, or a row of them <c>spacing</c> metres apart, swapping sides each time when <c>alternate</c> is set.</summary>
-    private static IEnumerable<Obstacle> ReadObstacles(FieldReader fields, RoadPlaces places)
+    private static Obstacle[] ReadObstacles(FieldReader fields, RoadPlaces places)
     {
         var kind = fields.Required("kind").Choice<ObstacleKind>();
         var first = places.Spot(fields);

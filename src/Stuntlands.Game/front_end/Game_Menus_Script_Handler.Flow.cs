@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stuntlands.Engine;
 using Stuntlands.Game.Ads;
 using Stuntlands.Game.GameState;
@@ -129,6 +130,7 @@ public sealed partial class Game_Menus_Script_Handler
         if (XPText_garage != null) XPText_garage.Value = XpText.Format(xp);
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A menu button's handler, called on the menu")]
     public void ads() => AdmobAds.Instance?.showInterstitialAd2();
 
     private void ChooseOpponent(int difficulty)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stuntlands.Engine;
 using Stuntlands.Game.Ads;
 using Stuntlands.Game.Audio;
@@ -158,6 +159,7 @@ public sealed partial class CarGameplayScript_Handler
         Log.Info("Interstitial Call Sent Now Show Ad = Gameplay(Fail/Complete) Interstitial");
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A dialog button's handler, called on the level's handler")]
     public void ads2() => AdmobAds.Instance?.showInterstitialAd2();
 
     public void rateUSButton()
@@ -187,7 +189,7 @@ public sealed partial class CarGameplayScript_Handler
         AdmobAds.Instance?.ShowLargeBanner(BannerWidth, BannerHeight);
     }
 
-    private void PlayCompleteJingle()
+    private static void PlayCompleteJingle()
     {
         var sounds = Game_Sound_Manager._instance;
         if (sounds == null) return;

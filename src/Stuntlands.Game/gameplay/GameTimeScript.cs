@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stuntlands.Engine;
 
 namespace Stuntlands.Game.Gameplay;
@@ -30,6 +31,7 @@ public sealed class GameTimeScript : CountdownTimer
         return true;
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A dialog button's handler, called on the timer")]
     public void WatchVideoActive()
     {
         if (CarGameplayScript_Handler.gsh is not { } controller) return;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stuntlands.Engine;
 using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
@@ -58,6 +59,7 @@ public sealed class Game_Level_View_Model_Handler : Behaviour
     }
 
     /// <summary>The cut-scene plays as the level's own animation; the code only waits it out.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A sequence the level runs on its own view model")]
     public IEnumerator<Wait?> cutSceneInitilized()
     {
         yield return Wait.Seconds(CutSceneSeconds);

@@ -100,7 +100,7 @@ public sealed partial class GameCarSelection : Behaviour, RewardedVideoListenrer
     }
 
     /// <summary>Moves a bar to its target in <see cref="FillSteps"/> equal steps, starting now.</summary>
-    public IEnumerator<Wait?> FillToAmount(Image image, float target)
+    public static IEnumerator<Wait?> FillToAmount(Image image, float target)
     {
         float start = image.FillAmount, current = start, step = MathF.Abs(target - start) / FillSteps;
         while (true)

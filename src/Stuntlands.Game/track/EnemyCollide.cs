@@ -1,6 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using Stuntlands.Engine;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 
 namespace Stuntlands.Game.Track;
 
@@ -35,6 +36,7 @@ public sealed class EnemyCollide : Behaviour
         if (zScele <= 0f) StartSequence(DelayLevelComplete());
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A sequence the component runs on itself")]
     public IEnumerator<Wait?> DelayLevelComplete()
     {
         yield return Wait.Seconds(KnockOutDelaySeconds);

@@ -1,6 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using Stuntlands.Engine;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Track;
@@ -87,12 +88,14 @@ public sealed class Game_Finish_Line : Behaviour
         else gsh?.level_complete_dailoug_Multiple();
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A sequence the finish line runs on itself")]
     public IEnumerator<Wait?> LevelFailDelay()
     {
         yield return Wait.Seconds(LostRaceSeconds);
         CarGameplayScript_Handler.gsh?.level_fail_dailoug();
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A sequence the finish line runs on itself")]
     public IEnumerator<Wait?> StopEnemyCar(SceneObject entering)
     {
         yield return Wait.Seconds(StopEnemySeconds);

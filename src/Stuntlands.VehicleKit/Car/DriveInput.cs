@@ -4,15 +4,15 @@ namespace Stuntlands.VehicleKit;
 public struct DriveInput
 {
     /// <summary>0 (off) to 1 (full throttle).</summary>
-    public float Throttle;
+    public float Throttle { get; set; }
 
     /// <summary>0 to 1; held while stopped, it drives the car backwards.</summary>
-    public float Brake;
+    public float Brake { get; set; }
 
     /// <summary>-1 full left to 1 full right.</summary>
-    public float Steer;
+    public float Steer { get; set; }
 
-    public bool Handbrake;
+    public bool Handbrake { get; set; }
 
     public static DriveInput None => default;
 
@@ -26,5 +26,5 @@ public struct DriveInput
 /// </summary>
 public interface ICarDriver
 {
-    DriveInput Drive(CarController car);
+    DriveInput Drive(CarController driven);
 }

@@ -68,12 +68,12 @@ public sealed class ContactEventTests : IDisposable
         Assert.Equal([sensor, carBox], zoneLog.Exited);
     }
 
-    public enum Switch { Collider, Body, Object }
+    public enum Switch { Collider, Body, WholeObject }
 
     [Theory]
     [InlineData(Switch.Collider)]
     [InlineData(Switch.Body)]
-    [InlineData(Switch.Object)]
+    [InlineData(Switch.WholeObject)]
     public void Switching_off_drops_overlaps_silently_and_switching_on_enters_afresh(Switch what)
     {
         var zone = Props.Zone(new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));

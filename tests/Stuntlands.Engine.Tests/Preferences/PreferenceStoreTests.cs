@@ -18,7 +18,7 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void ValuesSurviveClosingAndReopeningTheFile()
+    public void Values_survive_closing_and_reopening_the_file()
     {
         using (var store = PreferenceStore.OpenFile(path))
         {
@@ -50,7 +50,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void EverySetIsOnDiskAtOnceWithoutDisposeOrFlush()
+    public void Every_set_is_on_disk_at_once_without_dispose_or_flush()
     {
         using var store = PreferenceStore.OpenFile(path);
         store.SetInt("Selected Level", 7);
@@ -65,7 +65,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TwoStoresOnOneFileKeepEachOthersKeys()
+    public void Two_stores_on_one_file_keep_each_others_keys()
     {
         using (var first = PreferenceStore.OpenFile(path))
         using (var second = PreferenceStore.OpenFile(path))
@@ -94,7 +94,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task AddsFromTwoStoresAtOnceLoseNothing()
+    public async Task Adds_from_two_stores_at_once_lose_nothing()
     {
         const int AddsEach = 150;
         using (var seed = PreferenceStore.OpenFile(path)) seed.SetInt("XP", 1000);
@@ -117,7 +117,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(int.MaxValue, 2200, int.MaxValue, int.MaxValue)]
     [InlineData(int.MaxValue - 100, 2200, int.MaxValue - 100, int.MaxValue)]
     [InlineData(int.MinValue + 100, -1100, int.MinValue + 100, int.MinValue)]
-    public void AddingStopsAtTheEndsOfTheIntRange(int? stored, int amount, int before, int after)
+    public void Adding_stops_at_the_ends_of_the_int_range(int? stored, int amount, int before, int after)
     {
         using var store = PreferenceStore.OpenFile(path);
         if (stored is int value) store.SetInt("XP", value);
@@ -127,7 +127,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletesReachEveryStoreOnTheFile()
+    public void Deletes_reach_every_store_on_the_file()
     {
         using var store = PreferenceStore.OpenFile(path);
         using var other = PreferenceStore.OpenFile(path);
@@ -147,7 +147,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeysAreExactAndCaseSensitive()
+    public void Keys_are_exact_and_case_sensitive()
     {
         using (var store = PreferenceStore.OpenFile(path))
         {
@@ -176,7 +176,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("float", "string")]
     [InlineData("string", "int")]
     [InlineData("string", "float")]
-    public void ReadingAKeyAsAnotherTypeGivesTheDefault(string writtenAs, string readAs)
+    public void Reading_a_key_as_another_type_gives_the_default(string writtenAs, string readAs)
     {
         using var store = PreferenceStore.InMemory();
         switch (writtenAs)
@@ -194,7 +194,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void NonFiniteFloatsReadAsTheDefault(float value)
+    public void Non_finite_floats_read_as_the_default(float value)
     {
         using (var store = PreferenceStore.OpenFile(path)) store.SetFloat("Speed", value);
 
@@ -217,7 +217,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("int", "7", "int", 7)]
     [InlineData("float", "2", "float", 2f)]
     [InlineData("string", "'typed by hand'", "string", "typed by hand")]
-    public void HandEditedValuesNeverBreakReads(string kind, string sqlValue, string readAs, object? expected)
+    public void Hand_edited_values_never_break_reads(string kind, string sqlValue, string readAs, object? expected)
     {
         using (PreferenceStore.OpenFile(path)) { }
         using (var raw = OpenRaw(path))
@@ -234,7 +234,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AWriterKilledMidTransactionLeavesThePreviousValue(bool committed)
+    public void A_writer_killed_mid_transaction_leaves_the_previous_value(bool committed)
     {
         using (var store = PreferenceStore.OpenFile(path)) store.SetInt("XP", 100);
 
@@ -281,7 +281,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsMovedAsideAndWhatCanBeReadGoesIntoANewOne(string kind, bool damaged, bool sideFiles, bool readable)
+    public void A_damaged_file_is_moved_aside_and_what_can_be_read_goes_into_a_new_one(string kind, bool damaged, bool sideFiles, bool readable)
     {
         WriteDamagedFile(kind, path);
         var original = File.ReadAllBytes(path);
@@ -334,7 +334,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void MovingAsideNeverOverwritesAnEarlierDamagedFile()
+    public void Moving_aside_never_overwrites_an_earlier_damaged_file()
     {
         // Claim every name this second (and the next) could get, so only a numbered one is free.
         var now = DateTime.Now;
@@ -358,7 +358,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("folder is a file")]
     [InlineData("file is a folder")]
-    public void AnUnusableLocationFallsBackToMemory(string kind)
+    public void An_unusable_location_falls_back_to_memory(string kind)
     {
         string target;
         if (kind == "folder is a file")

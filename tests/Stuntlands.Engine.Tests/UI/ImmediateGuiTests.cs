@@ -64,9 +64,9 @@ public class ImmediateGuiTests : IDisposable
         var label = Gui.DrawList.Single(c => c.Text == "Speed 42");
         Assert.Equal(("Debug", WindowRect), (window.Text, window.Rect));
         // The box sits under the title bar, inside the window's padding, and wraps both rows.
-        var skin = Gui.Skin;
-        Assert.Equal(new UiRect(50f, 60f + skin.Window.LineHeight, 280f, 2f * skin.Box.Padding + skin.Label.LineHeight + ImmediateGui.Spacing + skin.HorizontalSlider.LineHeight), box.Rect);
-        Assert.Equal(new UiRect(58f, box.Rect.Y + 8f, 264f, skin.Label.LineHeight), label.Rect);
+        // A 36 high title bar; 8 of padding round a 21 high label, 4 of spacing and an 18 high slider.
+        Assert.Equal(new UiRect(50f, 96f, 280f, 59f), box.Rect);
+        Assert.Equal(new UiRect(58f, 104f, 264f, 21f), label.Rect);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
+using Stuntlands.Game.Scenes.Audio;
 
 namespace Stuntlands.Game.Tests.audio;
 

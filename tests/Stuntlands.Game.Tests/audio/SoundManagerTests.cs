@@ -3,6 +3,7 @@ using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.FrontEnd;
 using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Scenes.Audio;
 
 namespace Stuntlands.Game.Tests.audio;
 

@@ -31,8 +31,10 @@ public sealed class LevelSelectionTests
         if (open > 0) Assert.Equal(open, m.playerPrefUnlockValue);
     }
 
-    [Fact]
-    public void A_locked_level_does_nothing_at_all()
+    [Theory]
+    [InlineData(3, 0, null, "level_selection")]
+    [InlineData(2, 1, 2, "worldScreen")]
+    public void A_locked_level_does_nothing_and_an_open_one_is_saved_and_leads_to_the_worlds(int pressedLevel, int clicks, int? savedLevel, string shownScreen)
     {
         using var menu = new MainMenu();
         menu.Prefs.SetInt("Levels Unlocked", 2);
@@ -40,27 +42,11 @@ public sealed class LevelSelectionTests
         menu.Tap("playButton", "SinglePlayer_Mode");
         long pressed = menu.Engine.Clock.FrameCount + 1;
 
-        menu.Tap("PlayLevel(3)");
+        menu.Tap($"PlayLevel({pressedLevel})");
 
-        Assert.Equal(0, menu.ClicksSince(pressed));
-        Assert.False(menu.Prefs.HasKey("Selected Level"));
-        Assert.Equal(["level_selection"], menu.ShownScreens);
-    }
-
-    [Fact]
-    public void An_open_level_is_saved_by_its_number_and_leads_to_the_worlds()
-    {
-        using var menu = new MainMenu();
-        menu.Prefs.SetInt("Levels Unlocked", 2);
-        menu.OpenAndWait();
-        menu.Tap("playButton", "SinglePlayer_Mode");
-        long pressed = menu.Engine.Clock.FrameCount + 1;
-
-        menu.Tap("PlayLevel(2)");
-
-        Assert.Equal(1, menu.ClicksSince(pressed));
-        Assert.Equal(2, menu.Prefs.GetInt("Selected Level"));
-        Assert.Equal(["worldScreen"], menu.ShownScreens);
+        Assert.Equal(clicks, menu.ClicksSince(pressed));
+        Assert.Equal(savedLevel, menu.Prefs.HasKey("Selected Level") ? menu.Prefs.GetInt("Selected Level") : null);
+        Assert.Equal([shownScreen], menu.ShownScreens);
     }
 
     [Fact]

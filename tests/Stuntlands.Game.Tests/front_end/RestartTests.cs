@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Tests.audio;
 

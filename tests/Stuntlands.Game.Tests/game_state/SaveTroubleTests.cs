@@ -1,7 +1,7 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.FrontEnd;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Tests.front_end;
 using Stuntlands.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Tests.gameplay;

@@ -1,6 +1,7 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Gameplay;
 using Stuntlands.VehicleKit;

@@ -9,7 +9,7 @@ namespace Stuntlands.Game.Tests.scenes;
 internal sealed class BuiltLevel : IDisposable
 {
     private readonly FreshGame game = new();
-    private readonly float widest;
+    private readonly float widestHalf;
     private readonly Vector2[] everyTenth;
 
     public BuiltLevel(int number, string world = WorldNames.Forest)
@@ -17,7 +17,7 @@ internal sealed class BuiltLevel : IDisposable
         Level = LevelFile.Load(ContentPaths.Level(number));
         Track = TrackBuilder.Build(Level, WorldTheme.ForWorld(world), new SceneObject("Level").Transform);
         var samples = Line.Samples;
-        widest = 2f * samples.Max(s => s.HalfWidth);
+        widestHalf = samples.Max(s => s.HalfWidth);
         everyTenth = samples.Where((_, i) => i % 10 == 0 || i == samples.Count - 1).Select(s => Flat(s.Position)).ToArray();
     }
 
@@ -52,21 +52,37 @@ internal sealed class BuiltLevel : IDisposable
     /// How far a point stands, on the map, beyond a road's width from the centre line, negative
     /// when it is closer. Measured on the samples; well away from the road it is only a lower bound.
     /// </summary>
-    public float BeyondRoadWidth(Vector3 point)
+    public float BeyondRoadWidth(Vector3 point) => Gap(point, 2f, (a, b, _) => MathF.Max(a.HalfWidth, b.HalfWidth));
+
+    /// <summary>
+    /// <see cref="RoadLine.Gap"/> (the half width taken between the samples), looked for only on the
+    /// stretches of road near the point; well away from the road it is only a lower bound.
+    /// </summary>
+    public float SlabGap(Vector3 point, float halfWidths) =>
+        Gap(point, halfWidths, (a, b, t) => a.HalfWidth + (b.HalfWidth - a.HalfWidth) * t);
+
+    private float Gap(Vector3 point, float halfWidths, Func<RoadSample, RoadSample, float, float> halfWidthBetween)
     {
         var samples = Line.Samples;
         var flat = Flat(point);
-        // Samples are about 2 m apart, so every point of the line lies within 10 m of one of every tenth.
-        float coarse = everyTenth.Min(s => Vector2.Distance(flat, s)) - 10f - widest;
+        // Samples are about 2 m apart, so every point of the line lies within 10 m of one of every tenth,
+        // and the nearest point of the line lies on a stretch beside a tenth no further than the nearest tenth and 10 m.
+        float nearestTenth = everyTenth.Min(s => Vector2.Distance(flat, s));
+        float coarse = nearestTenth - 10f - halfWidths * widestHalf;
         if (coarse > 0f) return coarse;
         int segments = Line.Closed ? samples.Count : samples.Count - 1;
         float least = float.MaxValue;
-        for (int i = 0; i < segments; i++)
+        for (int k = 0; k < everyTenth.Length; k++)
         {
-            RoadSample a = samples[i], b = samples[(i + 1) % samples.Count];
-            Vector2 ab = Flat(b.Position - a.Position), ap = flat - Flat(a.Position);
-            float t = Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
-            least = MathF.Min(least, Vector2.Distance(ap, ab * t) - 2f * MathF.Max(a.HalfWidth, b.HalfWidth));
+            if (Vector2.Distance(flat, everyTenth[k]) > nearestTenth + 12f) continue;
+            int centre = Math.Min(k * 10, segments - 1);
+            for (int i = Math.Max(centre - 11, 0); i <= Math.Min(centre + 11, segments - 1); i++)
+            {
+                RoadSample a = samples[i], b = samples[(i + 1) % samples.Count];
+                Vector2 ab = Flat(b.Position - a.Position), ap = flat - Flat(a.Position);
+                float t = Math.Clamp(Vector2.Dot(ap, ab) / MathF.Max(ab.LengthSquared(), 1e-9f), 0f, 1f);
+                least = MathF.Min(least, Vector2.Distance(ap, ab * t) - halfWidths * halfWidthBetween(a, b, t));
+            }
         }
         return least;
     }

@@ -42,16 +42,6 @@ public class ContentFileTests
     }
 
     [Theory]
-    [MemberData(nameof(BuiltLevel.NumbersInWorlds), MemberType = typeof(BuiltLevel))]
-    public void Every_level_builds_in_every_world_without_an_error(int number, string world)
-    {
-        using var log = Log.Capture();
-        using var built = new BuiltLevel(number, world);
-
-        Assert.Empty(log.Errors);
-    }
-
-    [Theory]
     [InlineData(10)]
     [InlineData(11)]
     public void A_race_starts_just_past_the_finish_so_the_first_crossing_ends_a_full_lap(int number)

@@ -110,7 +110,7 @@ public sealed class ScriptedDriver : ICarDriver
 {
     public DriveInput Input;
 
-    public DriveInput Drive(CarController car) => Input;
+    public DriveInput Drive(CarController driven) => Input;
 
     public void FullThrottle() => Input = new DriveInput { Throttle = 1f };
 }

@@ -19,7 +19,13 @@ public static class Note
         if (text.IsEmpty) return 0;
         int semitone = text[0] switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => -1,
         };
         if (semitone < 0) return 0;

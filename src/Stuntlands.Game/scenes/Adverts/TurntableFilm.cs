@@ -54,7 +54,7 @@ internal sealed class TurntableFilm(CarLook look, CarTuning tuning, Color floor,
         camera.Transform.LookAt(Stage + target);
     }
 
-    public void End()
+    public void TakeDown()
     {
         SceneObject.Destroy(set);
         set = null;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.FrontEnd;
-using Stuntlands.Game.GameState;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Ui;
 using static Stuntlands.Game.Scenes.Ui.UiParts;
 

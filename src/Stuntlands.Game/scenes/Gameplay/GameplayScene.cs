@@ -1,7 +1,9 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Effects;
 using Stuntlands.Game.Gameplay;
+using Stuntlands.Game.Scenes.Audio;
 using Stuntlands.Game.Scenes.Ui;
 using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.Game.Track;
@@ -38,6 +40,9 @@ public static class GameplayScene
         GameplayCanvas.Build(controller);
         CompletionDialog.Build(controller);
         PauseDialog.Build(controller);
+        var ghost = new SceneObject("Ghost Car").AddComponent<GhostCar>();
+        ghost.Controller = controller;
+        controller.ghostCar = ghost;
         SaveNoticeBar.Build(SaveNoticeBar.LevelTop);
         controller.gameStorePage = BuildSettings.LoadDefault().GameStorePage;
         new SceneObject("Navigator Handler").AddComponent<NavigatorHandler>();

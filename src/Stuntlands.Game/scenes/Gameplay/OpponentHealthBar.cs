@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Effects;
 using Stuntlands.Game.Track;
 
 namespace Stuntlands.Game.Scenes.Gameplay;

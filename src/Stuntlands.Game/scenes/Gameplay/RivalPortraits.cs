@@ -38,21 +38,21 @@ public static class RivalPortraits
         var head = new Vector2(Size * 0.5f, Size * 0.56f);
         float headRadius = Size * 0.3f;
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            var color = Color.Lerp(backdrop, Darker(backdrop), (float)y / Size);
-            if (p.Y < Size * 0.22f && MathF.Abs(p.X - head.X) < Size * 0.4f - p.Y * 0.3f) color = Darker(helmet);
-            if (Vector2.Distance(p, head) < headRadius)
+            for (int x = 0; x < Size; x++)
             {
-                color = helmet;
-                if (MathF.Abs(p.X - head.X) < Size * 0.05f) color = stripe;
-                float visorY = p.Y - head.Y;
-                if (visorY > -headRadius * 0.1f && visorY < headRadius * 0.45f && MathF.Abs(p.X - head.X) < headRadius * 0.85f)
-                    color = visorY > headRadius * 0.3f && p.X < head.X ? Glint : Visor;
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var color = Color.Lerp(backdrop, Darker(backdrop), (float)y / Size);
+                if (p.Y < Size * 0.22f && MathF.Abs(p.X - head.X) < Size * 0.4f - p.Y * 0.3f) color = Darker(helmet);
+                if (Vector2.Distance(p, head) < headRadius)
+                {
+                    color = helmet;
+                    if (MathF.Abs(p.X - head.X) < Size * 0.05f) color = stripe;
+                    float visorY = p.Y - head.Y;
+                    if (visorY > -headRadius * 0.1f && visorY < headRadius * 0.45f && MathF.Abs(p.X - head.X) < headRadius * 0.85f)
+                        color = visorY > headRadius * 0.3f && p.X < head.X ? Glint : Visor;
+                }
+                texture.SetPixel(x, y, color);
             }
-            texture.SetPixel(x, y, color);
-        }
         return texture;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Effects;
+using Stuntlands.Game.FrontEnd;
 
 namespace Stuntlands.Game.Scenes.Inspection;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.FrontEnd;
 using Stuntlands.Game.Scenes.Ui;
-using static Stuntlands.Game.Scenes.Ui.UiParts;
 using static Stuntlands.Game.Scenes.Menu.MenuParts;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
 namespace Stuntlands.Game.Scenes.Menu;
 

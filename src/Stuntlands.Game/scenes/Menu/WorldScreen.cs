@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.FrontEnd;
-using static Stuntlands.Game.Scenes.Ui.UiParts;
 using static Stuntlands.Game.Scenes.Menu.MenuParts;
+using static Stuntlands.Game.Scenes.Ui.UiParts;
 
 namespace Stuntlands.Game.Scenes.Menu;
 

@@ -40,6 +40,6 @@ internal static class ZoneBuilder
         return RoadBox.Over(line, at - depth * 0.5f, at + depth * 0.5f, margin: 1f, below: 1f, above: GateHeight);
     }
 
-    private static IReadOnlyList<SceneObject> Stretches(IReadOnlyList<RoadStretch> stretches, RoadLine line, string name, string tag, float height, Transform parent) =>
+    private static SceneObject[] Stretches(IReadOnlyList<RoadStretch> stretches, RoadLine line, string name, string tag, float height, Transform parent) =>
         stretches.Select((s, i) => RoadBox.Over(line, s.From, s.To, margin: 2f, below: 1f, above: height).Trigger($"{name} {i + 1}", tag, parent)).ToArray();
 }

@@ -43,11 +43,11 @@ internal sealed class Painting
     public Painting Layer(Shape shape, Color color)
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float cover = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-            if (cover > 0f) Blend(x, y, color, cover);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                float cover = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (cover > 0f) Blend(x, y, color, cover);
+            }
         return this;
     }
 
@@ -55,11 +55,11 @@ internal sealed class Painting
     public Painting Glow(Vector2 centre, float radius, Color color)
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float t = 1f - Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) / radius;
-            if (t > 0f) Blend(x, y, color, t * t);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                float t = 1f - Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) / radius;
+                if (t > 0f) Blend(x, y, color, t * t);
+            }
         return this;
     }
 
@@ -80,8 +80,8 @@ internal sealed class Painting
         var texture = new Texture2D(Width, Height, name) { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear };
         // Texture rows run from the bottom up.
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-            texture.SetPixel(x, Height - 1 - y, pixels[y * Width + x]);
+            for (int x = 0; x < Width; x++)
+                texture.SetPixel(x, Height - 1 - y, pixels[y * Width + x]);
         return texture;
     }
 
