@@ -25,9 +25,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The wide square's, likewise.</summary>
     private const float FarRadius = 0.6f, FarAhead = 0.4f;
 
-    /// <summary>Each square has the settings' map size in texels along a side, up to this, so the pair stays within 4096 texels across.</summary>
-    private const int MaxSquare = 2048;
-
     private readonly Shader shader;
     private readonly Material material;
     private uint framebuffer;
@@ -119,7 +116,9 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     private bool EnsureSize(int mapSize)
     {
-        int wanted = Math.Min(mapSize, MaxSquare);
+        // The pair spans the settings' map size across and half of it down: the near square's
+        // finer texels round the car cost no more than one square of the whole size would.
+        int wanted = Math.Max(mapSize / 2, 1);
         if (wanted == size && framebuffer != 0) return true;
         if (wanted == failedSize) return false;
         FreeTarget();
