@@ -78,7 +78,7 @@ internal sealed class Busy : Behaviour
     private int frames;
     private int ticks;
 
-    protected override void OnUpdate() => frames++;
+    protected internal override void OnUpdate() => frames++;
 
     public IEnumerator<Wait?> Tick()
     {
