@@ -7,7 +7,7 @@ using Stuntlands.RenderBench;
 // Frame cost of the showcase at 1280×720 per quality level (and once with 500 more objects),
 // through the engine and as the same geometry drawn plainly by raylib; then the gameplay scene at the two
 // quality levels its set-up picks. One process per run, since multisampling is fixed when the
-// window is made. Then the real game's start-up time and memory. The gameplay figures cover
+// window is made. Then the real game's memory after 300 frames. The gameplay figures cover
 // level 1 and the densest level, with the kit's proving ground beside them; the main menu with
 // its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit.
 // Prints one "name=value unit" line per figure.
@@ -78,6 +78,6 @@ foreach (var run in runs)
     }
 }
 MenuAdvertsBench.ReportOverhead(figures);
-return StartupBench.Run();
+return ShowcaseMemoryBench.Run();
 
 static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

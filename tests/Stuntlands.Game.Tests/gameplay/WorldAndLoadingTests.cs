@@ -33,6 +33,23 @@ public sealed class WorldAndLoadingTests
         Assert.Equal(season == 1, c.snowStorm!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_world_brings_its_own_fog_distances_whatever_the_scene_before_left(int season)
+    {
+        using var level = new GameplayLevel(season: season);
+        // The showroom's studio leaves a short fog behind in the menu.
+        (level.Engine.Graphics.FogStart, level.Engine.Graphics.FogEnd) = (12f, 38f);
+        level.Load();
+        // The desert's storm draws the fog in while it blows and gives the world's back after.
+        level.Controller.snowStorm!.SetActive(false);
+        var fog = WorldTheme.ForWorld(WorldNames.All[season]).Fog;
+
+        Assert.Equal((fog.Start, fog.End), (level.Engine.Graphics.FogStart, level.Engine.Graphics.FogEnd));
+    }
+
     [Fact]
     public void The_three_worlds_look_different()
     {
@@ -43,24 +60,23 @@ public sealed class WorldAndLoadingTests
         Assert.Equal(3, new[] { c.forestSkybox, c.desertSkybox, c.snowSkybox }.Distinct().Count());
     }
 
-    // The desert is left out: its storm draws the fog in closer as soon as it is dressed.
+    // The fog's reach is the test above's; the ambient light goes with it.
     [Theory]
     [InlineData(0, "forest")]
+    [InlineData(1, "desert")]
     [InlineData(2, "snow")]
     [InlineData(3, null)]
-    public void A_level_after_the_showroom_has_its_own_worlds_fog_reach_and_ambient_light(int season, string? world)
+    public void A_level_after_the_showroom_has_its_worlds_ambient_light_or_else_the_plain_air(int season, string? world)
     {
         using var level = new GameplayLevel(season: season);
-        // The showroom's studio fog closes in a few metres away.
+        // The showroom's studio is dark, and its fog closes in a few metres away.
         var graphics = level.Engine.Graphics;
         (graphics.FogStart, graphics.FogEnd, graphics.AmbientColor) = (12f, 38f, Color.FromHex("#101010"));
         level.Load();
         var plain = new GraphicsSettings();
-        var expected = world == null
-            ? (plain.FogStart, plain.FogEnd, plain.AmbientColor)
-            : WorldTheme.ForWorld(world) is var theme ? (theme.Fog.Start, theme.Fog.End, theme.Ambient) : default;
 
-        Assert.Equal(expected, (graphics.FogStart, graphics.FogEnd, graphics.AmbientColor));
+        if (world != null) Assert.Equal(WorldTheme.ForWorld(world).Ambient, graphics.AmbientColor);
+        else Assert.Equal((plain.FogStart, plain.FogEnd, plain.AmbientColor), (graphics.FogStart, graphics.FogEnd, graphics.AmbientColor));
     }
 
     [Fact]
@@ -98,6 +114,42 @@ public sealed class WorldAndLoadingTests
         Assert.True(screen.ActiveSelf);
         Assert.True(level.Host.RunUntil(() => !screen.ActiveSelf, 1.0));
         Assert.InRange(level.Engine.Clock.Time, 0.1, 0.1 + 2 * level.Host.FrameTime);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void The_loading_screen_stays_up_until_the_level_has_been_drawn_behind_it_with_its_camera_in_place(int framesBeforeTheView)
+    {
+        using var level = new GameplayLevel(selectedLevel: 1);
+        var renderer = new SlowStartRenderer(framesBeforeTheView);
+        level.Engine.Renderer = renderer;
+        level.Load();
+        var screen = level.Controller.loadingScreenObject!;
+        var flight = level.Level.Owner.GetComponentInChildren<CutSceneFlight>()!;
+        renderer.Watch(screen, flight.Camera!);
+
+        Assert.True(level.Host.RunUntil(() => !screen.ActiveSelf, 2.0));
+
+        // The first frame that reached the screen was drawn under the loading screen, from high
+        // over the course where the opening flight begins (90 m up), not from the camera's default spot.
+        Assert.True(renderer.LoadingShownAtFirstView);
+        Assert.InRange(renderer.CameraAtFirstView.Y, 60f, flight.Positions[0].Y);
+        // It went as soon as both its tenth of a second and that frame were over.
+        Assert.True(level.Engine.Clock.Time >= CarGameplayScript_Handler.LoadingScreenSeconds);
+        bool wentAfterTheView = level.Engine.Clock.FrameCount - renderer.FirstViewFrame <= 1;
+        bool wentAfterItsTime = level.Engine.Clock.Time <= CarGameplayScript_Handler.LoadingScreenSeconds + 2 * level.Host.FrameTime;
+        Assert.True(wentAfterTheView || wentAfterItsTime, $"gone at frame {level.Engine.Clock.FrameCount}, {level.Engine.Clock.Time:0.###} s; first view at frame {renderer.FirstViewFrame}");
+    }
+
+    [Fact]
+    public void The_loading_screen_lets_the_level_be_drawn_behind_it()
+    {
+        using var level = new GameplayLevel().Load();
+        var screen = level.Controller.loadingScreenObject!;
+
+        Assert.True(screen.ActiveInHierarchy);
+        Assert.False(level.Engine.Ui.CoversScreen(level.Engine.Screen));
     }
 
     [Fact]
@@ -182,5 +234,33 @@ public sealed class WorldAndLoadingTests
 
         var music = Game_Sound_Manager._instance!.Transform.GetChild((int)SoundChannel.Music).Owner.GetComponent<AudioSource>()!;
         Assert.Equal(expected, music.Volume, 1e-6f);
+    }
+
+    /// <summary>A slow start: the level's view reaches the screen only from the renderer's Nth frame on.</summary>
+    private sealed class SlowStartRenderer(int framesBeforeTheView) : IFrameRenderer
+    {
+        private int frames;
+        private SceneObject? loadingScreen;
+        private Camera? camera;
+
+        public long FirstViewFrame { get; private set; } = -1;
+
+        public bool LoadingShownAtFirstView { get; private set; }
+
+        public System.Numerics.Vector3 CameraAtFirstView { get; private set; }
+
+        public void Watch(SceneObject screen, Camera watched) => (loadingScreen, camera) = (screen, watched);
+
+        public void Render(GameEngine engine)
+        {
+            if (++frames < framesBeforeTheView || camera == null) return;
+            if (FirstViewFrame < 0)
+            {
+                FirstViewFrame = engine.Clock.FrameCount;
+                LoadingShownAtFirstView = loadingScreen!.ActiveSelf;
+                CameraAtFirstView = camera.Transform.Position;
+            }
+            engine.Rendering.NoteViewDrawn(engine.Clock.FrameCount);
+        }
     }
 }

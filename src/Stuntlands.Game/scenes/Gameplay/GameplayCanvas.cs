@@ -140,7 +140,8 @@ public static class GameplayCanvas
         controller.objective_dailoug = Hidden(dialog.Owner);
     }
 
-    // Last, so that it covers the rest while it shows.
+    // Last, so that it covers the rest while it shows. A rounded picture, never one that hides the
+    // whole screen, so the level is drawn behind it and it can go once that frame is complete.
     private static void LoadingScreen(CarGameplayScript_Handler controller, Transform root)
     {
         var screen = Paint(UiLayout.Create("loadingScreenObject", root).Stretch(), Shade, 0f);
