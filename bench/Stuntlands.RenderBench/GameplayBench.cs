@@ -4,6 +4,7 @@ using Stuntlands.Game.FrontEnd;
 using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Scenes.Track;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.RenderBench;
@@ -23,8 +24,13 @@ internal static class GameplayBench
     /// <summary>Level 1, and the level with the most on it.</summary>
     public static readonly IReadOnlyList<int> Levels = [1, 9];
 
-    /// <summary>The frame time that plays at 120 frames a second.</summary>
+    /// <summary>The frame-rate goal of the gameplay scene at quality 2 under the software renderer: 120 fps.</summary>
     public const double FrameGoalMs = 1000.0 / 120.0;
+
+    /// <summary>The qualities the terrain's cost is measured at: the small device's and the lowest choice.</summary>
+    public static readonly IReadOnlyList<int> TerrainQualities = [CarGameplayScript_Handler.SmallDeviceQuality, GraphicsChoice.LowQuality];
+
+    public static readonly IReadOnlyList<string> ReliefSwitch = ["on", "off"];
 
     /// <summary>What the quality knobs cost on a gameplay frame, each against the quality's own setting.</summary>
     public static readonly IReadOnlyList<Knob> Knobs =
@@ -49,8 +55,10 @@ internal static class GameplayBench
 
     /// <param name="world">0 forest, 1 desert, 2 snow; the saved world when null.</param>
     /// <param name="knobs">Measures what each of <see cref="Knobs"/> costs instead of the plain figures.</param>
-    public static int Run(int level, int quality, int? world = null, string? screenshot = null, bool knobs = false)
+    /// <param name="relief">Null for the plain figures; true or false to measure the ground's relief against level ground, beside the goal.</param>
+    public static int Run(int level, int quality, int? world = null, string? screenshot = null, bool knobs = false, bool? relief = null)
     {
+        TrackBuilder.LevelGround = relief == false;
         bool smallDevice = quality == CarGameplayScript_Handler.SmallDeviceQuality;
         int memory = CarGameplayScript_Handler.MemoryThresholdMegabytes + (smallDevice ? 0 : 1);
         var prefs = PreferenceStore.InMemory();
@@ -60,7 +68,8 @@ internal static class GameplayBench
         if (engine.Graphics.QualityLevel != quality)
             throw new InvalidOperationException($"a device with {memory} MB plays at quality {engine.Graphics.QualityLevel}, not {quality}");
         Autopilot.Engage();
-        return SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}", FrameGoalMs, screenshot, withRaw: true, knobs ? Knobs : null);
+        string name = relief is bool on ? $"gameplay_level{level}_q{quality}_relief_{(on ? "on" : "off")}" : $"gameplay_level{level}_q{quality}";
+        return SceneFrames.Measure(engine, name, FrameGoalMs, screenshot, withRaw: relief == null, knobs ? Knobs : null);
     }
 
     /// <summary>

@@ -10,6 +10,7 @@ using Stuntlands.RenderBench;
 // window is made. Then the real game's memory after 300 frames. The gameplay figures cover
 // level 1 and the densest level, with the kit's proving ground beside them; the main menu with
 // its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit.
+// The ground's relief is priced on levels 1 and 9 at qualities 1 and 2 against level ground, beside the 120 fps goal.
 // Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
@@ -37,6 +38,9 @@ if (args is ["--gameplay", var q, "--level", var n, .. var rest] && int.TryParse
     if (rest is [] or ["--screenshot", _]) return GameplayBench.Run(onlyPlayed, onlyQuality, world, rest is [_, var shot] ? shot : null);
     if (rest is ["--knobs"]) return GameplayBench.Run(onlyPlayed, onlyQuality, world, knobs: true);
 }
+if (args is ["--gameplay", var rq, "--level", var rn, "--relief", var onOff] && int.TryParse(rq, out int reliefQuality) && int.TryParse(rn, out int reliefLevel)
+    && onOff is "on" or "off")
+    return GameplayBench.Run(reliefLevel, reliefQuality, relief: onOff == "on");
 if (args is ["--menu", .. var menuRest] && menuRest is [] or ["--screenshot", _])
     return GameplayBench.RunMenu(menuRest is [_, var menuShot] ? menuShot : null);
 if (args is ["--proving-ground", var p] && int.TryParse(p, out int groundQuality))
@@ -49,6 +53,7 @@ string[][] runs =
     .. Enumerable.Range(0, QualityPreset.Levels.Count).Select(l => new[] { "--level", Number(l), "--extra", "0" }),
     ["--level", "3", "--extra", "500"],
     .. GameplayBench.Levels.SelectMany(n => GameplayBench.QualityLevels.Select(q => new[] { "--gameplay", Number(q), "--level", Number(n) })),
+    .. GameplayBench.Levels.SelectMany(n => GameplayBench.TerrainQualities.SelectMany(q => GameplayBench.ReliefSwitch.Select(r => new[] { "--gameplay", Number(q), "--level", Number(n), "--relief", r }))),
     .. GameplayBench.QualityLevels.Select(q => new[] { "--proving-ground", Number(q) }),
     ["--menu"],
     ["--menu", "none"],
