@@ -38,8 +38,7 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
     private AudioSource? windSource;
     private AudioSource? scrapeSource;
     private AudioSource? impactSource;
-    private float airborne;
-    private float fallSpeed;
+    private readonly LandingWatch landing = new(AirborneSeconds);
     // Live sounds carry their own running state: a copy of the car makes its own.
     [NotCopied] private SquealVoice? squeal;
     [NotCopied] private WindVoice? wind;
@@ -90,18 +89,10 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
         else if (impact.ImpactSpeed >= CrashFrom) Strike(GameSounds.Crash, Share(impact.ImpactSpeed, CrashFrom, CrashFull));
     }
 
-    // The wheels reach the ground before the body does: a landing shows as wheels back down after time in the air.
     private void WatchForLanding()
     {
-        if (car!.WheelsGrounded == 0)
-        {
-            airborne += Engine.Clock.DeltaTime;
-            fallSpeed = -car.Velocity.Y;
-            return;
-        }
-        if (airborne >= AirborneSeconds && fallSpeed > LandingFrom) Strike(GameSounds.Landing, Share(fallSpeed, LandingFrom, LandingFull));
-        airborne = 0f;
-        fallSpeed = 0f;
+        float fallSpeed = landing.Update(car!, Engine.Clock.DeltaTime);
+        if (fallSpeed > LandingFrom) Strike(GameSounds.Landing, Share(fallSpeed, LandingFrom, LandingFull));
     }
 
     // A blow does not cut off a louder one still ringing.
@@ -127,8 +118,7 @@ public sealed class CarNoises : Behaviour, ICarImpactListener
         windSource?.Stop();
         scrapeSource?.Stop();
         impactSource?.Stop();
-        airborne = 0f;
-        fallSpeed = 0f;
+        landing.Reset();
     }
 
     private static void Play(AudioSource source)

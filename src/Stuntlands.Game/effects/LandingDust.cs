@@ -22,8 +22,7 @@ public sealed class LandingDust : Behaviour
 
     private CarController? car;
     private RigidBody? body;
-    private float airborne;
-    private float falling;
+    private readonly LandingWatch landing = new(AirSeconds);
     private readonly Random random = new(5);
 
     /// <summary>How hard the last landing was (m/s coming down); 0 until the first one.</summary>
@@ -38,15 +37,8 @@ public sealed class LandingDust : Behaviour
     protected override void OnUpdate()
     {
         if (car == null || body == null || Engine.Clock.DeltaTime <= 0f) return;
-        if (car.WheelsGrounded == 0)
-        {
-            airborne += Engine.Clock.DeltaTime;
-            falling = MathF.Max(falling, -body.Velocity.Y);
-            return;
-        }
-        if (airborne >= AirSeconds && falling >= LandingSpeed) Land(falling);
-        airborne = 0f;
-        falling = 0f;
+        float falling = landing.Update(car, Engine.Clock.DeltaTime);
+        if (falling >= LandingSpeed) Land(falling);
     }
 
     private void Land(float speed)
