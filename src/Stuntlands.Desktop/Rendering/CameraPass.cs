@@ -79,9 +79,9 @@ internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShad
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(settings.InvertCulling ? 0 : 1);
         shaders.SetView(lighting, camera.ViewPosition, viewport);
-        shaders.Ice.SetView(lighting, settings.SkyMaterial, camera.ViewPosition);
+        shaders.Ice.SetView(lighting, camera.SkyMaterial, camera.ViewPosition);
         drawer.DrawSurfaces(engine, new Frustum(clipFromWorld), camera.CullingMask, settings.PixelLightCount == 0);
-        if (camera.ClearMode == CameraClear.Sky && settings.SkyMaterial is { Kind: ShaderKind.Sky } skyMaterial)
+        if (camera.ClearMode == CameraClear.Sky && camera.SkyMaterial is { Kind: ShaderKind.Sky } skyMaterial)
             sky.Draw(skyMaterial, clipFromWorld, lighting);
         drawer.DrawSeeThrough();
         Rlgl.SetCullFace(1);
