@@ -83,7 +83,7 @@ internal sealed class RawScene : IDisposable
             Rlgl.SetMatrixProjection(pass.Projection);
             Rlgl.SetMatrixModelView(pass.View);
             Rlgl.EnableDepthTest();
-            shaders.SetView(pass.Lighting, pass.Eye, pass.Viewport);
+            shaders.SetView(pass.Lighting, pass.Eye, pass.Viewport, 0f);
             foreach (var d in pass.Draws) d.Shader.Draw(d.Part, d.Model, d.Look);
             Rlgl.DisableDepthTest();
             if (pass.Target != null) Raylib.EndTextureMode();

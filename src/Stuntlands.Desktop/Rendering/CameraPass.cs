@@ -78,7 +78,7 @@ internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShad
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(settings.InvertCulling ? 0 : 1);
-        shaders.SetView(lighting, camera.ViewPosition, viewport);
+        shaders.SetView(lighting, camera.ViewPosition, viewport, (float)engine.Clock.Time);
         shaders.Ice.SetView(lighting, camera.SkyMaterial, camera.ViewPosition);
         drawer.DrawSurfaces(engine, new Frustum(clipFromWorld), camera.CullingMask, settings.PixelLightCount == 0);
         if (camera.ClearMode == CameraClear.Sky && camera.SkyMaterial is { Kind: ShaderKind.Sky } skyMaterial)

@@ -102,6 +102,7 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
             new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y),
             m.GetFloat(ShaderProperties.Glossiness),
             textures.ForSampling(reflection),
-            reflection == null ? 0f : m.GetFloat(ShaderProperties.Reflectivity));
+            reflection == null ? 0f : m.GetFloat(ShaderProperties.Reflectivity),
+            m.GetFloat(ShaderProperties.Ripples));
     }
 }
