@@ -9,7 +9,8 @@ using Stuntlands.RenderBench;
 // quality levels its set-up picks. One process per run, since multisampling is fixed when the
 // window is made. Then the real game's start-up time and memory. The gameplay figures cover
 // level 1 and the densest level, with the kit's proving ground beside them; the main menu with
-// its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit.
+// its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit;
+// and each reflective surface at quality 2 with its mirror on and off.
 // Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
@@ -27,6 +28,9 @@ if (args is ["--menu", .. var menuRest] && menuRest is [] or ["--screenshot", _]
     return GameplayBench.RunMenu(menuRest is [_, var menuShot] ? menuShot : null);
 if (args is ["--proving-ground", var p] && int.TryParse(p, out int groundQuality))
     return GameplayBench.RunProvingGround(groundQuality);
+if (args is ["--mirror", var view, var mq, var onOff, .. var mirrorRest] && MirrorBench.Views.Contains(view) && int.TryParse(mq, out int mirrorQuality)
+    && onOff is "on" or "off" && mirrorRest is [] or ["--screenshot", _])
+    return MirrorBench.Run(view, mirrorQuality, onOff == "on", mirrorRest is [_, var mirrorShot] ? mirrorShot : null);
 if (args is ["--menu", var adverts])
     return MenuAdvertsBench.Run(adverts == "adverts");
 
@@ -39,6 +43,7 @@ string[][] runs =
     ["--menu"],
     ["--menu", "none"],
     ["--menu", "adverts"],
+    .. MirrorBench.Views.SelectMany(v => new[] { new[] { "--mirror", v, "2", "on" }, ["--mirror", v, "2", "off"] }),
 ];
 var figures = new Dictionary<string, double>();
 foreach (var run in runs)

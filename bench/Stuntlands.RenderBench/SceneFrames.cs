@@ -18,7 +18,8 @@ internal static class SceneFrames
 
     /// <param name="frameGoalMs">When given, the median and the 95th percentile are printed beside it.</param>
     /// <param name="screenshot">When given, the frame after the warm-up is saved there instead of measuring, to compare looks.</param>
-    public static int Measure(GameEngine engine, string name, double? frameGoalMs = null, string? screenshot = null)
+    /// <param name="beforeFrame">When given, runs before each frame (a bench's own view keeps its place with it).</param>
+    public static int Measure(GameEngine engine, string name, double? frameGoalMs = null, string? screenshot = null, Action? beforeFrame = null)
     {
         BenchWindow.Open(engine);
         try
@@ -31,6 +32,7 @@ internal static class SceneFrames
             long painterAllocated = 0;
             var frame = () =>
             {
+                beforeFrame?.Invoke();
                 host.RunFrame();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 painter.Paint(engine);
