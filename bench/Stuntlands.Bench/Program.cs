@@ -13,6 +13,14 @@ if (args is ["--trips"])
     return;
 }
 
+// A level heard as the player hears it, written to a WAV, with its spectrum and its events.
+if (args is ["--sound", ..])
+{
+    var level = args.Length > 2 && int.TryParse(args[2], out int n) ? n : 1;
+    SoundBench.Run(level, args.Length > 1 ? args[1] : $"shots/level{level}-sound.wav", Report);
+    return;
+}
+
 Report("frame_empty_scene", FrameCost(_ => { }), "us");
 Report("frame_1000_behaviours_with_sequences", FrameCost(SpawnBusyBehaviours), "us");
 Report("preference_write_file", PreferenceWriteCost(), "us");

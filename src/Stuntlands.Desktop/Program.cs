@@ -21,11 +21,12 @@ public static class Program
     public static int Main(string[] args)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save and the log (default: the XDG data and state folders)" };
-        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)" };
+        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT for this run (default: as chosen in the settings, else 1280x720)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var headless = new Option<bool>("--headless") { Description = "No window: run at a fixed 1/60 s frame as fast as possible" };
         var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time", CustomParser = OptionValues.Seconds };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit" };
+        var recordSound = new Option<string?>("--record-sound") { Description = "Write the run's sound to this WAV file as it is mixed after every frame (a window then plays none)" };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames", CustomParser = OptionValues.WholeNumber };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this name" };
         var script = new Option<string?>("--script") { Description = "Run an automation script against the game" };
@@ -46,7 +47,7 @@ public static class Program
 
         var root = new RootCommand("Stuntlands, a stunt-driving game")
         {
-            dataDir, window, fullscreen, headless, seconds, screenshot, frames, scene, script,
+            dataDir, window, fullscreen, headless, seconds, screenshot, recordSound, frames, scene, script,
             play, mode, world, vehicle, difficulty, autopilot, seed, verbose, today, writeIcon, ads,
         };
         root.SetAction(result =>
@@ -71,12 +72,12 @@ public static class Program
             var options = new HostOptions
             {
                 Folders = folders,
-                WindowWidth = w,
-                WindowHeight = h,
+                WindowSize = result.GetValue(window) != null ? (w, h) : null,
                 Fullscreen = result.GetValue(fullscreen),
                 Headless = result.GetValue(headless),
                 Seconds = result.GetValue(seconds),
                 ScreenshotPath = shot,
+                SoundPath = result.GetValue(recordSound),
                 Frames = result.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),
                 Scene = result.GetValue(scene) ?? (choice != null ? GameScenes.GameplayName : null),
                 ScriptPath = result.GetValue(script),
@@ -98,6 +99,7 @@ public static class Program
         if (o.Frames is <= 0) return "--frames must be at least 1";
         if (o.Seconds is double s && !(s > 0)) return "--seconds must be a positive number";
         if (o.ScreenshotPath != null && o.Headless) return "--screenshot needs a window; drop --headless";
+        if (o.SoundPath is { } sound && !sound.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return $"--record-sound wants a file name ending in .wav, got '{sound}'";
         var scenes = GameScenes.BuildList.Concat(ToolScenes).Concat(GameScenes.AfterTools).Select(d => d.Name).ToArray();
         if (o.Scene != null && !scenes.Contains(o.Scene))
             return $"there is no scene '{o.Scene}'; the scenes are {string.Join(", ", scenes)}";
@@ -124,8 +126,8 @@ public static class Program
 
     private static bool TryParseWindow(string? text, out int width, out int height)
     {
-        width = 1280;
-        height = 720;
+        width = WindowChoice.DefaultWidth;
+        height = WindowChoice.DefaultHeight;
         if (text == null) return true;
         var parts = text.Split('x', 'X');
         return parts.Length == 2

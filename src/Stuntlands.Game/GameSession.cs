@@ -31,6 +31,7 @@ public static class GameSession
         engine.Scenes.SetBuildList(GameScenes.BuildList.Concat(extraScenes ?? []).Concat(GameScenes.AfterTools));
         // Before any scene, so that a window is made with the player's choice.
         engine.Graphics.VerticalSync = new SavedGame(preferences).VerticalSync;
+        new SavedDisplay(preferences).ApplyTo(engine.Display);
         StartAdNetwork(engine, adFill);
         return engine;
     }

@@ -19,6 +19,25 @@ public class HeadlessAndErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_recorded_level_is_a_stereo_wav_as_long_as_the_run_with_the_engine_heard_above_1_kHz()
+    {
+        var wav = Path.Combine(data.FullName, "sound", "level1.wav");
+        using var game = GameProcess.Start(display: null, data.FullName, "--headless", "--play", "1", "--autopilot", "--seconds", "6", "--record-sound", wav);
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        var bytes = File.ReadAllBytes(wav);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(2, BitConverter.ToInt16(bytes, 22));
+        Assert.Equal(44100, BitConverter.ToInt32(bytes, 24));
+        int frames = (bytes.Length - 44) / 4;
+        Assert.InRange(frames, 6 * 44100 - 735, 6 * 44100 + 735);
+        // The last seconds, flat out down the first straight, in mono.
+        var drive = Enumerable.Range(3 * 44100, 3 * 44100)
+            .Select(i => (BitConverter.ToInt16(bytes, 44 + 4 * i) + BitConverter.ToInt16(bytes, 46 + 4 * i)) / 65536f).ToArray();
+        Assert.True(Stuntlands.Engine.SoundSpectrum.BandShares(drive, 44100, 1000f, 22050f)[0] > 0.15f);
+    }
+
+    [Fact]
     public void A_missing_display_fails_with_one_clear_line()
     {
         using var game = GameProcess.Start(display: null, data.FullName, "--seconds", "1");
@@ -44,6 +63,7 @@ public class HeadlessAndErrorTests : IDisposable
     [InlineData("--script", "/no/such/script.txt", "does not exist")]
     [InlineData("--today", "2026-02-30", "--today wants a date as YYYY-MM-DD, got '2026-02-30'")]
     [InlineData("--ads", "lots", "--ads wants house, none, instant, got 'lots'")]
+    [InlineData("--record-sound", "drive.mp3", "--record-sound wants a file name ending in .wav, got 'drive.mp3'")]
     public void Bad_command_lines_are_refused_with_the_reason(string option, string value, string reason)
     {
         using var game = GameProcess.Start(display: null, data.FullName, "--headless", option, value);

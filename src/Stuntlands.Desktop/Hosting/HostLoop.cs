@@ -13,6 +13,7 @@ internal abstract class HostLoop : IScriptHost
     private readonly HostOptions options;
     private readonly Func<bool> deviceWantsQuit;
     private readonly OutcomeStop? outcomeStop;
+    private readonly AudioRecording? recording;
 
     protected HostLoop(GameEngine engine, HostOptions options, Func<bool> deviceWantsQuit)
     {
@@ -21,6 +22,7 @@ internal abstract class HostLoop : IScriptHost
         this.deviceWantsQuit = deviceWantsQuit;
         // A script decides for itself when the run is over.
         if (options.Autopilot && options.ScriptPath == null) outcomeStop = new OutcomeStop(engine);
+        if (options.SoundPath != null) recording = new AudioRecording(new AudioMixer(), options.Seconds ?? 60);
     }
 
     public GameEngine Engine { get; }
@@ -57,6 +59,7 @@ internal abstract class HostLoop : IScriptHost
             bool lastFrame = options.Frames is int n && frames + 1 >= n;
             if (lastFrame && options.ScreenshotPath != null) RequestScreenshot(options.ScreenshotPath);
             float frameSeconds = DrawFrame();
+            recording?.Capture(Engine.Audio, frameSeconds);
             Seconds += frameSeconds;
             frames++;
             if (frames == 1) ReportFirstFrame();
@@ -66,8 +69,27 @@ internal abstract class HostLoop : IScriptHost
             if (outcomeStop?.Due(frameSeconds) == true) break;
         }
         Log.Info($"Resident memory after {frames} frames: {Environment.WorkingSet / (1024 * 1024)} MB");
+        bool soundSaved = SaveSound();
         PrintSummary();
-        return ScreenshotFailed ? 1 : 0;
+        return ScreenshotFailed || !soundSaved ? 1 : 0;
+    }
+
+    private bool SaveSound()
+    {
+        if (recording == null) return true;
+        try
+        {
+            var full = Path.GetFullPath(options.SoundPath!);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, recording.ToWav());
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound saved: {full} ({recording.Seconds:0.0} s)"));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not save the sound {options.SoundPath}: {e.Message}");
+            return false;
+        }
     }
 
     private static void ReportFirstFrame()

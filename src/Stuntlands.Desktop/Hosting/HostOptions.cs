@@ -6,12 +6,15 @@ namespace Stuntlands.Desktop;
 internal sealed record HostOptions
 {
     public required DataFolders Folders { get; init; }
-    public int WindowWidth { get; init; } = 1280;
-    public int WindowHeight { get; init; } = 720;
+    /// <summary>The size --window asked for; the settings' choice holds without it.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>A WAV file for the run's sound, mixed after every frame for the frame's length; a window then plays none.</summary>
+    public string? SoundPath { get; init; }
     public int? Frames { get; init; }
     public string? Scene { get; init; }
     public string? ScriptPath { get; init; }

@@ -5,14 +5,18 @@ namespace Stuntlands.Desktop;
 
 /// <summary>
 /// The game in a window: polls the player's input, draws the 3D scene and the UI, plays the
-/// sound, and saves screenshots of the frame just drawn. F11 toggles fullscreen; Escape is the
+/// sound (or records it, see <see cref="HostOptions.SoundPath"/>), and saves screenshots of the
+/// frame just drawn. The window follows the settings' choice; F11 toggles fullscreen for the
+/// run; Escape is the
 /// game's back key and never closes the window.
 /// </summary>
 internal sealed class WindowLoop : HostLoop, IDisposable
 {
     private readonly RaylibRenderer renderer;
     private readonly RaylibUiPainter painter;
-    private readonly RaylibAudioOutput audio;
+    // None while the sound is recorded to a file instead: one mixer plays the live sounds at a time.
+    private readonly RaylibAudioOutput? audio;
+    private readonly WindowChoice windowChoice;
     private string? screenshotPath;
 
     private WindowLoop(GameEngine engine, HostOptions options, DesktopDevice device)
@@ -20,9 +24,10 @@ internal sealed class WindowLoop : HostLoop, IDisposable
     {
         renderer = new RaylibRenderer(device);
         painter = new RaylibUiPainter(renderer.Textures);
-        audio = new RaylibAudioOutput();
+        if (options.SoundPath == null) audio = new RaylibAudioOutput();
         engine.Renderer = renderer;
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        windowChoice = new WindowChoice(engine.Display);
+        if (WindowChoice.StartFullscreen(options, engine.Display)) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Opens the window; the caller has checked that a display can be reached.</summary>
@@ -30,7 +35,8 @@ internal sealed class WindowLoop : HostLoop, IDisposable
     {
         RaylibLog.RouteToGameLog();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | RaylibRenderer.WindowFlagsFor(engine.Graphics));
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Stuntlands");
+        var (width, height) = WindowChoice.StartSize(options, engine.Display);
+        Raylib.InitWindow(width, height, "Stuntlands");
         Raylib.SetExitKey(KeyboardKey.Null);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return new WindowLoop(engine, options, device);
@@ -48,6 +54,7 @@ internal sealed class WindowLoop : HostLoop, IDisposable
     {
         RaylibInput.Poll(input);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        windowChoice.ApplyNew();
     }
 
     protected override float DrawFrame()
@@ -57,7 +64,7 @@ internal sealed class WindowLoop : HostLoop, IDisposable
         Raylib.BeginDrawing();
         Engine.RunFrame(seconds);
         painter.Paint(Engine);
-        audio.Sync(Engine.Audio);
+        audio?.Sync(Engine.Audio);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         screenshotPath = null;
         Raylib.EndDrawing();
@@ -93,7 +100,7 @@ internal sealed class WindowLoop : HostLoop, IDisposable
     public void Dispose()
     {
         Engine.Renderer = null;
-        audio.Dispose();
+        audio?.Dispose();
         painter.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -73,7 +73,7 @@ public sealed class RaylibUiPainter : IDisposable
         else SpriteGeometry.Fan(shapeOutline, triangles);
         bool clipped = image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
         if (clipped && !RaylibShapes.BeginClip(image.LinearFillRect(shape))) return;
-        if (image.Sprite.Texture is { } texture) RaylibShapes.Textured(triangles, Sampled(texture), shape, color);
+        if (image.Sprite.Texture is { } texture) RaylibShapes.Textured(triangles, Sampled(texture), image.PictureRect(shape), color);
         else RaylibShapes.Triangles(triangles, color);
         if (clipped) RaylibShapes.EndClip();
     }
@@ -83,7 +83,7 @@ public sealed class RaylibUiPainter : IDisposable
 
     private void DrawText(Text text, UiFrame frame, Color tint) =>
         TextDrawer.Draw(fonts.For(text.Bold), text.Value, frame.Rect, text.FontSize * frame.Scale, text.Alignment,
-            text.Color * tint, text.Effect, text.EffectColor);
+            text.Color * tint, text.Effect, text.EffectColor, text.ShrinksToFit);
 
     private void DrawSlider(Slider slider, UiRect rect, Color tint)
     {

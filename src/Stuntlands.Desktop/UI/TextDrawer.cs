@@ -17,11 +17,13 @@ internal static class TextDrawer
     // A text of several lines is drawn every frame, so it is split once; the table lets a text go when nothing else holds it.
     private static readonly ConditionalWeakTable<string, string[]> LinesOf = new();
 
-    public static void Draw(Font font, string text, UiRect rect, float size, TextAlign align, Engine.Color color, TextEffect effect = TextEffect.None, Engine.Color effectColor = default)
+    public static void Draw(Font font, string text, UiRect rect, float size, TextAlign align, Engine.Color color, TextEffect effect = TextEffect.None,
+        Engine.Color effectColor = default, bool shrinkToFit = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.A <= 0f) return;
         string[]? lines = text.Contains('\n') ? LinesOf.GetValue(text, static t => t.Split('\n')) : null;
         int count = lines?.Length ?? 1;
+        if (shrinkToFit) size = FittingSize(font, lines ?? [text], rect.Width, size);
         float lineHeight = size * (1f + LineGap);
         float blockHeight = lineHeight * count - size * LineGap;
         var place = align.Placement();
@@ -41,5 +43,13 @@ internal static class TextDrawer
             Raylib.DrawTextEx(font, line, at, size, 0f, ink);
             y += lineHeight;
         }
+    }
+
+    // The size at which the widest line fits the width, never larger than asked.
+    private static float FittingSize(Font font, string[] lines, float width, float size)
+    {
+        float widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, 0f).X);
+        return widest > width && widest > 0f ? size * width / widest : size;
     }
 }

@@ -1,9 +1,9 @@
 namespace Stuntlands.Engine;
 
 /// <summary>
-/// Plays one clip at a time. The position runs in real time times <see cref="Pitch"/>, so sound
-/// carries on through slow motion and pauses made with the time scale. Only an enabled source on
-/// an active object plays; switching it off stops it.
+/// Plays one clip at a time, or a live <see cref="Generator"/>. The position runs in real time
+/// times <see cref="Pitch"/>, so sound carries on through slow motion and pauses made with the
+/// time scale. Only an enabled source on an active object plays; switching it off stops it.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -13,6 +13,10 @@ public sealed class AudioSource : Behaviour
     private AudioClip? clip;
     private float volume = 1f;
     private float pitch = 1f;
+    private float nearDistance = 5f;
+    private float farDistance = 150f;
+    // Each copy makes its own: a generator carries its own running state.
+    [NotCopied] private SoundGenerator? generator;
 
     // Playback state: a copy of a template starts silent.
     [NotCopied] private bool isPlaying;
@@ -30,6 +34,38 @@ public sealed class AudioSource : Behaviour
             Stop();
             clip = value;
         }
+    }
+
+    /// <summary>
+    /// A sound made live, played instead of the clip for as long as the source plays (it never
+    /// ends by itself); changing it stops what was playing.
+    /// </summary>
+    public SoundGenerator? Generator
+    {
+        get => generator;
+        set
+        {
+            if (ReferenceEquals(generator, value)) return;
+            Stop();
+            generator = value;
+        }
+    }
+
+    /// <summary>Placed in the world: panned and faded by its position relative to the listener.</summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Metres within which a spatial source sounds at its full volume; beyond, it falls with the distance.</summary>
+    public float NearDistance
+    {
+        get => nearDistance;
+        set => nearDistance = float.IsFinite(value) ? MathF.Max(0.1f, value) : 5f;
+    }
+
+    /// <summary>Metres beyond which a spatial source is not heard at all.</summary>
+    public float FarDistance
+    {
+        get => farDistance;
+        set => farDistance = float.IsFinite(value) ? MathF.Max(nearDistance, value) : 150f;
     }
 
     /// <summary>Loudness from 0 to 1, before the listener volume.</summary>
@@ -63,7 +99,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip from the start, replacing whatever was playing.</summary>
     public void Play()
     {
-        if (clip == null)
+        if (clip == null && generator == null)
         {
             Log.Error($"{this} was asked to play but has no clip");
             return;
@@ -73,7 +109,7 @@ public sealed class AudioSource : Behaviour
         isPaused = false;
         time = 0f;
         playGeneration++;
-        Engine.Audio.RecordStart(new AudioStart(Owner.Name, clip, Engine.Clock.FrameCount));
+        if (generator == null) Engine.Audio.RecordStart(new AudioStart(Owner.Name, clip!, Engine.Clock.FrameCount));
     }
 
     /// <summary>Sets the clip and plays it from the start.</summary>
@@ -108,8 +144,9 @@ public sealed class AudioSource : Behaviour
 
     internal void Advance(float unscaledSeconds)
     {
-        if (!isPlaying || isPaused || clip == null) return;
+        if (!isPlaying || isPaused) return;
         time += unscaledSeconds * pitch;
+        if (generator != null || clip == null) return;
         if (time < clip.Length) return;
         if (Loop && clip.Length > 0f) time %= clip.Length;
         else Stop();

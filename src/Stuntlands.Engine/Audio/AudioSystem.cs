@@ -7,8 +7,9 @@ namespace Stuntlands.Engine;
 public readonly record struct AudioStart(string SourceName, AudioClip Clip, long Frame);
 
 /// <summary>
-/// The engine's sound state: the main volume, the sources that may play, and a record of recent
-/// starts that tests read. It makes no sound itself; a desktop output mirrors it each frame.
+/// The engine's sound state: the main volume, the sources that may play, the listener, and a
+/// record of recent starts that tests read. It makes no sound itself: an <see cref="AudioMixer"/>
+/// turns it into samples each frame.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -17,6 +18,7 @@ public sealed class AudioSystem
 
     private readonly List<AudioSource> sources = new();
     private readonly List<AudioStart> starts = new();
+    private readonly List<AudioListener> listeners = new();
     private float listenerVolume = 1f;
 
     /// <summary>The main volume from 0 to 1; it scales every source.</summary>
@@ -29,12 +31,28 @@ public sealed class AudioSystem
     /// <summary>Enabled sources on active objects, playing or not.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
+    /// <summary>The listener that hears the spatial sources, or null for none.</summary>
+    public AudioListener? Listener
+    {
+        get
+        {
+            for (int i = listeners.Count - 1; i >= 0; i--)
+                if (listeners[i].Hears) return listeners[i];
+            return null;
+        }
+    }
+
     /// <summary>Recent starts, oldest first.</summary>
     public IReadOnlyList<AudioStart> Starts => starts;
 
     internal void Register(AudioSource source) => sources.Add(source);
 
     internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    // A second listener (a cut-scene camera, say) takes over while enabled and hands back after.
+    internal void Listen(AudioListener listener) => listeners.Add(listener);
+
+    internal void StopListening(AudioListener listener) => listeners.Remove(listener);
 
     internal void RecordStart(AudioStart start)
     {

@@ -3,14 +3,17 @@ using System.Text;
 
 namespace Stuntlands.Engine;
 
-/// <summary>Writes clips as 16-bit mono WAV files, for streaming them and for listening to them outside the game.</summary>
+/// <summary>Writes sounds as 16-bit WAV files, for listening to them outside the game.</summary>
 public static class WavEncoder
 {
     private const int HeaderBytes = 44;
 
-    public static byte[] Encode(AudioClip clip)
+    public static byte[] Encode(AudioClip clip) => Encode(clip.Samples, clip.SampleRate, channels: 1);
+
+    /// <param name="samples">Interleaved when there is more than one channel.</param>
+    public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate, int channels)
     {
-        var samples = clip.Samples;
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
         int dataBytes = samples.Length * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
         var span = bytes.AsSpan();
@@ -19,10 +22,10 @@ public static class WavEncoder
         Encoding.ASCII.GetBytes("WAVEfmt ", span[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2 * channels);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(2 * channels));
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         Encoding.ASCII.GetBytes("data", span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);

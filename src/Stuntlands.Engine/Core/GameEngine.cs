@@ -46,6 +46,7 @@ public sealed class GameEngine : IDisposable
         Ui = new UiSystem();
         Graphics = new GraphicsSettings();
         Screen = new Screen();
+        Display = new DisplaySettings();
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
         Device = options.Device ?? new HeadlessDevice();
         Random = new GameRandom(options.RandomSeed);
@@ -73,6 +74,9 @@ public sealed class GameEngine : IDisposable
     public UiSystem Ui { get; }
 
     public GraphicsSettings Graphics { get; }
+
+    /// <summary>The window the player chose and the UI scale.</summary>
+    public DisplaySettings Display { get; }
 
     /// <summary>The enabled cameras, renderers and lights the renderer draws.</summary>
     public RenderRegistry Rendering { get; } = new();

@@ -19,11 +19,15 @@ public sealed class HeadlessHost
     /// <summary>Frame seconds run so far (unscaled game-loop time, not wall-clock time).</summary>
     public double Seconds { get; private set; }
 
+    /// <summary>When set, every frame's sound is mixed into it, at the frame's length.</summary>
+    public AudioRecording? Recording { get; set; }
+
     public bool QuitRequested => Engine.Device is HeadlessDevice { QuitRequested: true };
 
     public void RunFrame()
     {
         Engine.RunFrame(FrameTime);
+        Recording?.Capture(Engine.Audio, FrameTime);
         // Roll input over after the frame, so state set between frames reads as new in the next one.
         Engine.Input.BeginFrame();
         Seconds += FrameTime;

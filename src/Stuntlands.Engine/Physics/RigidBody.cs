@@ -94,6 +94,37 @@ public sealed class RigidBody : Behaviour
         }
     }
 
+    /// <summary>
+    /// How fast the body moves against the fastest-differing body it presses on (static ground
+    /// counts as still), in m/s; 0 while it presses on nothing. Bodies merely near each other and
+    /// triggers do not count. For scrapes and rubbing.
+    /// </summary>
+    public float ContactSlideSpeed
+    {
+        get
+        {
+            if (native == null || native.Contacts.Count == 0) return 0f;
+            float fastest = 0f;
+            foreach (var arbiter in native.Contacts)
+            {
+                if (!Presses(ref arbiter.Handle.Data)) continue;
+                var other = arbiter.Body1 == native ? arbiter.Body2 : arbiter.Body1;
+                fastest = MathF.Max(fastest, (native.Velocity - other.Velocity).Length());
+            }
+            return fastest;
+        }
+    }
+
+    // A contact point pushes when the last solve put an impulse through it (bits 4-7 of the mask
+    // mark the slots that solve used; a contact that broke during the step still counts).
+    private static bool Presses(ref ContactData data) =>
+        Pushed(data.UsageMask, ContactData.MaskContact0, data.Contact0.Impulse)
+        || Pushed(data.UsageMask, ContactData.MaskContact1, data.Contact1.Impulse)
+        || Pushed(data.UsageMask, ContactData.MaskContact2, data.Contact2.Impulse)
+        || Pushed(data.UsageMask, ContactData.MaskContact3, data.Contact3.Impulse);
+
+    private static bool Pushed(uint usage, uint slot, float impulse) => (usage & (slot << 4)) != 0 && impulse > 0f;
+
     /// <summary>Decay rate of linear velocity per second: each second it shrinks by a factor e^-rate; 0 keeps it all.</summary>
     public float LinearDamping
     {

@@ -51,6 +51,22 @@ public sealed class Image : Graphic
         layout.Size = Sprite.NativeSize;
     }
 
+    /// <summary>
+    /// Fills the whole rectangle with the picture at its own proportions, cutting off what
+    /// spills over on the longer side: for backdrops, which must not stretch with the window.
+    /// </summary>
+    public bool CropsToFill { get; set; }
+
+    /// <summary>The rectangle the picture is spread over: the shape itself, or with <see cref="CropsToFill"/> the larger one of the picture's proportions centred on it.</summary>
+    public UiRect PictureRect(UiRect shape)
+    {
+        if (!CropsToFill || Sprite.NativeSize.X <= 0f || Sprite.NativeSize.Y <= 0f) return shape;
+        float cover = MathF.Max(shape.Width / Sprite.NativeSize.X, shape.Height / Sprite.NativeSize.Y);
+        var size = Sprite.NativeSize * cover;
+        var at = shape.Center - size * 0.5f;
+        return new UiRect(at.X, at.Y, size.X, size.Y);
+    }
+
     /// <summary>Where in <paramref name="rect"/> the sprite is drawn: all of it, or its own proportions centred.</summary>
     public UiRect ShapeRect(UiRect rect)
     {

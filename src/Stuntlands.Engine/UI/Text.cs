@@ -17,6 +17,9 @@ public sealed class Text : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>Draws smaller than <see cref="FontSize"/> where the text would be wider than its rectangle.</summary>
+    public bool ShrinksToFit { get; set; }
+
     public TextEffect Effect { get; set; }
 
     public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.6f);

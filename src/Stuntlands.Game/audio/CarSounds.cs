@@ -2,7 +2,7 @@ using Stuntlands.Engine;
 
 namespace Stuntlands.Game.Audio;
 
-/// <summary>The car's one-off sounds: starting up, idling, passing close, crashing, being wrecked.</summary>
+/// <summary>The car's one-off sounds: starting up, idling, passing close, landing, crashing, being wrecked.</summary>
 internal static class CarSounds
 {
     /// <summary>Firing rate of the idling engine; a whole number of cycles fits the loop, so its ends meet.</summary>
@@ -51,6 +51,17 @@ internal static class CarSounds
             SoundParts.Tick(random, 0.05f, 2000f, 6000f, resonance: 4f, quietest: 0.3f).Gain(0.8f));
         var metal = SoundParts.Ring(540f, (1f, 0.12f, 0.8f), (2.35f, 0.08f, 0.6f), (3.9f, 0.05f, 0.4f));
         return Synth.Mix(burst, crunch, SoundParts.Thump(130f, 0.4f), metal).Mix(debris, 0.08f).Mastered("Crash", 0.85f);
+    }
+
+    /// <summary>A car coming down from a jump: a deep thud of the springs bottoming, a clunk of the body and a short rattle.</summary>
+    public static AudioClip Landing()
+    {
+        var thud = SoundParts.Thump(85f, 0.45f);
+        var clunk = Synth.Noise(0.12f, seed: 71).BandPass(320f, resonance: 1.5f).Envelope(SoundParts.Die(0.12f)).Gain(0.9f);
+        var slap = Synth.Noise(0.05f, seed: 72).BandPass(1800f, resonance: 1f).Envelope(SoundParts.Die(0.05f)).Gain(0.35f);
+        var rattle = SoundParts.Scatter(6, 0.25f, seed: 73, random =>
+            SoundParts.Tick(random, 0.03f, 1200f, 3500f, resonance: 3f, quietest: 0.4f).Gain(0.3f));
+        return Synth.Mix(thud, clunk, slap).Mix(rattle, 0.03f).Mastered("Landing", 0.9f);
     }
 
     /// <summary>A falling, darkening tone over a rumble and a thump: the car is done for.</summary>

@@ -21,6 +21,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> DeathClip = new(CarSounds.Death);
     private static readonly Lazy<AudioClip> NearMissClip = new(CarSounds.NearMiss);
     private static readonly Lazy<AudioClip> CrashClip = new(CarSounds.Crash);
+    private static readonly Lazy<AudioClip> LandingClip = new(CarSounds.Landing);
     private static readonly Lazy<AudioClip> RainClip = new(Ambience.Rain);
 
     public static AudioClip MenuMusic => MenuMusicClip.Value;
@@ -56,6 +57,8 @@ public static class GameSounds
     public static AudioClip NearMiss => NearMissClip.Value;
 
     public static AudioClip Crash => CrashClip.Value;
+
+    public static AudioClip Landing => LandingClip.Value;
 
     public static AudioClip Rain => RainClip.Value;
 }

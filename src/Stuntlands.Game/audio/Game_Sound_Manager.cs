@@ -49,7 +49,12 @@ public sealed class Game_Sound_Manager : Behaviour
 
     protected override void OnCreate()
     {
-        if (_instance == null) _instance = this;
+        if (_instance == null)
+        {
+            _instance = this;
+            // A run that starts straight in a level never passes the menu, which sets the main volume from the save.
+            Engine.Audio.ListenerVolume = SavedGame.Current.Volume;
+        }
         else if (_instance != this) SceneObject.Destroy(Owner);
         Owner.SurvivesSceneLoads = true;
     }

@@ -69,6 +69,7 @@ public sealed partial class Game_Menus_Script_Handler : Behaviour
         changeQuality_Settings(Prefs.GetInt(SavedGame.QualityKey, SavedGame.DefaultQuality));
         ApplyVerticalSync(new SavedGame(Prefs).VerticalSync);
         ShowOnScreenControlsChoice(new SavedGame(Prefs).OnScreenControls);
+        ShowDisplayChoice();
         StartSequence(loadScreenDisplay());
         if (Car_Game_Constant.isHomeScreen) main_menu_screen?.SetActive(true);
         else if (Car_Game_Constant.isModeScreen)

@@ -17,13 +17,27 @@ public sealed partial class CarGameplayScript_Handler
     /// <summary>The player reached the finish line: the run's time stops here, not when the dialog opens.</summary>
     public void PlayerCrossedFinish() => finishedAt ??= Engine.Clock.Time;
 
+    /// <summary>Seconds of the run so far, or to the finish line once crossed; null before the player may drive.</summary>
+    public double? RunSeconds => runStartedAt is { } start ? (finishedAt ?? Engine.Clock.Time) - start : null;
+
+    public bool RunFinished => finishedAt != null;
+
+    /// <summary>The mode and level this run's records are kept under.</summary>
+    public (int Mode, int Level) RecordKey => (InRace ? LevelRecords.RaceMode : LevelRecords.SinglePlayerMode, selectedLevel_Prefs);
+
+    /// <summary>Records the run and replays the best one; set by the scene.</summary>
+    public GhostCar? ghostCar;
+
     private void StartRunClock() => runStartedAt ??= Engine.Clock.Time;
 
     // A completion without a crossing (the rival knocked out) ends the run where it happens.
+    // A run that set the level's best time becomes its ghost.
     private void KeepRecord()
     {
-        float? seconds = runStartedAt is { } start ? (float)((finishedAt ?? Engine.Clock.Time) - start) : null;
-        int mode = InRace ? LevelRecords.RaceMode : LevelRecords.SinglePlayerMode;
-        LastRun = new LevelRecords(Engine.Preferences).Keep(mode, selectedLevel_Prefs, seconds, StarCount());
+        float? seconds = RunSeconds is { } run ? (float)run : null;
+        var (mode, level) = RecordKey;
+        LastRun = new LevelRecords(Engine.Preferences).Keep(mode, level, seconds, StarCount());
+        if (seconds is { } time && LastRun.BestSeconds == time && ghostCar is { Recording.Poses.Count: > 0 } ghost)
+            new GhostShelf(Engine.Preferences).Save(mode, level, ghost.Recording);
     }
 }

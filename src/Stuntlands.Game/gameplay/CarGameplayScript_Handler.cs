@@ -1,4 +1,5 @@
 using Stuntlands.Engine;
+using Stuntlands.VehicleKit;
 
 namespace Stuntlands.Game.Gameplay;
 
@@ -78,6 +79,9 @@ public sealed partial class CarGameplayScript_Handler : Behaviour
     public bool isTime_Reward;
     public bool idDoubleXP_Reward;
 
+    /// <summary>The player's keys and pad controls, as saved when the level was built.</summary>
+    public ControlBindings controlBindings = ControlBindings.Defaults;
+
     /// <summary>The level being played, or null when its slot holds no level.</summary>
     public Game_Level_View_Model_Handler? returnCurrentLevelViewModel() =>
         LevelAt(selectedLevel_Prefs)?.GetComponent<Game_Level_View_Model_Handler>();
@@ -88,7 +92,7 @@ public sealed partial class CarGameplayScript_Handler : Behaviour
     {
         // Over an outcome the dialog's own buttons are the only way on.
         var input = Engine.Input;
-        if ((input.BackPressed || input.WasGamepadPressed(GamepadButton.Start)) && !level_complete_or_fail_event)
+        if (controlBindings.WasPressed(input, DrivingAction.Pause) && !level_complete_or_fail_event)
         {
             if (pause_dailoug is { ActiveSelf: true }) resume_game_play();
             else pause_game_play();

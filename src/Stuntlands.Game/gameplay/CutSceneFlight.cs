@@ -36,6 +36,7 @@ public sealed class CutSceneFlight : Behaviour
         ];
         flight.LookTargets = [middle.Position, early.Position, first.Position + first.Forward * 20f];
         flight.Camera = new SceneObject("Cut-scene Camera", flight.Transform).AddComponent<Camera>();
+        flight.Camera.Owner.AddComponent<AudioListener>();
         flight.Camera.Depth = 1f;
         return flight;
     }

@@ -1,4 +1,5 @@
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Gameplay;
@@ -41,6 +42,8 @@ public sealed class LevelTrackLoader : Behaviour
         level.rccCam.SetActive(false);
         var controller = CarGameplayScript_Handler.gsh;
         if (controller != null) controller.rccCamera = rig.Camera?.Owner;
+        // The sounds of the cars are heard from where the player sees them.
+        rig.Camera?.Owner.AddComponent<AudioListener>();
         TrackEvents.Wire(track, level.rccCam, controller);
         if (Level.Traffic is { } traffic) LevelTraffic.Build(traffic, track.TrafficLanes, track.PlayerStart.Position, Transform);
         if (Level.CutScene) AddCutScene(Level, level.rccCam.GetComponent<ChaseCamera>());
@@ -60,11 +63,15 @@ public sealed class LevelTrackLoader : Behaviour
         return (uint)season < (uint)WorldNames.All.Count ? WorldNames.FromArea(season) : level.World;
     }
 
+    /// <summary>The rival's and the traffic's engines, a little softer than the player's own.</summary>
+    public const float OtherCarsLoudness = 0.7f;
+
     private SceneObject BuildOpponent(VehicleSpec spec, WaypointRoute route)
     {
         var car = CarBuilder.Build("Opponent", spec.Look, spec.Tuning with { Mass = VehicleSpec.Mass }, VehicleTags.Enemy, Transform);
         car.Owner.SetActive(false);
         car.Owner.AddComponent<AiDriver>().Route = route;
+        car.Owner.AddComponent<EngineSound>().Loudness = OtherCarsLoudness;
         return car.Owner;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
 using Stuntlands.VehicleKit;
 
@@ -39,6 +40,7 @@ public sealed class LevelTraffic : Behaviour
             var car = CarBuilder.Build($"Traffic {i + 1}", Looks[i % Looks.Length],
                 new CarTuning { TopSpeed = plan.SpeedKmh * 1.2f, EngineTorque = 2600f }, TrafficCar.CarTag, traffic.Transform);
             var driver = car.Owner.AddComponent<TrafficCar>();
+            car.Owner.AddComponent<EngineSound>().Loudness = LevelTrackLoader.OtherCarsLoudness;
             // The lane's route already runs where the car should.
             driver.LaneOffset = 0f;
             driver.Route = route;

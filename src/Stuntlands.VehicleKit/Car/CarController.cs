@@ -56,6 +56,9 @@ public sealed class CarController : Behaviour
 
     public float Rpm => Gearbox.Rpm;
 
+    /// <summary>How far the pedal that drives the car its current way is pressed, 0 to 1 (the brake pedal in reverse).</summary>
+    public float DrivePedal => Gearbox.DrivePedal;
+
     /// <summary>-1 reverse, then 1 and up.</summary>
     public int Gear => Gearbox.Gear;
 

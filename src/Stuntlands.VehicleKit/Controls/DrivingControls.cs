@@ -4,15 +4,17 @@ namespace Stuntlands.VehicleKit;
 
 /// <summary>
 /// The player's driver: the on-screen controls of the chosen <see cref="Scheme"/>, the keyboard
-/// (arrows or WASD, space for the handbrake, R to reset the car, C for the next camera view) and
-/// a gamepad (left stick, triggers, south for the handbrake, north to reset, east or select for
-/// the camera) all drive at once. <see cref="DrivingControlsUi.Build"/> makes one with its panels.
+/// and a gamepad all drive at once, the keys and pad controls as <see cref="Bindings"/> says
+/// (by default arrows or WASD, Space for the handbrake, R to reset the car, C for the next
+/// camera view; the left stick, triggers, south for the handbrake, north to reset, east for the
+/// camera). <see cref="DrivingControlsUi.Build"/> makes one with its panels.
 /// </summary>
 public sealed class DrivingControls : Behaviour, ICarDriver
 {
     private CarController? car;
     private ControlScheme scheme;
     private IReadOnlyList<TouchPanel> panels = [];
+    private ControlBindings bindings = ControlBindings.Defaults;
     [NotCopied] private KeyboardDriving keyboard = new();
 
     /// <summary>The car driven; setting it makes these controls its driver.</summary>
@@ -28,6 +30,16 @@ public sealed class DrivingControls : Behaviour, ICarDriver
     }
 
     public ChaseCamera? Camera { get; set; }
+
+    public ControlBindings Bindings
+    {
+        get => bindings;
+        set
+        {
+            bindings = value;
+            keyboard.Bindings = value;
+        }
+    }
 
     /// <summary>Which on-screen controls are shown and read (0 buttons, 1 tilt, 2 wheel, as saved).</summary>
     public ControlScheme Scheme
@@ -55,23 +67,22 @@ public sealed class DrivingControls : Behaviour, ICarDriver
 
     public void NextCameraView() => Camera?.NextView();
 
-    protected override void OnCreate() => keyboard = new KeyboardDriving();
+    protected override void OnCreate() => keyboard = new KeyboardDriving { Bindings = bindings };
 
     protected override void OnUpdate()
     {
         var input = Engine.Input;
         // While a dialog or a start button takes the keys, they are its.
         if (Engine.Ui.Focus.Targets.Count > 0) return;
-        if (input.WasPressed(Key.R) || input.WasGamepadPressed(GamepadButton.North)) ResetCar();
-        if (input.WasPressed(Key.C) || input.WasGamepadPressed(GamepadButton.East) || input.WasGamepadPressed(GamepadButton.Select))
-            NextCameraView();
+        if (Bindings.WasPressed(input, DrivingAction.Reset)) ResetCar();
+        if (Bindings.WasPressed(input, DrivingAction.Camera)) NextCameraView();
     }
 
     public DriveInput Drive(CarController driven)
     {
         if (!IsActiveAndEnabled) return DriveInput.None;
         var input = Engine.Input;
-        var mixed = DriveInputMix.Combine(keyboard.Read(input, Engine.Clock.DeltaTime), GamepadDriving.Read(input));
+        var mixed = DriveInputMix.Combine(keyboard.Read(input, Engine.Clock.DeltaTime), GamepadDriving.Read(input, Bindings));
         return (int)scheme < panels.Count ? DriveInputMix.Combine(mixed, panels[(int)scheme].Read(input, Engine.Screen)) : mixed;
     }
 

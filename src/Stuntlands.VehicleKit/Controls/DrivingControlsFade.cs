@@ -27,6 +27,9 @@ public sealed class DrivingControlsFade : Behaviour
 
     public OnScreenControlsShow Show { get; set; }
 
+    /// <summary>The keys and pad controls that count as driving.</summary>
+    public ControlBindings Bindings { get; set; } = ControlBindings.Defaults;
+
     /// <summary>Where the automatic setting is heading: 1 shown, 0 gone.</summary>
     public float Wanted { get; private set; } = 1f;
 
@@ -35,7 +38,7 @@ public sealed class DrivingControlsFade : Behaviour
         var input = Engine.Input;
         if (Show == OnScreenControlsShow.Automatic)
         {
-            if (KeyboardDriving.IsDriving(input) || !GamepadDriving.Read(input).IsIdle) Wanted = 0f;
+            if (KeyboardDriving.IsDriving(input, Bindings) || !GamepadDriving.Read(input, Bindings).IsIdle) Wanted = 0f;
             if (input.WasPointerPressed(0) && PressedOnOne(input)) Wanted = 1f;
         }
         else Wanted = Show == OnScreenControlsShow.Always ? 1f : 0f;

@@ -22,20 +22,26 @@ public static class DrivingControlsUi
     private static readonly Color BrakeShade = new(0.55f, 0.13f, 0.12f, 0.6f);
     private static readonly Color Ink = new(1f, 1f, 1f, 0.92f);
 
-    public static DrivingControls Build(CarController? car, ChaseCamera? camera, ControlScheme scheme = ControlScheme.Buttons, Transform? parent = null)
+    /// <param name="bindings">The keys and pad controls that drive; the defaults when not given.</param>
+    public static DrivingControls Build(CarController? car, ChaseCamera? camera, ControlScheme scheme = ControlScheme.Buttons, Transform? parent = null,
+        ControlBindings? bindings = null)
     {
+        bindings ??= ControlBindings.Defaults;
         var root = new SceneObject("Driving Controls", parent);
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
-        root.AddComponent<DrivingControlsFade>().Groups.Add(root.AddComponent<FadeGroup>());
+        var fade = root.AddComponent<DrivingControlsFade>();
+        fade.Groups.Add(root.AddComponent<FadeGroup>());
+        fade.Bindings = bindings;
         // Touch controls, and buttons with keys of their own: the key focus passes them by.
         root.AddComponent<PointerOnly>();
         var controls = root.AddComponent<DrivingControls>();
+        controls.Bindings = bindings;
         controls.Scheme = scheme;
         controls.Panels = [ArrowPanel(root.Transform), TiltPanel(root.Transform), WheelPanel(root.Transform)];
         controls.Car = car;
         controls.Camera = camera;
-        TapButton(root.Transform, "ResetCar", "RESET", new Vector2(-160f, 24f), controls.ResetCar, ("R", "Y"));
-        TapButton(root.Transform, "NextCameraView", "VIEW", new Vector2(-24f, 24f), controls.NextCameraView, ("C", "B"));
+        TapButton(root.Transform, "ResetCar", "RESET", new Vector2(-160f, 24f), controls.ResetCar, bindings, DrivingAction.Reset);
+        TapButton(root.Transform, "NextCameraView", "VIEW", new Vector2(-24f, 24f), controls.NextCameraView, bindings, DrivingAction.Camera);
         return controls;
     }
 
@@ -127,7 +133,7 @@ public static class DrivingControlsUi
         return wheel;
     }
 
-    private static void TapButton(Transform root, string name, string label, Vector2 position, Action onClick, (string Key, string PadButton) keys)
+    private static void TapButton(Transform root, string name, string label, Vector2 position, Action onClick, ControlBindings bindings, DrivingAction action)
     {
         var layout = UiLayout.Create(name, root).Place(TopRight, position, new Vector2(120f, 54f));
         var image = layout.Owner.AddComponent<Image>();
@@ -136,8 +142,8 @@ public static class DrivingControlsUi
         Label(layout.Transform, label, 24f);
         layout.Owner.AddComponent<Button>().OnClick.Add(onClick);
         var hint = layout.Owner.AddComponent<KeyHint>();
-        hint.Keyboard = keys.Key;
-        hint.Gamepad = keys.PadButton;
+        hint.Keyboard = bindings.KeyHint(action);
+        hint.Gamepad = bindings.PadHint(action);
     }
 
     private static void Label(Transform parent, string value, float fontSize)

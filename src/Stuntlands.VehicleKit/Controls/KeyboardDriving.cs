@@ -3,9 +3,9 @@ using Stuntlands.Engine;
 namespace Stuntlands.VehicleKit;
 
 /// <summary>
-/// Arrows or WASD to drive, space for the handbrake. Keys are all-or-nothing, so the steering
-/// ramps towards full lock while a key is held and back to straight when it is let go, quicker
-/// on the way back and when swapping sides.
+/// The bound keys drive (arrows or WASD and Space unless the player chose others). Keys are
+/// all-or-nothing, so the steering ramps towards full lock while a key is held and back to
+/// straight when it is let go, quicker on the way back and when swapping sides.
 /// </summary>
 public sealed class KeyboardDriving
 {
@@ -15,22 +15,29 @@ public sealed class KeyboardDriving
 
     private float steer;
 
+    public ControlBindings Bindings { get; set; } = ControlBindings.Defaults;
+
     public DriveInput Read(InputState input, float seconds)
     {
-        float wanted = (Held(input, Key.Right, Key.D) ? 1f : 0f) - (Held(input, Key.Left, Key.A) ? 1f : 0f);
+        float wanted = (Held(input, DrivingAction.Right) ? 1f : 0f) - (Held(input, DrivingAction.Left) ? 1f : 0f);
         bool returning = wanted == 0f || MathF.Sign(wanted) != MathF.Sign(steer) && steer != 0f;
         steer = MathUtil.MoveTowards(steer, returning ? 0f : wanted, (returning ? ReturnRate : SteerRate) * seconds);
         return new DriveInput
         {
-            Throttle = Held(input, Key.Up, Key.W) ? 1f : 0f,
-            Brake = Held(input, Key.Down, Key.S) ? 1f : 0f,
+            Throttle = Held(input, DrivingAction.Throttle) ? 1f : 0f,
+            Brake = Held(input, DrivingAction.Brake) ? 1f : 0f,
             Steer = steer,
-            Handbrake = input.IsHeld(Key.Space),
+            Handbrake = Held(input, DrivingAction.Handbrake),
         };
     }
 
-    /// <summary>Whether a driving key is held now.</summary>
-    public static bool IsDriving(InputState input) => !new KeyboardDriving().Read(input, 1f).IsIdle;
+    /// <summary>Whether one of the driving keys is held now.</summary>
+    public static bool IsDriving(InputState input, ControlBindings bindings) =>
+        !new KeyboardDriving { Bindings = bindings }.Read(input, 1f).IsIdle;
 
-    private static bool Held(InputState input, Key key, Key other) => input.IsHeld(key) || input.IsHeld(other);
+    private bool Held(InputState input, DrivingAction action)
+    {
+        var b = Bindings[action];
+        return b.FirstKey != Key.None && input.IsHeld(b.FirstKey) || b.SecondKey != Key.None && input.IsHeld(b.SecondKey);
+    }
 }

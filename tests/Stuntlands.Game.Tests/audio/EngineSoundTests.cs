@@ -7,27 +7,6 @@ namespace Stuntlands.Game.Tests.audio;
 
 public class EngineSoundTests
 {
-    [Fact]
-    public void The_engine_idles_low_and_quiet_and_rises_with_the_revs()
-    {
-        using var track = new VehicleTrack();
-        var (car, pedals) = track.Drive(0);
-        var sound = car.GetComponent<EngineSound>()!;
-        track.Host.RunSeconds(1);
-        var (idlePitch, idleVolume) = (sound.Source.Pitch, sound.Source.Volume);
-
-        track.TimeTo(car, pedals, 60f);
-        track.Host.RunSeconds(0.5);
-
-        Assert.True(sound.Source.IsPlaying);
-        Assert.Same(GameSounds.EngineIdle, sound.Source.Clip);
-        Assert.True(sound.Source.Loop);
-        Assert.Equal(EngineSound.IdlePitch, idlePitch, 0.05f);
-        Assert.True(sound.Source.Pitch > idlePitch + 0.3f, $"pitch {sound.Source.Pitch} at {car.Rpm:0} rpm against {idlePitch} at idle");
-        Assert.InRange(sound.Source.Pitch, idlePitch, EngineSound.RedlinePitch);
-        Assert.True(sound.Source.Volume > idleVolume, $"volume {sound.Source.Volume} at speed against {idleVolume} at idle");
-    }
-
     public enum Silencer { FrozenTime, CarSwitchedOff, EngineStopped }
 
     [Theory]
@@ -49,7 +28,7 @@ public class EngineSoundTests
         Silence(silencer, car, sound, on: true);
         track.Host.RunSeconds(0.5);
         Assert.False(sound.Source.IsPlaying);
-        Assert.DoesNotContain(track.Engine.Audio.Sources, s => s.IsPlaying && s.Clip == GameSounds.EngineIdle);
+        Assert.DoesNotContain(track.Engine.Audio.Sources, s => s.IsPlaying && s.Generator == sound.Voice);
 
         Silence(silencer, car, sound, on: false);
         track.Host.RunSeconds(0.5);

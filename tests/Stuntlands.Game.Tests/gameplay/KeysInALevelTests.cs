@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
@@ -154,5 +155,74 @@ public sealed class KeysInALevelTests
 
         level.Host.Press(GamepadButton.Select);
         Assert.Equal(["Start", "B", "Y"], focus.Hints.Select(h => h.Text));
+    }
+}
+
+public sealed class BoundKeysInALevelTests
+{
+    private static GameplayLevel WithBindings(params (string Key, string Value)[] saved)
+    {
+        var level = new GameplayLevel(selectedLevel: 2);
+        foreach (var (key, value) in saved) level.Prefs.SetString(key, value);
+        return level.Load().Started();
+    }
+
+    [Fact]
+    public void The_bound_keys_drive_reset_and_pause_and_the_keys_they_replaced_do_nothing()
+    {
+        using var level = WithBindings(("Control Throttle Key 1", "T"), ("Control Throttle Key 2", "None"),
+            ("Control Pause Key 1", "P"), ("Control Reset Key 1", "G"));
+        var input = level.Engine.Input;
+
+        input.SetKey(Key.W, true);
+        level.Host.RunSeconds(1);
+        input.SetKey(Key.W, false);
+        Assert.True(level.PlayerBody.Velocity.Length() < 1f, $"W drove at {level.PlayerBody.Velocity.Length()} m/s");
+        input.SetKey(Key.T, true);
+        level.Host.RunSeconds(1.5);
+        input.SetKey(Key.T, false);
+        Assert.True(level.PlayerBody.Velocity.Length() > 3f, $"T drove at {level.PlayerBody.Velocity.Length()} m/s");
+
+        level.Host.Press(Key.Escape);
+        Assert.False(level.Controller.pause_dailoug!.ActiveSelf);
+        level.Host.Press(Key.P);
+        Assert.True(level.Controller.pause_dailoug!.ActiveSelf);
+        level.Host.Press(Key.P);
+        Assert.False(level.Controller.pause_dailoug!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_in_level_buttons_name_the_bound_keys_and_pad_buttons()
+    {
+        using var level = WithBindings(("Control Pause Key 1", "P"), ("Control Camera Key 1", "None"), ("Control Camera Key 2", "V"),
+            ("Control Reset Pad", "LeftShoulder"));
+        var focus = level.Engine.Ui.Focus;
+        level.Host.Press(Key.V);
+        Assert.Equal(["P", "V", "R"], focus.Hints.Select(h => h.Text));
+
+        level.Host.Press(GamepadButton.Select);
+        Assert.Equal(["Start", "B", "LB"], focus.Hints.Select(h => h.Text));
+    }
+
+    [Fact]
+    public void A_rebound_pad_button_resets_the_car_and_a_trigger_bound_to_the_brake_stops_it()
+    {
+        using var level = WithBindings(("Control Reset Pad", "West"), ("Control Brake Pad", "RightTrigger"), ("Control Throttle Pad", "LeftTrigger"));
+        var input = level.Engine.Input;
+        input.GamepadConnected = true;
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
+        level.Host.RunSeconds(1.5);
+        float driving = level.PlayerBody.Velocity.Length();
+        Assert.True(driving > 3f);
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, 0f);
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
+        level.Host.RunSeconds(0.5);
+        Assert.True(level.PlayerBody.Velocity.Length() < driving * 0.6f, $"from {driving} to {level.PlayerBody.Velocity.Length()} m/s");
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
+
+        level.PlayerCar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        level.Host.Press(GamepadButton.West);
+        level.Host.RunFrames(2);
+        Assert.True(Vector3.Dot(level.PlayerCar.Transform.Up, Vector3.UnitY) > 0.9f);
     }
 }

@@ -122,13 +122,16 @@ public sealed class DrivingControlsTests : IDisposable
     [Theory]
     [InlineData("C key")]
     [InlineData("gamepad east")]
-    [InlineData("gamepad select")]
+    [InlineData("gamepad select bound to it")]
     [InlineData("view button")]
     public void Asking_for_the_next_camera_view_steps_the_chase_camera(string how)
     {
         var car = world.AddCar(Vector3.Zero);
         var camera = ChaseCameraRig.Build(car.Transform);
-        DrivingControlsUi.Build(car, camera);
+        var bindings = how == "gamepad select bound to it"
+            ? ControlBindings.Defaults.With(DrivingAction.Camera, new ActionBinding(Key.C, Key.None, PadControl.Select))
+            : null;
+        DrivingControlsUi.Build(car, camera, bindings: bindings);
         world.Input.GamepadConnected = true;
         world.Host.RunFrames(2);
 
@@ -136,11 +139,38 @@ public sealed class DrivingControlsTests : IDisposable
         {
             case "C key": Press(Key.C); break;
             case "gamepad east": PressPad(GamepadButton.East); break;
-            case "gamepad select": PressPad(GamepadButton.Select); break;
+            case "gamepad select bound to it": PressPad(GamepadButton.Select); break;
             default: world.Host.Tap("NextCameraView"); break;
         }
 
         Assert.Equal(ChaseView.FarChase, camera.View);
+    }
+
+    [Fact]
+    public void Rebound_keys_drive_and_the_keys_they_replaced_do_not()
+    {
+        var car = world.AddCar(Vector3.Zero);
+        var camera = ChaseCameraRig.Build(car.Transform);
+        DrivingControlsUi.Build(car, camera, bindings: ControlBindings.Defaults
+            .With(DrivingAction.Camera, new ActionBinding(Key.V, Key.None, PadControl.None))
+            .With(DrivingAction.Right, new ActionBinding(Key.L, Key.None, PadControl.None)));
+        world.Input.GamepadConnected = true;
+        world.Host.RunFrames(2);
+
+        Press(Key.C);
+        PressPad(GamepadButton.East);
+        Assert.NotEqual(ChaseView.FarChase, camera.View);
+        Press(Key.V);
+        Assert.Equal(ChaseView.FarChase, camera.View);
+
+        var controls = car.Driver!;
+        world.Input.SetKey(Key.D, true);
+        world.Host.RunSeconds(0.5);
+        Assert.Equal(0f, controls.Drive(car).Steer);
+        world.Input.SetKey(Key.D, false);
+        world.Input.SetKey(Key.L, true);
+        world.Host.RunSeconds(0.5);
+        Assert.True(controls.Drive(car).Steer > 0.5f);
     }
 
     [Fact]

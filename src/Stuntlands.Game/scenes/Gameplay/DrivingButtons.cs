@@ -20,6 +20,7 @@ public static class DrivingButtons
 
     public static void Build(CarGameplayScript_Handler controller, Transform root)
     {
+        controller.controlBindings = new SavedBindings(controller.Engine.Preferences).Load();
         var fade = OnScreenControls(controller);
         controller.gp_1 = SchemeSwitches(controller, root);
         // The switches are touch controls too, so they come and go with the driving controls.
@@ -31,7 +32,7 @@ public static class DrivingButtons
     private static DrivingControlsFade OnScreenControls(CarGameplayScript_Handler controller)
     {
         var panel = new SceneObject("rccControls");
-        var controls = DrivingControlsUi.Build(null, null, ControlScheme.Buttons, panel.Transform);
+        var controls = DrivingControlsUi.Build(null, null, ControlScheme.Buttons, panel.Transform, controller.controlBindings);
         // The game's own camera and reset buttons, with their click, stand in for the kit's.
         SceneObject.Destroy(controls.Transform.Find("ResetCar")?.Owner);
         SceneObject.Destroy(controls.Transform.Find("NextCameraView")?.Owner);
@@ -61,17 +62,18 @@ public static class DrivingButtons
         var group = UiLayout.Create("gp_2", root).Stretch().Transform;
         group.Owner.AddComponent<PointerOnly>();
         var pause = GlyphButton(At(group, nameof(controller.pause_game_play), TopRight, new Vector2(-20f, 20f), PauseSize), Panel, 12f, Icons.Pause, controller.pause_game_play);
-        Hint(pause.Owner, "Esc", "Start");
-        Hint(Button(group, nameof(controller.ChangeCameraButton), "CAMERA", TopRight, new Vector2(-20f, 92f), controller.ChangeCameraButton), "C", "B");
-        Hint(Button(group, nameof(controller.ResetCarButton), "RESET", TopRight, new Vector2(-168f, 92f), controller.ResetCarButton), "R", "Y");
+        var keys = controller.controlBindings;
+        Hint(pause.Owner, keys, DrivingAction.Pause);
+        Hint(Button(group, nameof(controller.ChangeCameraButton), "CAMERA", TopRight, new Vector2(-20f, 92f), controller.ChangeCameraButton), keys, DrivingAction.Camera);
+        Hint(Button(group, nameof(controller.ResetCarButton), "RESET", TopRight, new Vector2(-168f, 92f), controller.ResetCarButton), keys, DrivingAction.Reset);
         return group.Owner;
     }
 
-    private static void Hint(SceneObject button, string key, string padButton)
+    private static void Hint(SceneObject button, ControlBindings keys, DrivingAction action)
     {
         var hint = button.AddComponent<KeyHint>();
-        hint.Keyboard = key;
-        hint.Gamepad = padButton;
+        hint.Keyboard = keys.KeyHint(action);
+        hint.Gamepad = keys.PadHint(action);
     }
 
     private static SceneObject Button(Transform group, string name, string label, Vector2 anchor, Vector2 position, Action onClick) =>

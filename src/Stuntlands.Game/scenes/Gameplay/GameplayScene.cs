@@ -40,6 +40,9 @@ public static class GameplayScene
         GameplayCanvas.Build(controller);
         CompletionDialog.Build(controller);
         PauseDialog.Build(controller);
+        var ghost = new SceneObject("Ghost Car").AddComponent<GhostCar>();
+        ghost.Controller = controller;
+        controller.ghostCar = ghost;
         SaveNoticeBar.Build(SaveNoticeBar.LevelTop);
         controller.gameStorePage = BuildSettings.LoadDefault().GameStorePage;
         new SceneObject("Navigator Handler").AddComponent<NavigatorHandler>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.Scenes.Ui;
+using Stuntlands.VehicleKit;
 using static Stuntlands.Game.Scenes.Ui.UiParts;
 
 namespace Stuntlands.Game.Scenes.Gameplay;
@@ -21,9 +22,9 @@ public static class PauseDialog
         var card = DialogCard(dialog, CardSize);
         Heading(card, "PAUSED", Ink);
         var resume = WayBack(IconButton(At(card, nameof(controller.resume_game_play), TopCentre, new Vector2(0f, 132f), ButtonSize), Accent, Icons.Play, "RESUME", controller.resume_game_play));
-        // A second Escape resumes, and the pad's back button presses it as the way back.
+        // A second press of the pause key resumes, and the pad's back button presses it as the way back.
         var hint = resume.Owner.AddComponent<KeyHint>();
-        hint.Keyboard = "Esc";
+        hint.Keyboard = controller.controlBindings.KeyHint(DrivingAction.Pause);
         hint.Gamepad = "B";
         IconButton(At(card, nameof(controller.restart_game_play), TopCentre, new Vector2(0f, 220f), ButtonSize), Raised, Icons.Restart, "RESTART", controller.restart_game_play);
         IconButton(At(card, nameof(controller.home), TopCentre, new Vector2(0f, 308f), ButtonSize), Raised, Icons.Home, "HOME", controller.home);

@@ -48,6 +48,7 @@ public static class MainMenuScene
         DailyRewards.DailyRewardScreen.Build(menu, root);
         HomeScreen.ControlsHelpButton(menu, ControlsHelp.Build(root));
         MenuDialogs.CreditsButton(menu, CreditsDialog.Build(root));
+        ControlsDialog.Build(menu, root);
         Overlays.LoadingScreen(menu, root);
         Adverts.MenuAdverts.Build(menu);
         showroom.main_menu_screen = menu.main_menu_screen;

@@ -25,6 +25,7 @@ internal static class MenuParts
         {
             var picture = screen.Owner.AddComponent<Image>();
             picture.Sprite = MenuBackdrop.Sprite;
+            picture.CropsToFill = true;
         }
         return screen.Transform;
     }

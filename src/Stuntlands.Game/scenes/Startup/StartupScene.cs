@@ -26,7 +26,9 @@ public static class StartupScene
         var consent = host.AddComponent<UserConsentManager>();
         var canvas = new SceneObject("Startup Canvas").AddComponent<Canvas>();
         var background = UiLayout.Create("Background", canvas.Transform).Stretch();
-        background.Owner.AddComponent<Image>().Sprite = MenuBackdrop.Sprite;
+        var picture = background.Owner.AddComponent<Image>();
+        picture.Sprite = MenuBackdrop.Sprite;
+        picture.CropsToFill = true;
         var title = Label(Strip(background.Transform, "Logo", 150f, 130f), "STUNTLANDS", 120f, bold: true);
         title.Effect = TextEffect.Outline;
         title.EffectColor = Color.FromHex("#0B0E13CC");

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.VehicleKit;
 using static Stuntlands.Game.Scenes.Ui.UiParts;
 
 namespace Stuntlands.Game.Scenes.Ui;
 
 /// <summary>
-/// The controls help: the keyboard's and the gamepad's driving keys side by side, and the three
-/// pointer schemes. The keys are the kit's driving controls' and the game's own (Escape pauses,
-/// F11 is the window's fullscreen switch).
+/// The controls help: the keyboard's and the gamepad's driving keys side by side, as the player
+/// bound them, and the three pointer schemes. F11 is the window's own fullscreen switch.
 /// </summary>
 internal static class ControlsHelp
 {
@@ -25,16 +26,16 @@ internal static class ControlsHelp
     private const float PadX = 530f;
     private const float SchemesX = 790f;
 
-    private static readonly (string Action, string[] Keys, string[] Pad)[] Actions =
+    private static readonly (string Title, DrivingAction[] Actions)[] Rows =
     [
-        ("ACCELERATE", ["UP", "W"], ["RT"]),
-        ("BRAKE, REVERSE", ["DOWN", "S"], ["LT"]),
-        ("STEER", ["LEFT", "RIGHT", "A", "D"], ["LEFT STICK"]),
-        ("HANDBRAKE", ["SPACE"], ["A"]),
-        ("RESET CAR", ["R"], ["Y"]),
-        ("CAMERA VIEW", ["C"], ["B", "BACK"]),
-        ("PAUSE", ["ESC"], []),
-        ("FULLSCREEN", ["F11"], []),
+        ("ACCELERATE", [DrivingAction.Throttle]),
+        ("BRAKE, REVERSE", [DrivingAction.Brake]),
+        ("STEER", [DrivingAction.Left, DrivingAction.Right]),
+        ("HANDBRAKE", [DrivingAction.Handbrake]),
+        ("RESET CAR", [DrivingAction.Reset]),
+        ("CAMERA VIEW", [DrivingAction.Camera]),
+        ("PAUSE", [DrivingAction.Pause]),
+        ("FULLSCREEN", []),
     ];
 
     private static readonly (string Scheme, string First, string Second)[] Schemes =
@@ -56,14 +57,12 @@ internal static class ControlsHelp
         ColumnHead(card, "Action Head", ActionX, "DRIVING");
         ColumnHead(card, "Keyboard Head", KeyboardX, "KEYBOARD");
         ColumnHead(card, "Gamepad Head", PadX, "GAMEPAD");
-        for (int i = 0; i < Actions.Length; i++)
+        for (int i = 0; i < Rows.Length; i++)
         {
-            var (action, keys, pad) = Actions[i];
             float y = Top + 44f + i * RowHeight;
-            InfoDialog.Line(card, action, new Vector2(ActionX, y), new Vector2(KeyboardX - ActionX, KeyHeight), action, 22f, true, Ink);
-            KeyCaps(card, $"{action} Keys", new Vector2(KeyboardX, y), keys);
-            KeyCaps(card, $"{action} Pad", new Vector2(PadX, y), pad);
+            InfoDialog.Line(card, Rows[i].Title, new Vector2(ActionX, y), new Vector2(KeyboardX - ActionX, KeyHeight), Rows[i].Title, 22f, true, Ink);
         }
+        card.Owner.AddComponent<BoundKeysShown>().Build = bindings => KeyRows(card, bindings);
         Paint(At(card, "Divider", Vector2.Zero, new Vector2(SchemesX - 30f, Top), new Vector2(3f, CardSize.Y - Top - 40f)), Groove, 1.5f);
         ColumnHead(card, "Schemes Head", SchemesX, "MOUSE OR TOUCH");
         for (int i = 0; i < Schemes.Length; i++)
@@ -81,6 +80,36 @@ internal static class ControlsHelp
 
     private static void ColumnHead(Transform card, string name, float x, string title) =>
         InfoDialog.Line(card, name, new Vector2(x, Top), new Vector2(240f, 30f), title, 20f, true, Accent);
+
+    /// <summary>The key caps of every row, for these bindings, in a group of their own under the card.</summary>
+    private static SceneObject KeyRows(Transform card, ControlBindings bindings)
+    {
+        var group = UiLayout.Create("Bound Keys", card).Stretch().Transform;
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var (title, actions) = Rows[i];
+            float y = Top + 44f + i * RowHeight;
+            string[] keys = actions.Length == 0 ? ["F11"] : actions.SelectMany(a => KeysOf(bindings[a])).ToArray();
+            KeyCaps(group, $"{title} Keys", new Vector2(KeyboardX, y), keys);
+            KeyCaps(group, $"{title} Pad", new Vector2(PadX, y), PadOf(bindings, actions));
+        }
+        return group.Owner;
+    }
+
+    private static IEnumerable<string> KeysOf(ActionBinding binding) =>
+        new[] { binding.FirstKey, binding.SecondKey }.Select(BindingNames.Of).Where(n => n.Length > 0).Select(n => n.ToUpperInvariant());
+
+    // The stick always steers; the D-pad as a pair reads as one cap.
+    private static string[] PadOf(ControlBindings bindings, DrivingAction[] actions)
+    {
+        var pads = actions.Select(a => bindings[a].Pad).ToArray();
+        if (actions.Length < 2)
+            return pads.Where(p => p != PadControl.None).Select(p => BindingNames.Of(p).ToUpperInvariant()).ToArray();
+        var extra = pads is [PadControl.DpadLeft, PadControl.DpadRight]
+            ? ["D-PAD"]
+            : pads.Where(p => p != PadControl.None).Select(p => BindingNames.Of(p).ToUpperInvariant());
+        return ["STICK", .. extra];
+    }
 
     // Each key on a cap of its own, left to right; a dash where there is none.
     private static void KeyCaps(Transform card, string name, Vector2 at, string[] keys)

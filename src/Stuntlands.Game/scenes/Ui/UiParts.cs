@@ -184,6 +184,8 @@ internal static class UiParts
     {
         var text = Label(Strip(card, "Title", CardPadding, TitleHeight), title, TitleSize, bold: true);
         text.Color = color;
+        // A long title comes down in size rather than run over the card's edges.
+        text.ShrinksToFit = true;
         Paint(At(card, "Underline", TopCentre, new Vector2(0f, UnderlineY), new Vector2(96f, 6f)), Accent, 3f);
         return text;
     }

@@ -9,7 +9,7 @@ namespace Stuntlands.Game.Scenes.Vehicles;
 
 /// <summary>
 /// The six drivable player cars, built once per level and switched off: the level turns on the
-/// one the player chose. Each has its <see cref="EngineSound"/>, its crashes, a near-miss sensor
+/// one the player chose. Each has its <see cref="EngineSound"/> and <see cref="CarNoises"/>, its crashes, a near-miss sensor
 /// round the body (child 3) and its crash effect (child 4).
 /// </summary>
 public static class PlayerVehicles
@@ -33,6 +33,8 @@ public static class PlayerVehicles
         chassis.AddComponent<HurdleSound>();
         AddNearMissSensor(car.Transform, chassis.GetComponent<BoxCollider>()!);
         CrashSmoke.Build(car.Transform, chassis.GetComponent<BoxCollider>()!.Center + new Vector3(0f, 0.3f, -1.2f));
+        // After the sensor and the crash effect, which others find by their place among the children.
+        car.Owner.AddComponent<CarNoises>();
         car.Owner.SetActive(false);
         return car.Owner;
     }

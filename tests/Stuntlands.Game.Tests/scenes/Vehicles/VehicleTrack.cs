@@ -9,6 +9,7 @@ namespace Stuntlands.Game.Tests.scenes.Vehicles;
 internal sealed class VehicleTrack : IDisposable
 {
     private readonly FreshGame game = new();
+    private AudioListener? ears;
 
     public VehicleTrack()
     {
@@ -36,6 +37,10 @@ internal sealed class VehicleTrack : IDisposable
         var pedals = new Pedals();
         car.Driver = pedals;
         car.Owner.SetActive(true);
+        // The car's sounds are heard from a camera's place behind it.
+        ears ??= new SceneObject("Ears").AddComponent<AudioListener>();
+        ears.Transform.SetParent(car.Transform);
+        ears.Transform.LocalPosition = new Vector3(0f, 2f, 6f);
         // Let it settle on its springs.
         Host.RunSeconds(0.5);
         return (car, pedals);
