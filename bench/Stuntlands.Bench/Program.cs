@@ -13,6 +13,12 @@ if (args is ["--trips"])
     return;
 }
 
+// Whole runs of the game's program, each in a process of its own; a program may be given, else the bench publishes one.
+if (args is ["--startup", ..])
+{
+    Environment.Exit(StartupBench.Run(args.Length > 1 ? args[1] : null, Report));
+}
+
 // A level heard as the player hears it, written to a WAV, with its spectrum and its events.
 if (args is ["--sound", ..])
 {
@@ -78,7 +84,7 @@ internal sealed class Busy : Behaviour
     private int frames;
     private int ticks;
 
-    protected override void OnUpdate() => frames++;
+    protected internal override void OnUpdate() => frames++;
 
     public IEnumerator<Wait?> Tick()
     {

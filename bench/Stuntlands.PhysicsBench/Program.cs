@@ -3,17 +3,55 @@ using System.Globalization;
 using Stuntlands.PhysicsBench;
 
 // Physics step cost of the kit's cars in the engine against the same bodies in a bare physics
-// world driven by a minimal raycast-wheel loop. One "name=value unit" line per figure.
+// world driven by a minimal raycast-wheel loop: on a flat slab, and on a game level's ground.
+// Each case runs warmed up in a fresh process of its own, so no case inherits another's JIT or
+// heap. One "name=value unit goal" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-// Long enough for the JIT to finish optimising the hot paths.
 const double WarmUpSeconds = 1.5;
 const int BlockCount = 31;
 const int StepsPerBlock = 200;
+// The kit may cost this much more than the bare loop per step.
+const double RatioGoal = 1.5;
 
-foreach (int cars in new[] { 1, 22 })
+var cases = new Dictionary<string, Func<(KitScene Kit, BareScene Bare, int Cars)>>
 {
-    using var kit = new KitScene(cars);
-    using var bare = new BareScene(cars, kit.Shape);
+    ["physics_step_1_car"] = () => OnSlab(1),
+    ["physics_step_22_cars"] = () => OnSlab(22),
+    ["physics_step_level9_22_cars"] = () => OnLevel(9, 22),
+};
+
+if (args is ["--case", var only])
+{
+    Measure(only, cases[only]);
+    return 0;
+}
+foreach (var name in cases.Keys)
+{
+    var run = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, ["--case", name]) { RedirectStandardOutput = true })!;
+    Console.Write(run.StandardOutput.ReadToEnd());
+    run.WaitForExit();
+    if (run.ExitCode != 0) return run.ExitCode;
+}
+return 0;
+
+static (KitScene, BareScene, int) OnSlab(int cars)
+{
+    var kit = KitScene.OnSlab(cars);
+    return (kit, BareScene.OnSlab(cars, kit.Shape), cars);
+}
+
+static (KitScene, BareScene, int) OnLevel(int level, int cars)
+{
+    var ground = LevelGround.Load(level, cars);
+    var kit = KitScene.OnLevel(ground);
+    return (kit, BareScene.OnLevel(ground, kit.Shape), cars);
+}
+
+static void Measure(string name, Func<(KitScene Kit, BareScene Bare, int Cars)> build)
+{
+    var (kit, bare, cars) = build();
+    using var kitScene = kit;
+    using var bareScene = bare;
     Action kitStep = kit.Step, bareStep = bare.Run;
     WarmUp(kitStep);
     WarmUp(bareStep);
@@ -30,15 +68,12 @@ foreach (int cars in new[] { 1, 22 })
         bareTimes.Add(Block(bareStep));
         ratios.Add(kitTimes[^1] / bareTimes[^1]);
     }
-    double kitUs = Median(kitTimes), bareUs = Median(bareTimes);
-    string name = cars == 1 ? "physics_step_1_car" : $"physics_step_{cars}_cars";
-    Report($"{name}_engine_and_kit", kitUs, "us");
-    Report($"{name}_bare", bareUs, "us");
-    Report($"{name}_ratio", Median(ratios), "x");
-    Report($"{name}_raycasts", cars * KitScene.RaysPerCar, "per_step");
-    Report($"{name}_engine_alloc", (double)allocated / (BlockCount * StepsPerBlock), "bytes/step");
+    Report($"{name}_engine_and_kit", Median(kitTimes), "us", "less");
+    Report($"{name}_bare", Median(bareTimes), "us", "yardstick");
+    Report($"{name}_ratio", Median(ratios), "x", $"at most {RatioGoal}x");
+    Report($"{name}_raycasts", cars * KitScene.RaysPerCar, "per_step", "one per wheel");
+    Report($"{name}_engine_alloc", (double)allocated / (BlockCount * StepsPerBlock), "bytes/step", "0");
 }
-return;
 
 static void Blocks(Action step, int count)
 {
@@ -65,5 +100,5 @@ static double Median(List<double> values)
     return values[values.Count / 2];
 }
 
-static void Report(string name, double value, string unit) =>
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.###} {unit}"));
+static void Report(string name, double value, string unit, string goal) =>
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.###} {unit} goal={goal}"));

@@ -4,6 +4,7 @@ using Stuntlands.Game.FrontEnd;
 using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
+using Stuntlands.Game.Scenes.Track;
 using Stuntlands.VehicleKit;
 
 namespace Stuntlands.RenderBench;
@@ -23,8 +24,18 @@ internal static class GameplayBench
     /// <summary>Level 1, and the level with the most on it.</summary>
     public static readonly IReadOnlyList<int> Levels = [1, 9];
 
-    public static int Run(int level, int quality, string? screenshot = null)
+    /// <summary>The frame-rate goal of the gameplay scene at quality 2 under the software renderer: 120 fps.</summary>
+    public const double FrameGoalMs = 1000.0 / 120.0;
+
+    /// <summary>The qualities the terrain's cost is measured at: the small device's and the lowest choice.</summary>
+    public static readonly IReadOnlyList<int> TerrainQualities = [CarGameplayScript_Handler.SmallDeviceQuality, GraphicsChoice.LowQuality];
+
+    public static readonly IReadOnlyList<string> ReliefSwitch = ["on", "off"];
+
+    /// <param name="relief">Null for the plain figures; true or false to measure the ground's relief against level ground, beside the goal.</param>
+    public static int Run(int level, int quality, string? screenshot = null, bool? relief = null)
     {
+        TrackBuilder.LevelGround = relief == false;
         bool smallDevice = quality == CarGameplayScript_Handler.SmallDeviceQuality;
         int memory = CarGameplayScript_Handler.MemoryThresholdMegabytes + (smallDevice ? 0 : 1);
         var prefs = PreferenceStore.InMemory();
@@ -34,7 +45,9 @@ internal static class GameplayBench
         if (engine.Graphics.QualityLevel != quality)
             throw new InvalidOperationException($"a device with {memory} MB plays at quality {engine.Graphics.QualityLevel}, not {quality}");
         Autopilot.Engage();
-        return SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}", screenshot: screenshot);
+        return relief is bool on
+            ? SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}_relief_{(on ? "on" : "off")}", FrameGoalMs, screenshot)
+            : SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}", screenshot: screenshot);
     }
 
     /// <summary>

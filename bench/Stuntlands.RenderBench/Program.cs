@@ -7,10 +7,11 @@ using Stuntlands.RenderBench;
 // Frame cost of the showcase at 1280×720 per quality level (and once with 500 more objects),
 // through the engine and as the same raylib calls without it; then the gameplay scene at the two
 // quality levels its set-up picks. One process per run, since multisampling is fixed when the
-// window is made. Then the real game's start-up time and memory. The gameplay figures cover
+// window is made. Then the real game's memory after 300 frames. The gameplay figures cover
 // level 1 and the densest level, with the kit's proving ground beside them; the main menu with
 // its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit;
 // and each reflective surface at quality 2 with its mirror on and off.
+// The ground's relief is priced on levels 1 and 9 at qualities 1 and 2 against level ground, beside the 120 fps goal.
 // Prints one "name=value unit" line per figure.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
@@ -24,13 +25,16 @@ if (args is ["--level", var l, "--extra", var e] && int.TryParse(l, out int only
 if (args is ["--gameplay", var q, "--level", var n, .. var rest] && int.TryParse(q, out int onlyQuality) && int.TryParse(n, out int onlyPlayed)
     && rest is [] or ["--screenshot", _])
     return GameplayBench.Run(onlyPlayed, onlyQuality, rest is [_, var shot] ? shot : null);
+if (args is ["--gameplay", var rq, "--level", var rn, "--relief", var onOff] && int.TryParse(rq, out int reliefQuality) && int.TryParse(rn, out int reliefLevel)
+    && onOff is "on" or "off")
+    return GameplayBench.Run(reliefLevel, reliefQuality, relief: onOff == "on");
 if (args is ["--menu", .. var menuRest] && menuRest is [] or ["--screenshot", _])
     return GameplayBench.RunMenu(menuRest is [_, var menuShot] ? menuShot : null);
 if (args is ["--proving-ground", var p] && int.TryParse(p, out int groundQuality))
     return GameplayBench.RunProvingGround(groundQuality);
-if (args is ["--mirror", var view, var mq, var onOff, .. var mirrorRest] && MirrorBench.Views.Contains(view) && int.TryParse(mq, out int mirrorQuality)
-    && onOff is "on" or "off" && mirrorRest is [] or ["--screenshot", _])
-    return MirrorBench.Run(view, mirrorQuality, onOff == "on", mirrorRest is [_, var mirrorShot] ? mirrorShot : null);
+if (args is ["--mirror", var view, var mq, var mirrorSwitch, .. var mirrorRest] && MirrorBench.Views.Contains(view) && int.TryParse(mq, out int mirrorQuality)
+    && mirrorSwitch is "on" or "off" && mirrorRest is [] or ["--screenshot", _])
+    return MirrorBench.Run(view, mirrorQuality, mirrorSwitch == "on", mirrorRest is [_, var mirrorShot] ? mirrorShot : null);
 if (args is ["--menu", var adverts])
     return MenuAdvertsBench.Run(adverts == "adverts");
 
@@ -39,6 +43,7 @@ string[][] runs =
     .. Enumerable.Range(0, QualityPreset.Levels.Count).Select(l => new[] { "--level", Number(l), "--extra", "0" }),
     ["--level", "3", "--extra", "500"],
     .. GameplayBench.Levels.SelectMany(n => GameplayBench.QualityLevels.Select(q => new[] { "--gameplay", Number(q), "--level", Number(n) })),
+    .. GameplayBench.Levels.SelectMany(n => GameplayBench.TerrainQualities.SelectMany(q => GameplayBench.ReliefSwitch.Select(r => new[] { "--gameplay", Number(q), "--level", Number(n), "--relief", r }))),
     .. GameplayBench.QualityLevels.Select(q => new[] { "--proving-ground", Number(q) }),
     ["--menu"],
     ["--menu", "none"],
@@ -69,6 +74,6 @@ foreach (var run in runs)
     }
 }
 MenuAdvertsBench.ReportOverhead(figures);
-return StartupBench.Run();
+return ShowcaseMemoryBench.Run();
 
 static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

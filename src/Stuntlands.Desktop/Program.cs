@@ -164,6 +164,7 @@ public static class Program
         }
 
         if (StartUpContent.Problem() is string contentProblem) return Usage(contentProblem);
+        GameSession.PrepareInBackground(shown: !options.Headless);
 
         var console = new ConsoleLogSink(options.Verbose);
         using var logFile = FileLogSink.TryOpen(options.Folders.LogFolder);
@@ -185,6 +186,16 @@ public static class Program
         }
     }
 
+    /// <summary>The engine on the save, in the first scene, set up as the command line asks.</summary>
+    internal static GameEngine StartEngine(HostOptions options, PreferenceStore save, IDeviceServices device)
+    {
+        options.Play?.Apply(save);
+        var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed, options.AdFill);
+        if (options.Today is { } day) engine.Calendar.Set(day);
+        if (options.Autopilot) Autopilot.Engage();
+        return engine;
+    }
+
     private static int RunGame(HostOptions options, IReadOnlyList<ScriptCommand>? commands)
     {
         // Listening from the start, so a signal during the first scene's set-up still ends the run cleanly.
@@ -196,20 +207,14 @@ public static class Program
         }
         var desktop = options.Headless ? null : new DesktopDevice();
         IDeviceServices device = (IDeviceServices?)desktop ?? new HeadlessDevice();
-        var save = PreferenceStore.OpenFile(options.Folders.SaveFile);
-        options.Play?.Apply(save);
-        using var engine = GameSession.Start(save, device, options.Scene, ToolScenes, options.Seed, options.AdFill);
-        if (options.Today is { } day) engine.Calendar.Set(day);
-        if (options.Autopilot) Autopilot.Engage();
+        using var engine = StartEngine(options, PreferenceStore.OpenFile(options.Folders.SaveFile), device);
 
-        using var window = desktop == null ? null : WindowLoop.Open(engine, options, desktop);
-        HostLoop loop = window ?? (HostLoop)new HeadlessLoop(engine, options, () => device is HeadlessDevice { QuitRequested: true });
-        if (commands != null) loop.Script = new ScriptRunner(options.ScriptPath!, commands, loop);
-
-        loop.Interrupted = () => stopSignals.Received;
+        using var window = desktop == null ? null : WindowFrames.Open(engine, options, desktop);
+        IFrameHost frames = window ?? (IFrameHost)new HeadlessFrames(new HeadlessHost(engine));
+        var run = new GameRun(frames, options, commands) { Interrupted = () => stopSignals.Received };
         try
         {
-            return loop.Run();
+            return run.Run();
         }
         finally
         {

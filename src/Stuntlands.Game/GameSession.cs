@@ -1,10 +1,12 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game.Ads;
+using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Scenes.Adverts;
+using Stuntlands.Game.Scenes.Menu;
 
 namespace Stuntlands.Game;
 
@@ -34,6 +36,19 @@ public static class GameSession
         new SavedDisplay(preferences).ApplyTo(engine.Display);
         StartAdNetwork(engine, adFill);
         return engine;
+    }
+
+    /// <summary>
+    /// Makes the sounds on worker threads while the game starts, so that the first scenes find
+    /// them ready; with <paramref name="shown"/> (a window) the menu's pictures are painted too,
+    /// which a headless run never needs.
+    /// </summary>
+    public static void PrepareInBackground(bool shown)
+    {
+        GameSounds.PrepareInBackground();
+        if (!shown) return;
+        foreach (var picture in WorldPictures.All.Prepend(MenuBackdrop.Sprite))
+            if (picture.Texture is Texture2D texture) texture.PaintInBackground();
     }
 
     // The house network, with the game's own promotions as its whole inventory.

@@ -29,7 +29,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     // What went wrong on the sound card's thread, told on the game's thread, which owns the log.
     private static Exception? failure;
 
-    private readonly AudioMixer mixer = new();
+    private readonly AudioMixer mixer = new() { StartsUnmadeClipsLate = true };
     private readonly bool deviceOpen;
     private AudioStream stream;
     private bool streamOpen;

@@ -71,7 +71,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
         bool screenCamera = cameras.Exists(static c => c.TargetTexture == null);
         if (!screenCamera) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in cameras)
-            if (camera.IsActiveAndEnabled) pass.Render(current, camera, light, screenShake);
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            pass.Render(current, camera, light, screenShake);
+            if (camera.TargetTexture == null) current.Rendering.NoteViewDrawn(current.Clock.FrameCount);
+        }
 
         // The UI covers the whole window, whichever viewport the last pass drew with.
         screen.UseWindowViewport();

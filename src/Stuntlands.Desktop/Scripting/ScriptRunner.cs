@@ -84,6 +84,8 @@ internal sealed class ScriptRunner
     {
         foreach (var c in commands)
         {
+            // In the log, so a run's lines can be read against the script (and timed from it).
+            Log.Info($"script {path}:{c.LineNumber}: {c.Text}");
             var steps = c.Verb switch
             {
                 "click" => Click(c),

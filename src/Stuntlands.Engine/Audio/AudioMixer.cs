@@ -53,6 +53,13 @@ public sealed class AudioMixer
     /// <summary>When set, only the sources it accepts are heard: to listen to one sound alone.</summary>
     public Func<AudioSource, bool>? Only { get; init; }
 
+    /// <summary>
+    /// A clip still to be made (see <see cref="AudioClip.Deferred"/>) is made on a worker thread and
+    /// heard once ready, from where its source has got to by then: for the sound card, whose thread
+    /// must never wait. Without it the clip is made when first mixed, as a recording wants.
+    /// </summary>
+    public bool StartsUnmadeClipsLate { get; init; }
+
     /// <summary>Takes the sources' state for the samples rendered from now on. Game thread only.</summary>
     public void Publish(AudioSystem audio)
     {
@@ -70,6 +77,11 @@ public sealed class AudioMixer
             seat.Mark = publishMark;
             if (seat.Slot < 0 || !source.IsPlaying || source.IsPaused) continue;
             if (source.Generator == null && source.Clip == null) continue;
+            if (StartsUnmadeClipsLate && source.Clip is { IsReady: false } unmade)
+            {
+                unmade.PrepareInBackground();
+                continue;
+            }
             orders[count++] = Order(source, seat, ears, audio.ListenerVolume);
         }
         counts[writing] = count;

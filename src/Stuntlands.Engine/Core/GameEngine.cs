@@ -134,7 +134,7 @@ public sealed class GameEngine : IDisposable
             RunDelayedDestroys();
             Behaviours.RunLateUpdates();
             Audio.Advance(Clock.UnscaledDeltaTime);
-            Renderer?.Render(this);
+            Draw();
             Sequences.ResumeAtEndOfFrame();
         }
         finally
@@ -152,12 +152,18 @@ public sealed class GameEngine : IDisposable
         try
         {
             Ui.RouteHeldPointer(Input);
-            Renderer?.Render(this);
+            Draw();
         }
         finally
         {
             IsInFrame = false;
         }
+    }
+
+    private void Draw()
+    {
+        if (Renderer is { } renderer) renderer.Render(this);
+        else Rendering.NoteViewDrawn(Clock.FrameCount);
     }
 
     /// <summary>Lets behaviours that asked for it prepare before <paramref name="camera"/> draws.</summary>

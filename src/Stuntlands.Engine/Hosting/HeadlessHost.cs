@@ -1,6 +1,9 @@
 namespace Stuntlands.Engine;
 
-/// <summary>Runs an engine's frames at a fixed frame time as fast as the machine allows.</summary>
+/// <summary>
+/// Runs an engine's frames at a fixed frame time as fast as the machine allows: the tests, the
+/// benchmarks and the game's own headless runs all go through it.
+/// </summary>
 public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
@@ -26,10 +29,7 @@ public sealed class HeadlessHost
 
     public void RunFrame()
     {
-        Engine.RunFrame(FrameTime);
-        Recording?.Capture(Engine.Audio, FrameTime);
-        // Roll input over after the frame, so state set between frames reads as new in the next one.
-        Engine.Input.BeginFrame();
+        HostFrame.Run(Engine, FrameTime, Recording);
         Seconds += FrameTime;
     }
 

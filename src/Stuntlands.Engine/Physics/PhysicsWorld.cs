@@ -40,7 +40,7 @@ public sealed class PhysicsWorld : IDisposable
     /// The physics library's world, for code that needs more than this class offers. Leave its
     /// narrow-phase filter in place: triggers and contact events depend on it.
     /// </summary>
-    public World NativeWorld => world;
+    internal World NativeWorld => world;
 
     /// <summary>Acceleration of every body that uses gravity; (0, -9.81, 0) unless changed.</summary>
     public Vector3 Gravity

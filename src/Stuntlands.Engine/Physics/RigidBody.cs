@@ -19,6 +19,7 @@ public sealed class RigidBody : Behaviour
     private bool useGravity = true;
     private float linearDamping;
     private float angularDamping;
+    private bool continuousCollision;
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
@@ -36,7 +37,7 @@ public sealed class RigidBody : Behaviour
     [NotCopied] private Quaternion previousRotation;
 
     /// <summary>The physics library's body: set from the first step (or raycast) after this one is enabled, null while disabled.</summary>
-    public JitterBody? NativeBody => native;
+    internal JitterBody? NativeBody => native;
 
     /// <summary>Total mass; the inertia follows from the solid colliders' shapes scaled to it.</summary>
     public float Mass
@@ -171,6 +172,33 @@ public sealed class RigidBody : Behaviour
 
     public void WakeUp() => native?.SetActivationState(true);
 
+    /// <summary>False once the body has come to rest and the simulation let it sleep; true while it is not in the world yet.</summary>
+    public bool IsAwake => native?.IsActive ?? true;
+
+    /// <summary>
+    /// Sweeps the body's shapes along its motion each step, so a fast body meets thin things
+    /// instead of passing into or through them. Costs extra collision work: for fast movers only.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            if (continuousCollision == value) return;
+            continuousCollision = value;
+            if (native != null) native.EnableCcd = value;
+        }
+    }
+
+    /// <summary>
+    /// Where the simulation has the body this moment and how it moves. Inside a substep (see
+    /// <see cref="PhysicsWorld.BeforeSubStep"/>) this is ahead of the transform, which keeps the
+    /// pose of the last whole step; between steps the two agree.
+    /// </summary>
+    public BodyMotion Motion => native == null
+        ? new BodyMotion(Transform.Position, Transform.Rotation, Velocity, AngularVelocity, mass)
+        : new BodyMotion(native.Position.ToNumerics(), native.Orientation.ToNumerics(), Velocity, AngularVelocity, native.Mass);
+
     /// <summary>
     /// The position for drawing between physics steps: <paramref name="fraction"/> 0 is the pose
     /// before the latest step, 1 the latest one (what the transform holds). Pass
@@ -197,6 +225,7 @@ public sealed class RigidBody : Behaviour
         native.AffectedByGravity = useGravity;
         native.Velocity = velocity.ToJitter();
         native.AngularVelocity = angularVelocity.ToJitter();
+        native.EnableCcd = continuousCollision;
         currentPosition = previousPosition = t.Position;
         currentRotation = previousRotation = t.Rotation;
         massChanged = true;

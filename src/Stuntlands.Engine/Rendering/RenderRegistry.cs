@@ -14,6 +14,14 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Light> Lights => lights;
 
+    /// <summary>
+    /// The last frame whose 3D view reached the screen. With no renderer nothing is drawn, so a
+    /// frame counts once it has got as far as drawing.
+    /// </summary>
+    public long ViewDrawnFrame { get; private set; } = -1;
+
+    public void NoteViewDrawn(long frame) => ViewDrawnFrame = Math.Max(ViewDrawnFrame, frame);
+
     /// <summary>Enabled cameras from the lowest depth to the highest (enable order among equals).</summary>
     public IReadOnlyList<Camera> CamerasInDepthOrder()
     {

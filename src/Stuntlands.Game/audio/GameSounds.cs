@@ -24,6 +24,16 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> LandingClip = new(CarSounds.Landing);
     private static readonly Lazy<AudioClip> RainClip = new(Ambience.Rain);
 
+    // Every clip but the music, which is made only when first heard.
+    private static readonly Lazy<AudioClip>[] Effects =
+    [
+        ButtonClickClip, PanelSlideClip, CashTickClip, DingClip, CountdownClip, RaceHornClip, LevelCompleteClip, LevelFailClip,
+        CharacterStingClip, EngineStartClip, EngineIdleClip, DeathClip, NearMissClip, CrashClip, LandingClip, RainClip,
+    ];
+
+    /// <summary>Makes the clips on worker threads, so that the scenes find them ready; one asked for meanwhile waits for it.</summary>
+    public static void PrepareInBackground() => Task.Run(() => Parallel.ForEach(Effects, clip => _ = clip.Value));
+
     public static AudioClip MenuMusic => MenuMusicClip.Value;
 
     public static AudioClip GameplayMusic => GameplayMusicClip.Value;

@@ -2,7 +2,10 @@ using Stuntlands.Engine;
 
 namespace Stuntlands.Game.Audio;
 
-/// <summary>The two looping music tracks: a bright major-key tune for the menus and a driving minor-key one for racing.</summary>
+/// <summary>
+/// The two looping music tracks: a bright major-key tune for the menus and a driving minor-key one
+/// for racing. Each is rendered only when first heard, since a tune takes a good part of a second.
+/// </summary>
 internal static class MusicLoops
 {
     private const float Peak = 0.85f;
@@ -30,19 +33,24 @@ internal static class MusicLoops
     // Short chord hits between the beats give both tunes their bounce.
     private static readonly Instrument Stab = Instrument.Pluck with { Gain = 0.07f, Envelope = new Adsr(0.004f, 0.16f, 0f, 0.04f), LowPassHz = 1800f };
 
-    public static AudioClip Menu() => new Tune(132f)
+    public static AudioClip Menu() => Deferred("Menu Music", MenuTune());
+
+    public static AudioClip Gameplay() => Deferred("Gameplay Music", GameplayTune());
+
+    // A low pass and the mastering keep the loop's length, so the clip knows it before rendering.
+    private static AudioClip Deferred(string name, Tune tune) =>
+        AudioClip.Deferred(name, tune.LoopSampleCount, () => tune.RenderLoop().LoopLowPass(AirCutoffHz).Mastered(name, Peak).Samples.ToArray());
+
+    private static Tune MenuTune() => new Tune(132f)
         .Melody(MenuMelody, Instrument.Lead with { Gain = 0.12f })
         .Melody(MenuMelody, Instrument.Pluck with { Gain = 0.08f })
         .Chords(Bars(MenuChords), Instrument.Pad)
         .Chords(OffBeats(MenuChords), Stab)
         .Bass(Bars(MenuChords), Instrument.Bass, pulseBeats: 0.5f)
         .Drums("K.S.K.S. K.S.K.S. K.S.K.S. K.S.KSSS")
-        .Drums(".H.H.H.H")
-        .RenderLoop()
-        .LoopLowPass(AirCutoffHz)
-        .Mastered("Menu Music", Peak);
+        .Drums(".H.H.H.H");
 
-    public static AudioClip Gameplay() => new Tune(150f)
+    private static Tune GameplayTune() => new Tune(150f)
         .Melody(RaceMelody, Instrument.Lead with { Gain = 0.11f })
         .Melody(RaceMelody, Instrument.Pluck with { Gain = 0.09f })
         .Chords(Bars(RaceChords), Instrument.Pad)
@@ -50,10 +58,7 @@ internal static class MusicLoops
         .Bass(Bars(RaceChords), Instrument.Bass with { Envelope = new Adsr(0.004f, 0.12f, 0.45f, 0.04f), LowPassHz = 900f }, pulseBeats: 0.5f)
         .Drums("K.K.K.K.")
         .Drums("..S...S. ..S...S. ..S...S. ..S.SSSS")
-        .Drums("H.H.H.HH", stepBeats: 0.25f)
-        .RenderLoop()
-        .LoopLowPass(AirCutoffHz)
-        .Mastered("Gameplay Music", Peak);
+        .Drums("H.H.H.HH", stepBeats: 0.25f);
 
     /// <summary>Each chord held for a four-beat bar.</summary>
     private static string Bars(string chords) => string.Join(' ', Split(chords).Select(c => c + ":4"));

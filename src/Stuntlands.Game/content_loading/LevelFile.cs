@@ -24,7 +24,8 @@ public sealed record LevelFile(
     float Finish,
     RoadSpot PlayerStart,
     RoadSpot OpponentStart,
-    RouteLayout OpponentRoute)
+    RouteLayout OpponentRoute,
+    IReadOnlyList<HalfPipe> HalfPipes)
 {
     public static LevelFile Load(string path) => Parse(ContentFile.Read(path), ContentPaths.Display(path));
 

@@ -17,8 +17,23 @@ public readonly record struct RoadSpot(float At, float Offset);
 /// <summary>A stretch of the road from one distance along it to another.</summary>
 public readonly record struct RoadStretch(float From, float To);
 
-/// <summary>A wedge on the road whose foot is at the spot, climbing <see cref="Height"/> over <see cref="Length"/> metres.</summary>
-public sealed record Ramp(RoadSpot Spot, float Length, float Height, float Width);
+/// <summary>
+/// A kicker on the road whose foot is at the spot, curving up to <see cref="Height"/> over
+/// <see cref="Length"/> metres, steepest at its lip; with a <see cref="Landing"/>, a deck and a slope back down follow it.
+/// </summary>
+public sealed record Ramp(RoadSpot Spot, float Length, float Height, float Width, RampLanding? Landing = null)
+{
+    /// <summary>Metres of road the whole ramp covers, from the kicker's foot to the landing's end.</summary>
+    public float Span => Length + (Landing is { } landing ? landing.Gap + landing.Length : 0f);
+}
+
+/// <summary>A level deck <see cref="Gap"/> metres long past a kicker's lip, then a slope down to the road over <see cref="Length"/> metres.</summary>
+public sealed record RampLanding(float Gap, float Length);
+
+public enum RoadSide { Left, Right }
+
+/// <summary>A curved wall rising from the road's edge on one side along a stretch, up to <see cref="Height"/> metres: a bank to ride high on.</summary>
+public sealed record HalfPipe(RoadStretch Stretch, RoadSide Side, float Height);
 
 public enum ObstacleKind { Cone, Barrel, Barrier }
 

@@ -8,6 +8,8 @@ internal static class LevelReader
     private const float MinWidth = 4f, MaxWidth = 40f;
     /// <summary>Half a car's width: a start place must leave that much road either side.</summary>
     private const float CarHalfWidth = 1f;
+    /// <summary>How far ahead of the player the opponent starts when the level does not say: two car lengths.</summary>
+    public const float RivalLead = 10f;
 
     public static LevelFile Read(FieldReader level)
     {
@@ -27,11 +29,13 @@ internal static class LevelReader
         var traffic = level.Optional("traffic") is { } t ? ReadTraffic(t.Object(), road) : null;
         var failZones = level.List("failZones").Select(v => ReadFailZone(v.Object())).ToArray();
         var cameraZones = level.List("cameraZones").Select(v => ReadStretch(v.Object(), places)).ToArray();
+        var halfPipes = level.List("halfPipes").Select(v => ReadHalfPipe(v.Object(), places)).ToArray();
         var playerStart = ReadStart(level.Required("playerStart").Object(), places);
-        // By default the opponent lines up beside the player.
+        // By default the opponent lines up across the road from the player and a little ahead, so
+        // when it pulls in to its line at the start it pulls in ahead of the player, not into them.
         var opponentStart = level.Optional("opponentStart") is { } o
             ? ReadStart(o.Object(), places)
-            : playerStart with { Offset = playerStart.Offset != 0f ? -playerStart.Offset : 3f };
+            : new RoadSpot(places.Line.Wrap(playerStart.At + RivalLead), playerStart.Offset != 0f ? -playerStart.Offset : 3f);
         var finishField = level.Required("finish");
         float finish = places.Distance(finishField);
         if (!road.Closed && finish <= playerStart.At)
@@ -40,7 +44,7 @@ internal static class LevelReader
         level.Finish();
 
         return new LevelFile(level.File, number, name, world, timeAllowance, cutScene, objective, secondary, road,
-            ramps, stuntZones, obstacles, traffic, failZones, cameraZones, finish, playerStart, opponentStart, route);
+            ramps, stuntZones, obstacles, traffic, failZones, cameraZones, finish, playerStart, opponentStart, route, halfPipes);
     }
 
     private static Road ReadRoad(FieldReader fields)
@@ -81,8 +85,21 @@ internal static class LevelReader
         if ((fields.Optional("offset") ?? widthField) is { } side) places.Within(side, spot.At, spot.Offset, width * 0.5f);
         if (!places.Line.Closed && spot.At + length > places.Line.Length)
             throw fields.Error("length", $"the ramp runs past the road's end at {RoadPlaces.Metres(places.Line.Length)}");
+        var ramp = new Ramp(spot, length, height, width, fields.Optional("landing") is { } l ? ReadLanding(l.Object(), length) : null);
+        if (!places.Line.Closed && spot.At + ramp.Span > places.Line.Length)
+            throw fields.Error("landing", $"the landing runs past the road's end at {RoadPlaces.Metres(places.Line.Length)}");
         fields.Finish();
-        return new Ramp(spot, length, height, width);
+        return ramp;
+    }
+
+    private static RampLanding ReadLanding(FieldReader fields, float kickerLength)
+    {
+        var landing = new RampLanding(
+            fields.Required("gap").Number(0f, 80f),
+            // Longer than the kicker by default: a car comes down from higher than it went up.
+            fields.Optional("length")?.Number(3f, 80f) ?? kickerLength * 1.5f);
+        fields.Finish();
+        return landing;
     }
 
     private static RoadStretch ReadStretch(FieldReader fields, RoadPlaces places)
@@ -90,6 +107,13 @@ internal static class LevelReader
         var stretch = places.Stretch(fields);
         fields.Finish();
         return stretch;
+    }
+
+    private static HalfPipe ReadHalfPipe(FieldReader fields, RoadPlaces places)
+    {
+        var pipe = new HalfPipe(places.Stretch(fields), fields.Required("side").Choice<RoadSide>(), fields.Required("height").Number(1f, 8f));
+        fields.Finish();
+        return pipe;
     }
 
     /// <summary>One obstacle, or a row of them <c>spacing</c> metres apart, swapping sides each time when <c>alternate</c> is set.</summary>

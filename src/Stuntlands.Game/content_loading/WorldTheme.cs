@@ -5,7 +5,27 @@ namespace Stuntlands.Game.ContentLoading;
 
 public enum GroundTexture { Grass, Sand, Snow }
 
-public enum PropKind { Tree, Pine, SnowPine, Cactus, Rock, Waterfall }
+public enum PropKind { Tree, Pine, SnowPine, Cactus, Rock, Waterfall, Bush, Fence, Sign }
+
+public enum ReliefShape
+{
+    /// <summary>Rolling hills in every direction.</summary>
+    Hills,
+    /// <summary>Long ridges across the wind, gentle on one side and steep on the other.</summary>
+    Dunes,
+    /// <summary>Rounded mounds with level ground between, as drifted snow lies.</summary>
+    Banks,
+}
+
+/// <summary>
+/// The ground's relief round the road: level for <see cref="Flat"/> metres beyond the kerbs, then
+/// rising into the <see cref="Shape"/>'s hills, up to <see cref="Height"/> metres, each about
+/// <see cref="Spread"/> metres across. A height of 0 keeps the ground level.
+/// </summary>
+public sealed record Relief(ReliefShape Shape, float Height, float Spread, float Flat)
+{
+    public static Relief Level { get; } = new(ReliefShape.Hills, 0f, 100f, 10f);
+}
 
 /// <summary>The sky's gradient: overhead, at the horizon, and below it.</summary>
 public sealed record SkyColors(Color Top, Color Horizon, Color Bottom);
@@ -21,7 +41,7 @@ public sealed record PropDensity(PropKind Kind, float Per100Metres);
 
 /// <summary>
 /// A world's look, the same for every level played in it: sky, sun, ambient light and fog, the
-/// colours of ground, road, stone and water, the props by the road, and whether a storm blows.
+/// colours of ground, road, stone and water, the props by the road, whether a storm blows, and the relief of the ground.
 /// </summary>
 public sealed record WorldTheme(
     string Source,
@@ -37,7 +57,8 @@ public sealed record WorldTheme(
     Color Stone,
     Color Water,
     IReadOnlyList<PropDensity> Props,
-    bool Storm)
+    bool Storm,
+    Relief Relief)
 {
     public static WorldTheme Load(string path) => Parse(ContentFile.Read(path), ContentPaths.Display(path));
 

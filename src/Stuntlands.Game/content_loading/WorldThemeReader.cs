@@ -27,8 +27,9 @@ internal static class WorldThemeReader
         var props = world.List("props").Select(ReadProps).ToArray();
         if (props.Length == 0) throw world.Error("props", "needs at least one kind of prop, or the roadside is bare");
         bool storm = world.Optional("storm")?.Flag() ?? false;
+        var relief = world.Optional("relief") is { } r ? ReadRelief(r.Object()) : Relief.Level;
         world.Finish();
-        return new WorldTheme(world.File, name, skyColors, sun, ambient, fog, groundColor, groundTexture, roadColor, marking, stone, water, props, storm);
+        return new WorldTheme(world.File, name, skyColors, sun, ambient, fog, groundColor, groundTexture, roadColor, marking, stone, water, props, storm, relief);
     }
 
     private static SunLight ReadSun(FieldReader fields)
@@ -52,6 +53,19 @@ internal static class WorldThemeReader
         if (end <= start) throw endField.Error($"must be past start ({start} m), got {end} m");
         fields.Finish();
         return new FogLook(color, start, end);
+    }
+
+    private static Relief ReadRelief(FieldReader fields)
+    {
+        var relief = new Relief(
+            fields.Required("shape").Choice<ReliefShape>(),
+            fields.Required("height").Number(0f, 80f),
+            // Narrower hills than this would stand as spikes between the grid's points.
+            fields.Optional("spread")?.Number(40f, 600f) ?? Relief.Level.Spread,
+            // The cars need some level ground beside the road to come back from.
+            fields.Optional("flat")?.Number(4f, 100f) ?? Relief.Level.Flat);
+        fields.Finish();
+        return relief;
     }
 
     private static PropDensity ReadProps(JsonValue value)

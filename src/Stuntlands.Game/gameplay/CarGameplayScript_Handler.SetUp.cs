@@ -9,6 +9,7 @@ public sealed partial class CarGameplayScript_Handler
 {
     public const int MemoryThresholdMegabytes = 4200;
     public const float LoadingScreenSeconds = 0.1f;
+    public const float LoadingScreenLongestSeconds = 10f;
     public const int SmallDeviceQuality = 1;
 
     private const int RaceLevelA = 10;
@@ -46,13 +47,22 @@ public sealed partial class CarGameplayScript_Handler
         ApplySeason(prefs.GetInt(Car_Game_Constant.Season, 0));
     }
 
-    /// <summary>Starts the loading screen, which hands over to the cut-scene or the countdown.</summary>
+    /// <summary>
+    /// Starts the loading screen, which hands over to the cut-scene or the countdown. It stays at
+    /// least <see cref="LoadingScreenSeconds"/>, and until the level has been drawn behind it with
+    /// its world and camera in place (a slow first frame would otherwise show the level half made).
+    /// </summary>
     public void loadScreenDisplay() => StartSequence(LoadingScreen());
 
     private IEnumerator<Wait?> LoadingScreen()
     {
+        long setUpFrame = Engine.Clock.FrameCount;
+        double shownAt = Engine.Clock.RealTime;
+        // Never for good, should the level never reach the screen (no camera draws onto it).
+        bool Ready() => Engine.Rendering.ViewDrawnFrame > setUpFrame || Engine.Clock.RealTime - shownAt >= LoadingScreenLongestSeconds;
         loadingScreenObject?.SetActive(true);
         yield return Wait.Seconds(LoadingScreenSeconds);
+        if (!Ready()) yield return Wait.Until(Ready);
         loadingScreenObject?.SetActive(false);
         var level = returnCurrentLevelViewModel();
         if (level is { containsCutScene: true }) StartSequence(level.cutSceneInitilized());

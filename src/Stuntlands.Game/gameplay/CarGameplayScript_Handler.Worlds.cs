@@ -6,6 +6,12 @@ namespace Stuntlands.Game.Gameplay;
 /// <summary>The three worlds' sky, sun and fog.</summary>
 public sealed partial class CarGameplayScript_Handler
 {
+    /// <summary>
+    /// Each world's fog distances, by area. Set with the colour, so that the level never keeps the
+    /// distances of a scene before it (the showroom's short studio fog would hide the whole course).
+    /// </summary>
+    public (float Start, float End)[] worldFogRanges = [];
+
     public void ForestScene() => DressWorld(0, forestSkybox, forestlight, fogcolor_forest);
 
     public void DesertScene()
@@ -35,5 +41,6 @@ public sealed partial class CarGameplayScript_Handler
         sun?.Owner.SetActive(true);
         graphics.Sun = sun;
         graphics.FogColor = fog;
+        if ((uint)area < (uint)worldFogRanges.Length) (graphics.FogStart, graphics.FogEnd) = worldFogRanges[area];
     }
 }

@@ -45,8 +45,18 @@ public sealed class LevelTrackLoader : Behaviour
         // The sounds of the cars are heard from where the player sees them.
         rig.Camera?.Owner.AddComponent<AudioListener>();
         TrackEvents.Wire(track, level.rccCam, controller);
+        KeepOnCourse(Level.Road.Line, controller);
         if (Level.Traffic is { } traffic) LevelTraffic.Build(traffic, track.TrafficLanes, track.PlayerStart.Position, Transform);
         if (Level.CutScene) AddCutScene(Level, level.rccCam.GetComponent<ChaseCamera>());
+    }
+
+    private void KeepOnCourse(RoadLine line, CarGameplayScript_Handler? controller)
+    {
+        var keeper = Owner.AddComponent<CourseKeeper>();
+        keeper.Line = line;
+        keeper.Panel = controller?.primary_Canvas?.Transform.Find(GameplayCanvas.WayBackName)?.Owner;
+        keeper.Needle = keeper.Panel?.Transform.Find("needle")?.Owner.GetComponent<Engine.Image>();
+        keeper.Words = keeper.Panel?.Transform.Find("words")?.Owner.GetComponent<Text>();
     }
 
     private void AddCutScene(LevelFile file, ChaseCamera? chase)

@@ -28,6 +28,9 @@ public sealed class ChaseCamera : Behaviour
     private const float OrbitDegreesPerSecond = 14f;
     private const float OrbitDistance = 6.5f;
     private const float OrbitHeight = 1.2f;
+    // Over a jump the eye's height lags the car's, but stays within this share of its height
+    // above the car: it neither sinks under the ramp behind on take-off nor looks straight down after landing.
+    private const float HeightBand = 0.4f;
     // A vehicle that jumps this far in one frame was reset or teleported: cut, don't chase it.
     private const float CutDistance = 20f;
 
@@ -149,7 +152,8 @@ public sealed class ChaseCamera : Behaviour
     {
         float distance = (bounds.Max.Z + FollowDistance * Scale * distanceFactor) * (1f + SpeedStretch * speedShare);
         float height = bounds.Max.Y + FollowHeight * Scale * heightFactor;
-        eyeHeight = MathUtil.Lerp(eyeHeight, position.Y + height, Blend(HeightDamping, seconds));
+        float wanted = position.Y + height;
+        eyeHeight = Math.Clamp(MathUtil.Lerp(eyeHeight, wanted, Blend(HeightDamping, seconds)), wanted - height * HeightBand, wanted + height * HeightBand);
         var flatVelocity = new Vector3(velocity.X, 0f, velocity.Z) * LeadTime;
         if (flatVelocity.Length() > MaxLead) flatVelocity = Vector3.Normalize(flatVelocity) * MaxLead;
         lead = Vector3.Lerp(lead, flatVelocity, Blend(LookDamping, seconds));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stuntlands.VehicleKit;
 
@@ -10,7 +9,7 @@ namespace Stuntlands.VehicleKit;
 /// </summary>
 internal static class AirControl
 {
-    public static void Level(JitterBody native, in BodyState state, CarTuning tuning, float dt)
+    public static void Level(RigidBody body, in BodyMotion state, CarTuning tuning, float dt)
     {
         var up = state.Up;
         var tilt = Vector3.Cross(up, WorldAxes.Up);
@@ -21,6 +20,6 @@ internal static class AirControl
         var spin = state.AngularVelocity;
         var tumbling = spin - WorldAxes.Up * spin.Y;
         var change = (axis * (angle * tuning.AirLevelling) - tumbling * tuning.AirSpinDamping) * dt;
-        native.AngularVelocity = (spin + change).ToJitter();
+        body.AngularVelocity = spin + change;
     }
 }

@@ -12,6 +12,9 @@ public sealed class CarController : Behaviour
 {
     // Slower than this (m/s) with no pedal pressed, the brakes hold the car still.
     private const float HoldSpeed = 0.6f;
+    // Covering more than this in one physics step (m), the body is swept along its path, so it
+    // meets a thin wall instead of sinking into it or through; slower, the plain contacts hold.
+    private const float SweptStepTravel = 0.4f;
     private static readonly CarTuning Standard = new();
 
     [NotCopied] private RigidBody? body;
@@ -132,6 +135,7 @@ public sealed class CarController : Behaviour
     {
         if (body == null) return;
         float dt = Engine.Clock.FixedStep;
+        body.ContinuousCollision = body.Velocity.Length() * dt > SweptStepTravel;
         var input = CanControl && Driver != null ? Clamped(Driver.Drive(this)) : DriveInput.None;
         float speed = Vector3.Dot(body.Velocity, Transform.Forward);
         float topSpeed = TopSpeed / 3.6f;
@@ -139,8 +143,14 @@ public sealed class CarController : Behaviour
         Gearbox.Update(tuning, input, speed, topSpeed, IsGrounded, dt);
         bool pedalsUp = Gearbox.DrivePedal <= 0f && Gearbox.BrakePedal <= 0f;
         bool hold = !CanControl || (pedalsUp && !input.Handbrake && MathF.Abs(speed) < HoldSpeed);
+        // Engine, brakes and air push in proportion to the body's mass, so a car made lighter or
+        // heavier at run time speeds up, brakes and coasts as before; only knocks tell the difference.
+        float massShare = body.Mass / tuning.Mass;
+        float airDrag = Gearbox.AirDrag(tuning, EngineTorque, topSpeed);
         command = new DriveCommand(
-            Gearbox.DriveForce(tuning, EngineTorque, speed, topSpeed),
+            Gearbox.DriveForce(tuning, EngineTorque, airDrag, speed, topSpeed) * massShare,
+            tuning.BrakeTorque / tuning.WheelRadius * massShare,
+            airDrag * massShare,
             Gearbox.BrakePedal,
             input.Handbrake,
             hold,
@@ -165,15 +175,14 @@ public sealed class CarController : Behaviour
 
     private void OnSubStep(float dt)
     {
-        var native = body?.NativeBody;
         // Asleep means lying still off its wheels (on wheels the springs keep it awake): nothing to push.
-        if (native == null || body!.IsKinematic || !native.IsActive) return;
+        if (body == null || body.IsKinematic || !body.IsAwake) return;
         if (probePending)
         {
-            Chassis.Probe(Engine.Physics, native, body);
+            Chassis.Probe(Engine.Physics, body);
             probePending = false;
         }
-        Chassis.SubStep(native, body, command, gravity, dt);
+        Chassis.SubStep(body, command, gravity, dt);
     }
 
     /// <summary>The driver's wishes within their ranges; anything not a number counts as nothing.</summary>

@@ -28,22 +28,31 @@ public sealed record CarTuning
     public float CentreOfMassHeight { get; init; } = 0.5f;
 
     /// <summary>How far each wheel moves from full droop to the bump stop.</summary>
-    public float SuspensionTravel { get; init; } = 0.24f;
+    public float SuspensionTravel { get; init; } = 0.3f;
 
     /// <summary>Bounce frequency of the body on its springs, in hertz: the spring stiffness per kilogram.</summary>
-    public float SpringFrequency { get; init; } = 1.7f;
+    public float SpringFrequency { get; init; } = 1.4f;
 
-    /// <summary>Damping as a share of critical: 1 stops a bounce without overshoot.</summary>
-    public float DampingRatio { get; init; } = 0.6f;
+    /// <summary>Damping of the spring being pressed in, as a share of critical: 1 stops a bounce without overshoot.</summary>
+    public float DampingRatio { get; init; } = 0.7f;
 
-    /// <summary>Last stretch of travel where the rubber bump stop adds its stiffness.</summary>
-    public float BumpStopRange { get; init; } = 0.05f;
+    /// <summary>Damping of the spring opening out again, as a share of critical; above <see cref="DampingRatio"/> so landings do not bounce.</summary>
+    public float ReboundDampingRatio { get; init; } = 1.2f;
 
-    /// <summary>Bump stop stiffness as a multiple of the spring's.</summary>
-    public float BumpStopStiffness { get; init; } = 6f;
+    /// <summary>Last stretch of travel where the rubber bump stop comes in, firming up as it goes.</summary>
+    public float BumpStopRange { get; init; } = 0.1f;
+
+    /// <summary>Bump stop stiffness at full travel, as a multiple of the spring's.</summary>
+    public float BumpStopStiffness { get; init; } = 10f;
 
     /// <summary>Anti-roll bar stiffness as a share of the spring's, between the wheels of an axle.</summary>
-    public float AntiRoll { get; init; } = 0.6f;
+    public float AntiRoll { get; init; } = 0.2f;
+
+    /// <summary>
+    /// Height above the ground where the tyres' sideways grip acts on the body. The closer to the
+    /// centre of mass, the less the body rolls in a bend; well below it the car leans but cannot be levered over.
+    /// </summary>
+    public float RollCentreHeight { get; init; } = 0.2f;
 
     /// <summary>Tyre friction as a multiple of the surface collider's friction (asphalt about 1).</summary>
     public float Grip { get; init; } = 1.3f;
@@ -91,7 +100,10 @@ public sealed record CarTuning
     public float RollingResistance { get; init; } = 0.02f;
 
     /// <summary>Extra drag with the throttle released, as a share of the tyres' load.</summary>
-    public float EngineBraking { get; init; } = 0.08f;
+    public float EngineBraking { get; init; } = 0.03f;
+
+    /// <summary>Share of top gear's pull that air drag takes at top speed: the higher, the more the last km/h take.</summary>
+    public float TopSpeedDrag { get; init; } = 0.45f;
 
     /// <summary>Front wheels' full lock at walking pace, degrees.</summary>
     public float SteerLock { get; init; } = 34f;

@@ -1,19 +1,23 @@
 using System.Numerics;
 using Stuntlands.Engine;
-using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stuntlands.VehicleKit;
 
 /// <summary>
 /// The body on its four wheels: each substep it pushes the body up with the springs and along
-/// the ground with the tyres, as impulses at the contact points, caps the speed and keeps slides
-/// in check; with every wheel off the ground it levels the car instead.
+/// the ground with the tyres, as impulses at the contact points (the tyres' sideways grip at the
+/// roll centre above them), holds it back with air drag, caps the speed and keeps slides in
+/// check; with every wheel off the ground it levels the car instead.
 /// Wheels are in the order front-left, front-right, rear-left, rear-right.
 /// </summary>
 internal sealed class Chassis
 {
     // A car whose centre is this close above the ground is lying on it, not flying.
     private const float FlyingClearance = 1.5f;
+    // Most load, as a multiple of its share of the car's weight, that a tyre turns into grip.
+    private const float TyreLoadLimit = 2.5f;
+    // The landing force eases off this short of the stop, so it stays finite as the travel runs out.
+    private const float MinLandingRoom = 0.02f;
 
     private readonly Wheel[] wheels = new Wheel[4];
     private readonly float[] loads = new float[4];
@@ -61,9 +65,9 @@ internal sealed class Chassis
         Grounded = 0;
     }
 
-    public void Probe(PhysicsWorld physics, JitterBody native, RigidBody body)
+    public void Probe(PhysicsWorld physics, RigidBody body)
     {
-        var state = BodyState.Read(native);
+        var state = body.Motion;
         bool anySurface = false;
         foreach (var wheel in wheels)
         {
@@ -80,9 +84,9 @@ internal sealed class Chassis
         lyingDown = false;
     }
 
-    public void SubStep(JitterBody native, RigidBody body, in DriveCommand command, Vector3 gravity, float dt)
+    public void SubStep(RigidBody body, in DriveCommand command, Vector3 gravity, float dt)
     {
-        var state = BodyState.Read(native);
+        var state = body.Motion;
         int grounded = 0;
         foreach (var wheel in wheels)
             if (wheel.Touch(state, Reach)) grounded++;
@@ -91,30 +95,33 @@ internal sealed class Chassis
         {
             // Wheels in the air run down.
             foreach (var wheel in wheels) wheel.SpinRate *= 1f - MathF.Min(1f, dt);
-            if (!lyingDown) AirControl.Level(native, state, tuning, dt);
+            if (!lyingDown) AirControl.Level(body, state, tuning, dt);
             return;
         }
-        Suspend(state, dt);
+        Suspend(state, gravity, dt);
         float driveWeights = DriveWeights();
+        var rollCentre = state.Up * tuning.RollCentreHeight;
         for (int i = 0; i < wheels.Length; i++)
         {
             if (!wheels[i].IsGrounded) continue;
-            var impulse = TyreImpulse(i, state, command, gravity, driveWeights, dt);
+            var (contact, sideways) = TyreImpulse(i, state, command, gravity, driveWeights, dt);
             var point = wheels[i].ContactPoint;
-            body.AddImpulseAtPosition(impulse, point);
-            wheels[i].SurfaceBody?.AddImpulseAtPosition(-impulse, point);
+            body.AddImpulseAtPosition(contact, point);
+            body.AddImpulseAtPosition(sideways, point + rollCentre);
+            wheels[i].SurfaceBody?.AddImpulseAtPosition(-(contact + sideways), point);
         }
+        HoldBack(body, state, command.AirDrag, dt);
         LimitSpeed(body, state, command.TopSpeed, gravity, dt);
-        if (grounded >= 2) SlideAssist.Hold(native, state, command, tuning.SlideRecovery, dt);
+        if (grounded >= 2) SlideAssist.Hold(body, state, command, tuning.SlideRecovery, dt);
     }
 
-    /// <summary>Spring, damper, bump stop and anti-roll loads of the grounded wheels.</summary>
-    private void Suspend(in BodyState state, float dt)
+    /// <summary>Spring, damper, bump stop, landing and anti-roll loads of the grounded wheels.</summary>
+    private void Suspend(in BodyMotion state, Vector3 gravity, float dt)
     {
         float cornerMass = state.Mass * 0.25f;
         float omega = MathF.Tau * tuning.SpringFrequency;
         float stiffness = cornerMass * omega * omega;
-        float damping = 2f * tuning.DampingRatio * cornerMass * omega;
+        float critical = 2f * cornerMass * omega;
         float travel = tuning.SuspensionTravel;
         float stopStart = travel - tuning.BumpStopRange;
         for (int i = 0; i < wheels.Length; i++)
@@ -126,9 +133,13 @@ internal sealed class Chassis
             contactVelocities[i] = RelativeVelocity(wheel, state);
             // Along the ground normal: sliding over the ground neither presses nor lifts the spring.
             float closing = -Vector3.Dot(contactVelocities[i], wheel.ContactNormal);
+            // Opening up the damper holds harder, so a landing's squeeze is not thrown back into the air.
+            float damping = critical * (closing >= 0f ? tuning.DampingRatio : tuning.ReboundDampingRatio);
             float force = stiffness * pressed + damping * closing;
-            if (pressed > stopStart) force += stiffness * tuning.BumpStopStiffness * (pressed - stopStart);
-            loads[i] = force;
+            // The rubber stop firms up as it is squeezed: no kink in the force, so no jolt where it starts.
+            float intoStop = MathF.Max(0f, pressed - stopStart) / tuning.BumpStopRange;
+            force += stiffness * tuning.BumpStopStiffness * tuning.BumpStopRange * intoStop * intoStop * intoStop;
+            loads[i] = MathF.Max(force, LandingForce(cornerMass, closing, travel - pressed, Vector3.Dot(gravity, wheel.ContactNormal)));
             // Past the bump stop the wheel is solid: stop the corner closing and ease it back out.
             float overrun = wheel.Compression - travel;
             if (overrun > 0f)
@@ -144,6 +155,16 @@ internal sealed class Chassis
         for (int i = 0; i < loads.Length; i++) loads[i] = MathF.Max(0f, loads[i]);
     }
 
+    /// <summary>
+    /// What it takes to bring a corner closing fast to rest over the travel it has left, rather
+    /// than on the stop: a hard landing is soaked up evenly, and nothing is stored to throw the car back up.
+    /// </summary>
+    private static float LandingForce(float cornerMass, float closing, float room, float gravityAlongNormal)
+    {
+        if (closing <= 0f) return 0f;
+        return cornerMass * (closing * closing / (2f * MathF.Max(room, MinLandingRoom)) - gravityAlongNormal);
+    }
+
     /// <summary>Sum of the grounded wheels' shares of the drive.</summary>
     private float DriveWeights()
     {
@@ -156,11 +177,12 @@ internal sealed class Chassis
     private float DriveShare(int wheel) => 0.5f * (wheels[wheel].IsFront ? 1f - tuning.RearDriveShare : tuning.RearDriveShare);
 
     /// <summary>
-    /// Spring push plus tyre grip at one wheel. Grip cancels at most the sliding the wheel sees
-    /// (its share of the body's mass), so a car at rest stays exactly still; on the move the
-    /// sideways grip follows the slip angle; everything is capped by the friction circle.
+    /// Spring push plus tyre grip at one wheel: what acts at the contact point, and the sideways
+    /// grip apart. Grip cancels at most the sliding the wheel sees (its share of the body's mass),
+    /// so a car at rest stays exactly still; on the move the sideways grip follows the slip angle;
+    /// everything is capped by the friction circle.
     /// </summary>
-    private Vector3 TyreImpulse(int i, in BodyState state, in DriveCommand command, Vector3 gravity, float driveWeights, float dt)
+    private (Vector3 Contact, Vector3 Sideways) TyreImpulse(int i, in BodyMotion state, in DriveCommand command, Vector3 gravity, float driveWeights, float dt)
     {
         var wheel = wheels[i];
         var normal = wheel.ContactNormal;
@@ -172,7 +194,8 @@ internal sealed class Chassis
         float alongSpeed = Vector3.Dot(slip, along);
         float sideSpeed = Vector3.Dot(slip, side);
         float share = state.Mass / Grounded;
-        float load = loads[i];
+        // A tyre's grip stops growing with its load well short of a landing's: it cannot kick the car round then.
+        float load = MathF.Min(loads[i], state.Mass * 0.25f * gravity.Length() * TyreLoadLimit);
 
         // The slip angle's tangent: the same as the angle while the tyre grips; past that the friction limit rules.
         float slipAngle = MathF.Abs(sideSpeed) / MathF.Max(MathF.Abs(alongSpeed), 0.01f);
@@ -181,13 +204,13 @@ internal sealed class Chassis
 
         bool locked = command.Hold || (command.Handbrake && !wheel.IsFront);
         float drag = tuning.RollingResistance + (command.Coasting ? tuning.EngineBraking : 0f);
-        float braking = locked ? float.MaxValue : (command.BrakePedal * tuning.BrakeTorque / tuning.WheelRadius + drag * load) * dt;
+        float braking = locked ? float.MaxValue : (command.BrakePedal * command.BrakeForce + drag * load) * dt;
         float drive = driveWeights > 0f ? command.DriveForce * DriveShare(i) / driveWeights * dt : 0f;
         float forward = drive + Clamp(-alongSpeed * share, braking);
 
         float grip = tuning.Grip * rear * wheel.SurfaceFriction * (command.Handbrake && !wheel.IsFront ? tuning.HandbrakeGrip : 1f);
-        float push = load * dt + stops[i];
-        float limit = grip * push;
+        float push = loads[i] * dt + stops[i];
+        float limit = grip * load * dt;
         float used = MathF.Sqrt(forward * forward + sideways * sideways);
         if (used > limit)
         {
@@ -196,11 +219,18 @@ internal sealed class Chassis
             sideways *= scale;
         }
         wheel.SpinRate = locked ? 0f : alongSpeed / tuning.WheelRadius;
-        return normal * push + along * forward + side * sideways;
+        return (normal * push + along * forward, side * sideways);
+    }
+
+    /// <summary>Air drag along the body, growing with the square of the speed.</summary>
+    private static void HoldBack(RigidBody body, in BodyMotion state, float drag, float dt)
+    {
+        float speed = Vector3.Dot(state.Velocity, state.Forward);
+        body.AddImpulse(state.Forward * (-drag * speed * MathF.Abs(speed) * dt));
     }
 
     /// <summary>A hard cap on speed along the body, downhill too.</summary>
-    private static void LimitSpeed(RigidBody body, in BodyState state, float topSpeed, Vector3 gravity, float dt)
+    private static void LimitSpeed(RigidBody body, in BodyMotion state, float topSpeed, Vector3 gravity, float dt)
     {
         float speed = Vector3.Dot(body.Velocity + gravity * dt, state.Forward);
         float excess = MathF.Abs(speed) - topSpeed;
@@ -208,7 +238,7 @@ internal sealed class Chassis
     }
 
     /// <summary>The body's velocity at the contact point relative to the ground under it.</summary>
-    private static Vector3 RelativeVelocity(Wheel wheel, in BodyState state)
+    private static Vector3 RelativeVelocity(Wheel wheel, in BodyMotion state)
     {
         var point = wheel.ContactPoint;
         var velocity = state.PointVelocity(point);

@@ -52,13 +52,29 @@ internal sealed class Gearbox
         Rpm = MathUtil.MoveTowards(Rpm, target, RevRate * dt);
     }
 
-    /// <summary>Newtons along the car's forward axis.</summary>
-    public float DriveForce(CarTuning tuning, float engineTorque, float forwardSpeed, float topSpeed)
+    /// <summary>
+    /// Newtons along the car's forward axis. Near the speed limit the pull fades down to what the
+    /// air drag (<paramref name="airDrag"/>, from <see cref="AirDrag"/>) takes, so the car holds the limit.
+    /// </summary>
+    public float DriveForce(CarTuning tuning, float engineTorque, float airDrag, float forwardSpeed, float topSpeed)
     {
         float limit = Gear == Reverse ? MathF.Min(tuning.ReverseSpeed / 3.6f, topSpeed) : topSpeed;
         float headroom = Math.Clamp((limit - MathF.Abs(forwardSpeed)) / LimiterBand, 0f, 1f);
-        float pull = engineTorque * Ratio(tuning, Gear) / tuning.GearRatios[0] / tuning.WheelRadius * DrivePedal * headroom;
+        float full = engineTorque * Ratio(tuning, Gear) / tuning.GearRatios[0] / tuning.WheelRadius;
+        float held = MathF.Min(full, airDrag * forwardSpeed * forwardSpeed);
+        float pull = (held + (full - held) * headroom) * DrivePedal;
         return Gear == Reverse ? -pull : pull;
+    }
+
+    /// <summary>
+    /// Air drag in newtons per (m/s) squared: at top speed it takes the tuned share of top gear's
+    /// pull, so the pull left over tapers off towards the limit.
+    /// </summary>
+    public static float AirDrag(CarTuning tuning, float engineTorque, float topSpeed)
+    {
+        float topGearPull = engineTorque * tuning.GearRatios[^1] / tuning.GearRatios[0] / tuning.WheelRadius;
+        float limit = MathF.Max(topSpeed, 1f);
+        return tuning.TopSpeedDrag * topGearPull / (limit * limit);
     }
 
     public void Reset()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using JitterBody = Jitter2.Dynamics.RigidBody;
+using Stuntlands.Engine;
 
 namespace Stuntlands.VehicleKit;
 
@@ -16,10 +16,10 @@ internal static class SlideAssist
     private const float SwingDamping = 12f;
 
     /// <param name="state">The body's pose this substep; its motion is read afresh, after the tyres have pushed.</param>
-    public static void Hold(JitterBody native, in BodyState state, in DriveCommand command, float recovery, float dt)
+    public static void Hold(RigidBody body, in BodyMotion state, in DriveCommand command, float recovery, float dt)
     {
         var up = state.Up;
-        var velocity = native.Velocity.ToNumerics();
+        var velocity = body.Velocity;
         velocity -= up * Vector3.Dot(velocity, up);
         float speed = velocity.Length();
         if (speed < MinSpeed) return;
@@ -32,12 +32,12 @@ internal static class SlideAssist
         if (MathF.Abs(sideways) <= ahead * command.SlideLimitTan) return;
         float slip = MathF.Atan2(sideways, ahead);
         float excess = MathF.Abs(slip) - command.SlideLimit;
-        var spin = native.AngularVelocity.ToNumerics();
+        var spin = body.AngularVelocity;
         float yaw = Vector3.Dot(spin, up);
         float toward = MathF.Sign(slip);
         // Turning further away from the path is damped out; turning back towards it is left alone.
         float away = yaw * toward < 0f ? yaw : 0f;
         float change = toward * excess * recovery * dt - away * MathF.Min(1f, SwingDamping * dt);
-        native.AngularVelocity = (spin + up * change).ToJitter();
+        body.AngularVelocity = spin + up * change;
     }
 }

@@ -52,7 +52,7 @@ public sealed class Wheel
     /// <summary>Rolling speed in radians per second.</summary>
     public float SpinRate { get; internal set; }
 
-    internal void Probe(PhysicsWorld physics, in BodyState body, RigidBody self, float reach)
+    internal void Probe(PhysicsWorld physics, in BodyMotion body, RigidBody self, float reach)
     {
         var origin = body.ToWorld(Mount);
         HasSurface = physics.Raycast(origin, -body.Up, reach + ProbeMargin, out var hit, self);
@@ -64,7 +64,7 @@ public sealed class Wheel
     }
 
     /// <summary>Finds the probed ground plane from the body's current pose; false when out of reach.</summary>
-    internal bool Touch(in BodyState body, float reach)
+    internal bool Touch(in BodyMotion body, float reach)
     {
         IsGrounded = false;
         if (!HasSurface) return Droop();

@@ -113,6 +113,42 @@ public class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_live_mix_starts_a_clip_still_being_made_once_it_is_ready_and_no_frame_waits_for_it()
+    {
+        using var release = new ManualResetEventSlim();
+        var tune = AudioClip.Deferred("tune", 5 * AudioClip.DefaultSampleRate, () =>
+        {
+            release.Wait();
+            return Tone(5f).Samples.ToArray();
+        });
+        var live = new AudioRecording(new AudioMixer { StartsUnmadeClipsLate = true }, capacitySeconds: 2);
+        game.Host.Recording = live;
+        var source = Speaker(Vector3.Zero, spatial: false);
+        source.Clip = tune;
+        source.Play();
+
+        game.Host.RunSeconds(0.5);
+        Assert.Equal(0f, Rms(live.Mono(0, 0.5)), 1e-4f);
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => tune.IsReady, TimeSpan.FromSeconds(10)));
+        game.Host.RunSeconds(0.5);
+
+        Assert.True(Rms(live.Mono(0.55, 1.0)) > 0.3f);
+    }
+
+    [Fact]
+    public void A_recording_makes_a_clip_still_to_be_made_when_it_first_mixes_it_so_it_is_heard_from_the_start()
+    {
+        var source = Speaker(Vector3.Zero, spatial: false);
+        source.Clip = AudioClip.Deferred("tune", 5 * AudioClip.DefaultSampleRate, () => Tone(5f).Samples.ToArray());
+        source.Play();
+
+        game.Host.RunSeconds(0.3);
+
+        Assert.True(Rms(recording.Mono(0.02, 0.3)) > 0.3f);
+    }
+
+    [Fact]
     public void A_generator_plays_until_its_source_stops()
     {
         var source = new SceneObject("speaker").AddComponent<AudioSource>();

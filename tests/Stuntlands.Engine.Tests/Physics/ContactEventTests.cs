@@ -113,7 +113,7 @@ public sealed class ContactEventTests : IDisposable
         game.Host.RunSeconds(3);
         crate.IsKinematic = false;
         game.Host.RunSeconds(3);
-        Assert.False(crate.NativeBody!.IsActive, "the crate should have fallen asleep on the floor");
+        Assert.False(crate.IsAwake, "the crate should have fallen asleep on the floor");
         crate.WakeUp();
         game.Host.RunSeconds(0.5);
         Assert.Single(zoneLog.Entered);

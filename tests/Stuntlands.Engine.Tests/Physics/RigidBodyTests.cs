@@ -150,6 +150,44 @@ public sealed class RigidBodyTests : IDisposable
         Assert.Single(crate.NativeBody!.Shapes);
     }
 
+    [Fact]
+    public void Inside_a_substep_the_motion_runs_ahead_of_the_transform_which_catches_up_after_the_step()
+    {
+        var crate = Props.Crate("crate", new Vector3(0f, 50f, 0f));
+        game.Host.RunSeconds(0.5);
+        var seen = new List<(float Simulated, float Transform)>();
+        game.Engine.Physics.BeforeSubStep += _ => seen.Add((crate.Motion.Position.Y, crate.Transform.Position.Y));
+
+        game.Host.RunFrames(3);
+
+        Assert.NotEmpty(seen);
+        // Every substep after a step's first one sees the body lower than the pose the transform still holds.
+        Assert.Contains(seen, s => s.Simulated < s.Transform);
+        Assert.All(seen, s => Assert.True(s.Simulated <= s.Transform, $"simulated {s.Simulated} above the transform's {s.Transform}"));
+        Assert.Equal(crate.Transform.Position, crate.Motion.Position);
+        Assert.Equal(crate.Velocity, crate.Motion.Velocity);
+        Assert.Equal(crate.Mass, crate.Motion.Mass);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swept_body_meets_a_thin_wall_that_a_plain_one_passes_through(bool swept)
+    {
+        var wall = new SceneObject("wall").AddComponent<BoxCollider>();
+        wall.Transform.Position = new Vector3(0f, 5f, -10f);
+        wall.Size = new Vector3(4f, 4f, 0.1f);
+        var bullet = Props.Crate("bullet", new Vector3(0f, 5f, 0f), side: 0.2f);
+        bullet.UseGravity = false;
+        bullet.ContinuousCollision = swept;
+        bullet.Velocity = new Vector3(0f, 0f, -150f);
+
+        game.Host.RunSeconds(0.5);
+
+        if (swept) Assert.True(bullet.Transform.Position.Z > -10f, $"the swept body passed the wall to {bullet.Transform.Position}");
+        else Assert.True(bullet.Transform.Position.Z < -10f, $"a plain body stopped at {bullet.Transform.Position}: the case shows nothing");
+    }
+
     public sealed class SteadyPush : Behaviour
     {
         public Vector3 Force;

@@ -1,5 +1,6 @@
 using Stuntlands.Engine;
 using Stuntlands.Game.Audio;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes.Gameplay;
@@ -30,6 +31,23 @@ public sealed class WorldAndLoadingTests
         Assert.Same(sun, graphics.ActiveSun(level.Engine.Rendering));
         Assert.Equal(fog, graphics.FogColor);
         Assert.Equal(season == 1, c.snowStorm!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_world_brings_its_own_fog_distances_whatever_the_scene_before_left(int season)
+    {
+        using var level = new GameplayLevel(season: season);
+        // The showroom's studio leaves a short fog behind in the menu.
+        (level.Engine.Graphics.FogStart, level.Engine.Graphics.FogEnd) = (12f, 38f);
+        level.Load();
+        // The desert's storm draws the fog in while it blows and gives the world's back after.
+        level.Controller.snowStorm!.SetActive(false);
+        var fog = WorldTheme.ForWorld(WorldNames.All[season]).Fog;
+
+        Assert.Equal((fog.Start, fog.End), (level.Engine.Graphics.FogStart, level.Engine.Graphics.FogEnd));
     }
 
     [Fact]
@@ -66,6 +84,42 @@ public sealed class WorldAndLoadingTests
         Assert.True(screen.ActiveSelf);
         Assert.True(level.Host.RunUntil(() => !screen.ActiveSelf, 1.0));
         Assert.InRange(level.Engine.Clock.Time, 0.1, 0.1 + 2 * level.Host.FrameTime);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void The_loading_screen_stays_up_until_the_level_has_been_drawn_behind_it_with_its_camera_in_place(int framesBeforeTheView)
+    {
+        using var level = new GameplayLevel(selectedLevel: 1);
+        var renderer = new SlowStartRenderer(framesBeforeTheView);
+        level.Engine.Renderer = renderer;
+        level.Load();
+        var screen = level.Controller.loadingScreenObject!;
+        var flight = level.Level.Owner.GetComponentInChildren<CutSceneFlight>()!;
+        renderer.Watch(screen, flight.Camera!);
+
+        Assert.True(level.Host.RunUntil(() => !screen.ActiveSelf, 2.0));
+
+        // The first frame that reached the screen was drawn under the loading screen, from high
+        // over the course where the opening flight begins (90 m up), not from the camera's default spot.
+        Assert.True(renderer.LoadingShownAtFirstView);
+        Assert.InRange(renderer.CameraAtFirstView.Y, 60f, flight.Positions[0].Y);
+        // It went as soon as both its tenth of a second and that frame were over.
+        Assert.True(level.Engine.Clock.Time >= CarGameplayScript_Handler.LoadingScreenSeconds);
+        bool wentAfterTheView = level.Engine.Clock.FrameCount - renderer.FirstViewFrame <= 1;
+        bool wentAfterItsTime = level.Engine.Clock.Time <= CarGameplayScript_Handler.LoadingScreenSeconds + 2 * level.Host.FrameTime;
+        Assert.True(wentAfterTheView || wentAfterItsTime, $"gone at frame {level.Engine.Clock.FrameCount}, {level.Engine.Clock.Time:0.###} s; first view at frame {renderer.FirstViewFrame}");
+    }
+
+    [Fact]
+    public void The_loading_screen_lets_the_level_be_drawn_behind_it()
+    {
+        using var level = new GameplayLevel().Load();
+        var screen = level.Controller.loadingScreenObject!;
+
+        Assert.True(screen.ActiveInHierarchy);
+        Assert.False(level.Engine.Ui.CoversScreen(level.Engine.Screen));
     }
 
     [Fact]
@@ -150,5 +204,33 @@ public sealed class WorldAndLoadingTests
 
         var music = Game_Sound_Manager._instance!.Transform.GetChild((int)SoundChannel.Music).Owner.GetComponent<AudioSource>()!;
         Assert.Equal(expected, music.Volume, 1e-6f);
+    }
+
+    /// <summary>A slow start: the level's view reaches the screen only from the renderer's Nth frame on.</summary>
+    private sealed class SlowStartRenderer(int framesBeforeTheView) : IFrameRenderer
+    {
+        private int frames;
+        private SceneObject? loadingScreen;
+        private Camera? camera;
+
+        public long FirstViewFrame { get; private set; } = -1;
+
+        public bool LoadingShownAtFirstView { get; private set; }
+
+        public System.Numerics.Vector3 CameraAtFirstView { get; private set; }
+
+        public void Watch(SceneObject screen, Camera watched) => (loadingScreen, camera) = (screen, watched);
+
+        public void Render(GameEngine engine)
+        {
+            if (++frames < framesBeforeTheView || camera == null) return;
+            if (FirstViewFrame < 0)
+            {
+                FirstViewFrame = engine.Clock.FrameCount;
+                LoadingShownAtFirstView = loadingScreen!.ActiveSelf;
+                CameraAtFirstView = camera.Transform.Position;
+            }
+            engine.Rendering.NoteViewDrawn(engine.Clock.FrameCount);
+        }
     }
 }

@@ -15,13 +15,16 @@ internal sealed class BuiltLevel : IDisposable
     public BuiltLevel(int number, string world = WorldNames.Forest)
     {
         Level = LevelFile.Load(ContentPaths.Level(number));
-        Track = TrackBuilder.Build(Level, WorldTheme.ForWorld(world), new SceneObject("Level").Transform);
+        World = WorldTheme.ForWorld(world);
+        Track = TrackBuilder.Build(Level, World, new SceneObject("Level").Transform);
         var samples = Line.Samples;
         widestHalf = samples.Max(s => s.HalfWidth);
         everyTenth = samples.Where((_, i) => i % 10 == 0 || i == samples.Count - 1).Select(s => Flat(s.Position)).ToArray();
     }
 
     public LevelFile Level { get; }
+
+    public WorldTheme World { get; }
 
     public BuiltTrack Track { get; }
 
@@ -85,6 +88,44 @@ internal sealed class BuiltLevel : IDisposable
             }
         }
         return least;
+    }
+
+    /// <summary>The height of the drawn ground under a point on the map: the triangle of a ground piece's mesh that it lies in.</summary>
+    public float GroundHeight(float x, float z)
+    {
+        pieces ??= Track.Ground.Transform.Children
+            .Select(c => c.Owner.GetComponent<MeshRenderer>())
+            .Where(r => r?.Mesh != null)
+            .Select(r => (Mesh: r!.Mesh!, Place: r.Transform))
+            .ToArray();
+        var point = new Vector2(x, z);
+        foreach (var (mesh, place) in pieces)
+        {
+            var local = place.InverseTransformPoint(new Vector3(x, 0f, z));
+            var bounds = mesh.Bounds;
+            if (MathF.Abs(local.X - bounds.Center.X) > bounds.Extents.X + 0.01f || MathF.Abs(local.Z - bounds.Center.Z) > bounds.Extents.Z + 0.01f) continue;
+            var v = mesh.Vertices;
+            var t = mesh.Triangles;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                Vector3 a = place.TransformPoint(v[t[i]]), b = place.TransformPoint(v[t[i + 1]]), c = place.TransformPoint(v[t[i + 2]]);
+                if (Weights(point, Flat(a), Flat(b), Flat(c)) is { } w) return a.Y * w.X + b.Y * w.Y + c.Y * w.Z;
+            }
+        }
+        throw new InvalidOperationException($"no ground under ({x}, {z})");
+    }
+
+    private (Mesh, Transform)[]? pieces;
+
+    private static Vector3? Weights(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        float area = (b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y);
+        if (MathF.Abs(area) < 1e-6f) return null;
+        float wb = ((p.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (p.Y - a.Y)) / area;
+        float wc = ((b.X - a.X) * (p.Y - a.Y) - (p.X - a.X) * (b.Y - a.Y)) / area;
+        float wa = 1f - wb - wc;
+        const float edge = -1e-4f;
+        return wa >= edge && wb >= edge && wc >= edge ? new Vector3(wa, wb, wc) : null;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -36,6 +36,9 @@ public class BuiltLevelTests
     [
         PropsLineTheWholeRoadAndKeepARoadWidthOffIt,
         PropsStandOnTheGroundNeitherFloatingNorSunk,
+        TheGroundIsLevelBesideTheWholeRoadAndRisesIntoTheWorldsReliefAwayFromIt,
+        RampTests.AKickerSteepensToItsLipAndALandingHoldsItsHeightOverTheDeckThenComesDownToTheRoad,
+        AHalfPipeCurvesUpFromTheKerbToItsHeight,
         StonesSitOnTheGroundBesideTheRoadClearOfItsSlabAndTheWater,
         BothCarsStartJustAboveTheRoadFacingAlongIt,
         TheOpponentRouteRunsInOrderAlongTheRoad,
@@ -56,19 +59,63 @@ public class BuiltLevelTests
 
     private static void PropsStandOnTheGroundNeitherFloatingNorSunk(BuiltLevel built)
     {
-        var groundMesh = built.Track.Ground.GetComponent<MeshRenderer>()!.Mesh!;
-        float groundTop = groundMesh.Vertices.Max(v => built.Track.Ground.Transform.TransformPoint(v).Y);
         // Vertices by 16 m square, so each prop looks only at those round it.
         var squares = PropVertices(built).ToLookup(Square);
 
         foreach (var prop in built.Track.Props)
         {
             var (x, z) = Square(prop.Base);
-            float lowest = Enumerable.Range(-1, 3).SelectMany(dx => Enumerable.Range(-1, 3).SelectMany(dz => squares[(x + dx, z + dz)]))
+            var lowest = Enumerable.Range(-1, 3).SelectMany(dx => Enumerable.Range(-1, 3).SelectMany(dz => squares[(x + dx, z + dz)]))
                 .Where(v => Vector2.Distance(new(v.X, v.Z), new(prop.Base.X, prop.Base.Z)) <= prop.Radius)
-                .Min(v => v.Y);
-            Assert.Equal(groundTop, prop.Base.Y, 0.03f);
-            Assert.True(MathF.Abs(lowest - groundTop) <= 0.03f, $"the {prop.Kind} at {prop.Base} has its lowest point at {lowest}, the ground is at {groundTop}");
+                .MinBy(v => v.Y);
+            float under = built.GroundHeight(prop.Base.X, prop.Base.Z);
+            // On a slope the foot goes into the ground uphill; on the level it sits on it.
+            Assert.InRange(prop.Base.Y, under - prop.Radius, under + 0.03f);
+            float groundThere = built.GroundHeight(lowest.X, lowest.Z);
+            Assert.True(lowest.Y <= groundThere + 0.03f, $"the {prop.Kind} at {prop.Base} floats: its lowest point is at {lowest.Y}, the ground under it at {groundThere}");
+        }
+    }
+
+    private static void TheGroundIsLevelBesideTheWholeRoadAndRisesIntoTheWorldsReliefAwayFromIt(BuiltLevel built)
+    {
+        var relief = built.World.Relief;
+        foreach (var s in built.Line.Samples.Where((_, i) => i % 3 == 0))
+        {
+            float reach = RoadBuilder.Reach(s.HalfWidth) + relief.Flat;
+            foreach (float across in (ReadOnlySpan<float>)[-reach, -s.HalfWidth, 0f, s.HalfWidth, reach])
+            {
+                var p = s.Position + s.FlatRight * across;
+                float ground = built.GroundHeight(p.X, p.Z);
+                Assert.True(MathF.Abs(ground) < 0.01f, $"the ground stands at {ground:0.00} m {across:0.0} m across from the road {s.Distance:0} m along");
+            }
+        }
+        var size = built.Track.Terrain.Size;
+        var corner = built.Track.Terrain.Origin;
+        float highest = 0f;
+        for (float x = corner.X + 5f; x < corner.X + size.X; x += 23f)
+            for (float z = corner.Y + 5f; z < corner.Y + size.Y; z += 23f)
+                highest = MathF.Max(highest, built.GroundHeight(x, z));
+        Assert.InRange(highest, relief.Height * 0.4f, relief.Height + 0.01f);
+    }
+
+    private static void AHalfPipeCurvesUpFromTheKerbToItsHeight(BuiltLevel built)
+    {
+        foreach (var (pipe, wall) in built.Level.HalfPipes.Zip(built.Track.HalfPipes))
+        {
+            // A little off the sections, so the rays do not run down an edge two faces share.
+            var at = built.Line.SampleAt((pipe.Stretch.From + pipe.Stretch.To) * 0.5f + 0.37f);
+            float side = pipe.Side == ContentLoading.RoadSide.Right ? 1f : -1f, edge = RoadBuilder.Reach(at.HalfWidth);
+            float Rise(float across)
+            {
+                var over = at.Position + at.FlatRight * (side * across);
+                Assert.True(built.Engine.Physics.Raycast(over + WorldAxes.Up * (pipe.Height + 2f), -WorldAxes.Up, pipe.Height + 4f, out var hit));
+                Assert.Same(wall, hit.Collider.Owner);
+                return hit.Point.Y - at.Position.Y;
+            }
+            float low = Rise(edge + 0.2f), middle = Rise(edge + 2f), high = Rise(HalfPipeBuilder.Reach(pipe, at.HalfWidth) - 0.6f);
+            Assert.InRange(low, -0.05f, 0.2f);
+            Assert.InRange(middle, low + 0.2f, high - 0.5f);
+            Assert.InRange(high, pipe.Height * 0.8f, pipe.Height + 0.05f);
         }
     }
 

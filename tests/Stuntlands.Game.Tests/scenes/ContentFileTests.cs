@@ -45,14 +45,24 @@ public class ContentFileTests
     [InlineData("levels/level01.json", "obstacles[0].kind", "\"tree\"", "must be one of cone, barrel, barrier, got 'tree'")]
     [InlineData("levels/level01.json", "obstacles[0].count", "20", "the last of 20 would stand 1302 m along, beyond the road's end")]
     [InlineData("levels/level01.json", "playerStart.offset", "5.5", "puts its edge 6.5 m from the centre, off the road, which reaches 6 m each side there")]
-    [InlineData("levels/level01.json", "stuntZones[0].to", "550", "must be past from (580 m), got 550 m")]
+    [InlineData("levels/level01.json", "stuntZones[0].to", "300", "must be past from (320 m), got 300 m")]
     [InlineData("levels/level01.json", "ramps[0].at", null, "missing; give the distance along the road, or a point near it")]
+    [InlineData("levels/level01.json", "ramps[0].landing.gap", "-3", "must be between 0 and 80, got -3")]
+    [InlineData("levels/level01.json", "ramps[0].landing.size", "3", "unknown field; the fields here are gap, length")]
+    [InlineData("levels/level08.json", "halfPipes[0].side", "\"up\"", "must be one of left, right, got 'up'")]
+    [InlineData("levels/level08.json", "halfPipes[0].height", "20", "must be between 1 and 8, got 20")]
+    [InlineData("levels/level08.json", "halfPipes[0].to", "1400", "must be past from (1430 m), got 1400 m")]
     [InlineData("levels/level01.json", "ramps[0].point", "{ \"x\": 0, \"y\": 0, \"z\": -50 }", "give either at or point, not both")]
     [InlineData("levels/level01.json", "finish", "10", "must lie ahead of playerStart (15 m), got 10 m")]
     [InlineData("levels/level10.json", "opponentRoute.points", "[{ \"x\": 0, \"y\": 0, \"z\": -50 }, { \"x\": 0, \"y\": 0, \"z\": -60 }]", "give either points or spacing and offset, not both")]
     [InlineData("worlds/forest.json", "sky.top", "\"blue\"", "expected a colour such as \"#4F7A35\", got 'blue'")]
     [InlineData("worlds/desert.json", "sun.direction.y", "0.5", "must be between -10000 and -0.05, got 0.5")]
-    [InlineData("worlds/snow.json", "props[0].kind", "\"palm\"", "must be one of tree, pine, snowPine, cactus, rock, waterfall, got 'palm'")]
+    [InlineData("worlds/snow.json", "props[0].kind", "\"palm\"", "must be one of tree, pine, snowPine, cactus, rock, waterfall, bush, fence, sign, got 'palm'")]
+    [InlineData("worlds/forest.json", "relief.shape", "\"mountains\"", "must be one of hills, dunes, banks, got 'mountains'")]
+    [InlineData("worlds/desert.json", "relief.height", "120", "must be between 0 and 80, got 120")]
+    [InlineData("worlds/snow.json", "relief.spread", "5", "must be between 40 and 600, got 5")]
+    [InlineData("worlds/forest.json", "relief.flat", "1", "must be between 4 and 100, got 1")]
+    [InlineData("worlds/desert.json", "relief.hieght", "10", "unknown field; the fields here are shape, height, spread, flat")]
     [InlineData("daily_rewards.json", "days[2].amount", "0", "must be between 1 and 1000000, got 0")]
     [InlineData("daily_rewards.json", "days[0].amount", "12.5", "expected a whole number")]
     [InlineData("daily_rewards.json", "days[6].kind", "\"Gems\"", "must be one of Cash, got 'Gems'")]
@@ -69,6 +79,17 @@ public class ContentFileTests
 
         Assert.Equal($"content/{file}", source);
         Assert.StartsWith($"{source}: {field}: {problem}", error.Message);
+    }
+
+    [Fact]
+    public void A_landing_that_runs_past_the_roads_end_is_refused_on_the_landing()
+    {
+        var path = ContentPaths.Level(1);
+        var broken = JsonEdit.Set(File.ReadAllText(path), "ramps[0]", "{ \"at\": 1150, \"height\": 2, \"landing\": { \"gap\": 20 } }");
+
+        var error = Assert.Throws<ContentException>(() => LevelFile.Parse(broken, "content/levels/level01.json"));
+
+        Assert.StartsWith("content/levels/level01.json: ramps[0].landing: the landing runs past the road's end at 1194", error.Message);
     }
 
     [Fact]

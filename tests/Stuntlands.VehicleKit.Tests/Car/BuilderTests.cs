@@ -9,7 +9,7 @@ public sealed class BuilderTests
 
     [Theory]
     [MemberData(nameof(Styles))]
-    public void EveryStyleBuildsTheHierarchyTheGameLooksFor(CarStyle style)
+    public void Every_style_builds_the_hierarchy_the_game_looks_for(CarStyle style)
     {
         using var track = new TestTrack();
         var look = new CarLook(Color.FromHex("#3050C0"), style, Color.FromHex("#F0C020"));
@@ -17,7 +17,7 @@ public sealed class BuilderTests
         track.Host.RunSeconds(0.1);
 
         var root = car.Owner;
-        Assert.NotNull(root.GetComponent<RigidBody>()?.NativeBody);
+        Assert.Equal(new CarTuning().Mass, Assert.IsType<RigidBody>(root.GetComponent<RigidBody>()).Motion.Mass);
         var collider = Assert.Single(root.GetComponentsInChildren<BoxCollider>());
         Assert.Equal("Enemy", collider.Tag);
         Assert.Same(root.Transform, collider.Transform.Parent!.Parent);
@@ -29,7 +29,7 @@ public sealed class BuilderTests
     }
 
     [Fact]
-    public void TheStylesLookDifferent()
+    public void The_styles_look_different()
     {
         using var track = new TestTrack();
         var shapes = Enum.GetValues<CarStyle>()
@@ -42,7 +42,7 @@ public sealed class BuilderTests
     }
 
     [Fact]
-    public void WheelsFollowTheRoadSpinAndSteerAtTheFront()
+    public void Wheels_follow_the_road_spin_and_steer_at_the_front()
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(Vector3.Zero);

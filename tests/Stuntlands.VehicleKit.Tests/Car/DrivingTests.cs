@@ -6,7 +6,7 @@ namespace Stuntlands.VehicleKit.Tests.Car;
 public sealed class DrivingTests
 {
     [Fact]
-    public void GearsClimbWithSpeedAndFallBackWhenBraking()
+    public void Gears_climb_with_speed_and_fall_back_when_braking()
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(new Vector3(0f, 0f, 1000f));
@@ -30,7 +30,7 @@ public sealed class DrivingTests
     }
 
     [Fact]
-    public void BrakingAtAStandstillReversesAndThrottleDrivesOffAgain()
+    public void Braking_at_a_standstill_reverses_and_throttle_drives_off_again()
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(Vector3.Zero);
@@ -48,7 +48,7 @@ public sealed class DrivingTests
     }
 
     [Fact]
-    public void SteeringLockShrinksWithSpeedAndTheCarTurnsWithoutSpinning()
+    public void Steering_lock_shrinks_with_speed_and_the_car_turns_without_spinning()
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(Vector3.Zero);
@@ -71,7 +71,7 @@ public sealed class DrivingTests
     }
 
     [Fact]
-    public void TheHandbrakeLocksTheRearForADriftThatDoesNotSpin()
+    public void The_handbrake_locks_the_rear_for_a_drift_that_does_not_spin()
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(Vector3.Zero);

@@ -5,7 +5,7 @@ namespace Stuntlands.VehicleKit.Tests.Car;
 public sealed class HoldTests
 {
     [Fact]
-    public void WithoutControlTheCarIgnoresFullThrottleUntilControlReturns()
+    public void Without_control_the_car_ignores_full_throttle_until_control_returns()
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(Vector3.Zero);
@@ -29,7 +29,7 @@ public sealed class HoldTests
     [InlineData(6f, false, 0.02f)]
     [InlineData(-6f, true, 0.02f)]
     [InlineData(6f, true, 0.004f)]
-    public void AtRestItStaysStill(float slopeDegrees, bool canControl, float fixedStep)
+    public void At_rest_it_stays_still(float slopeDegrees, bool canControl, float fixedStep)
     {
         using var track = new TestTrack();
         track.Engine.Clock.FixedStep = fixedStep;

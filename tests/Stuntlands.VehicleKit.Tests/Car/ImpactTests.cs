@@ -8,7 +8,7 @@ public sealed class ImpactTests
     [Theory]
     [InlineData(60f, true)]
     [InlineData(60f, false)]
-    public void AHardHitOnAWallIsReportedAndDentsOnlyWithDamageOn(float kmh, bool damage)
+    public void A_hard_hit_on_a_wall_is_reported_and_dents_only_with_damage_on(float kmh, bool damage)
     {
         using var track = new TestTrack();
         var wall = track.AddWall(new Vector3(0f, 1.5f, -12f), new Vector3(20f, 3f, 1f));
@@ -53,7 +53,7 @@ public sealed class ImpactTests
     }
 
     [Fact]
-    public void RepeatedHitsDeepenTheDentOnlyUpToItsLimit()
+    public void Repeated_hits_deepen_the_dent_only_up_to_its_limit()
     {
         using var track = new TestTrack();
         track.AddWall(new Vector3(0f, 1.5f, -12f), new Vector3(20f, 3f, 1f));
@@ -81,7 +81,7 @@ public sealed class ImpactTests
     }
 
     [Fact]
-    public void ASoftNudgeIsNotAnImpact()
+    public void A_soft_nudge_is_not_an_impact()
     {
         using var track = new TestTrack();
         track.AddWall(new Vector3(0f, 1.5f, -3.3f), new Vector3(20f, 3f, 1f));

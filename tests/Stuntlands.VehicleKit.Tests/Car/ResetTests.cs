@@ -6,7 +6,7 @@ namespace Stuntlands.VehicleKit.Tests.Car;
 public sealed class ResetTests
 {
     [Fact]
-    public void AnUpsideDownCarIsPutBackOnItsWheelsWhereItLay()
+    public void An_upside_down_car_is_put_back_on_its_wheels_where_it_lay()
     {
         using var track = new TestTrack();
         var (car, _) = track.AddCar(new Vector3(3f, 0f, 2f));
@@ -32,7 +32,7 @@ public sealed class ResetTests
     }
 
     [Fact]
-    public void WithNothingBelowItKeepsItsHeight()
+    public void With_nothing_below_it_keeps_its_height()
     {
         using var track = new TestTrack();
         var (car, _) = track.AddCar(new Vector3(5000f, 0f, 0f));

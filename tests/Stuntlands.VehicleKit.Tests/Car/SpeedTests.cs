@@ -9,7 +9,7 @@ public sealed class SpeedTests
 
     [Theory]
     [MemberData(nameof(Opponents))]
-    public void FullThrottleReachesTopSpeedAndNeverPassesIt(float topSpeed, float torque)
+    public void Full_throttle_reaches_top_speed_and_never_passes_it(float topSpeed, float torque)
     {
         using var track = new TestTrack();
         var (car, driver) = track.AddCar(new Vector3(0f, 0f, 1400f));
@@ -29,7 +29,7 @@ public sealed class SpeedTests
     }
 
     [Fact]
-    public void TheOpponentTuningsAreClearlyApart()
+    public void The_opponent_tunings_are_clearly_apart()
     {
         var toEighty = new List<double>();
         var toCommonSpeed = new List<double>();
@@ -53,8 +53,34 @@ public sealed class SpeedTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Opponents))]
+    public void The_last_kilometres_an_hour_come_slower_as_the_air_holds_the_car_back(float topSpeed, float torque)
+    {
+        using var track = new TestTrack();
+        var (car, driver) = track.AddCar(new Vector3(0f, 0f, 1400f));
+        car.TopSpeed = topSpeed;
+        car.EngineTorque = torque;
+        driver.FullThrottle();
+
+        float atEighty = AccelerationAt(track, car, 0.8f * topSpeed);
+        float atNinetyNine = AccelerationAt(track, car, 0.99f * topSpeed);
+
+        Assert.True(atNinetyNine < 0.8f * atEighty, $"{atEighty:0.00} m/s² at 80 % of {topSpeed} km/h, {atNinetyNine:0.00} m/s² at 99 %");
+        Assert.True(atNinetyNine > 0.1f, $"only {atNinetyNine:0.00} m/s² at 99 % of {topSpeed} km/h");
+    }
+
     [Fact]
-    public void DownhillTheLimitStillHolds()
+    public void Coasting_slows_the_car_more_at_speed_than_when_slow()
+    {
+        float fast = CoastingDeceleration(160f), slow = CoastingDeceleration(40f);
+
+        Assert.True(fast > 2f * slow, $"{fast:0.00} m/s² at 160 km/h, {slow:0.00} m/s² at 40 km/h");
+        Assert.InRange(slow, 0.2f, 0.8f);
+    }
+
+    [Fact]
+    public void Downhill_the_limit_still_holds()
     {
         const float degrees = -12f, topSpeed = 100f;
         using var track = new TestTrack();
@@ -70,8 +96,28 @@ public sealed class SpeedTests
         Assert.True(fastest <= topSpeed + 0.3f, $"went {fastest} km/h against a limit of {topSpeed}");
     }
 
+    /// <summary>The car's gain in speed, m/s², over the 0.2 s after it first reaches <paramref name="kmh"/> on the pedals it has.</summary>
+    private static float AccelerationAt(TestTrack track, CarController car, float kmh)
+    {
+        track.RunUntil(() => car.SpeedKmh >= kmh, 40, $"reaching {kmh} km/h");
+        float before = car.SpeedKmh;
+        track.Host.RunSeconds(0.2);
+        return (car.SpeedKmh - before) / 3.6f / 0.2f;
+    }
+
+    private static float CoastingDeceleration(float kmh)
+    {
+        using var track = new TestTrack();
+        var (car, _) = track.AddCar(Vector3.Zero);
+        TestTrack.Launch(car, kmh);
+        track.Host.RunSeconds(0.2);
+        float before = car.SpeedKmh;
+        track.Host.RunSeconds(1);
+        return (before - car.SpeedKmh) / 3.6f;
+    }
+
     [Fact]
-    public void ReleasedItRollsToAStop()
+    public void Released_it_rolls_to_a_stop()
     {
         using var track = new TestTrack();
         var (car, _) = track.AddCar(Vector3.Zero);

@@ -71,7 +71,62 @@ public sealed class ChaseCameraTests : IDisposable
         Assert.True(Vector3.Distance(chaseEye, seen[4].Eye) < 0.05f, "back at chase the camera is not where it was");
     }
 
+    [Theory]
+    [InlineData(90f, 15f, 3.2f, 1.4f)]
+    [InlineData(140f, 22f, 3.2f, 1.4f)]
+    [InlineData(200f, 12f, 3.2f, 1.4f)]
+    [InlineData(140f, 22f, 1.6f, 0.7f)]
+    public void Over_a_ramp_jump_the_camera_keeps_its_distance_and_stays_above_the_car(float kmh, float rampDegrees, float distance, float height)
+    {
+        var ramp = new SceneObject("ramp").AddComponent<BoxCollider>();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rampDegrees * MathUtil.Deg2Rad);
+        ramp.Size = new Vector3(8f, 1f, 12f);
+        ramp.Transform.SetPositionAndRotation(new Vector3(0f, 0f, -60f) + Vector3.Transform(new Vector3(0f, -0.5f, -6f), tilt), tilt);
+        var car = world.AddCar(Vector3.Zero);
+        var chase = ChaseCameraRig.Build(car.Transform);
+        chase.FollowDistance = distance;
+        chase.FollowHeight = height;
+        car.TopSpeed = kmh;
+        car.Driver = new FullThrottle();
+        var body = car.GetComponent<RigidBody>()!;
+        // A run-up on the flat to settle behind the car at speed.
+        body.Velocity = car.Transform.Forward * (kmh / 3.6f);
+        world.Host.RunSeconds(0.8);
+        var (settledDistance, settledRise) = Framing(car, chase);
+        bool flown = false;
+        float nearest = float.MaxValue, lowest = float.MaxValue, highest = 0f;
+
+        // Take-off, flight, landing and a second and a half on the ground after.
+        for (int frame = 0; frame < 330; frame++)
+        {
+            world.Host.RunFrame();
+            flown |= car.WheelsGrounded == 0;
+            var (now, rise) = Framing(car, chase);
+            nearest = MathF.Min(nearest, now / settledDistance);
+            lowest = MathF.Min(lowest, rise / settledRise);
+            highest = MathF.Max(highest, rise / settledRise);
+        }
+
+        Assert.True(flown, "the car never left the ground");
+        Assert.True(nearest > 0.8f, $"the camera closed in to {nearest:P0} of its distance");
+        Assert.InRange(lowest, 0.5f, 1f);
+        Assert.InRange(highest, 1f, 1.5f);
+    }
+
+    /// <summary>How far the camera is from the car's centre, and how high above it.</summary>
+    private (float Distance, float Rise) Framing(CarController car, ChaseCamera chase)
+    {
+        var eye = CameraOf(chase).Position;
+        var centre = car.GetComponent<RigidBody>()!.InterpolatedPosition(world.Engine.Clock.FixedStepFraction);
+        return (Vector3.Distance(eye, centre), eye.Y - centre.Y);
+    }
+
     private Transform CameraOf(ChaseCamera chase) => chase.Camera!.Transform;
+
+    private sealed class FullThrottle : ICarDriver
+    {
+        public DriveInput Drive(CarController car) => new() { Throttle = 1f };
+    }
 
     /// <summary>A frozen box car: its bottom face at its origin, its nose towards -Z.</summary>
     private static RigidBody BoxCar(Vector3 position, Quaternion rotation)

@@ -36,6 +36,9 @@ public sealed class Tune
     /// <summary>Seconds from the first beat to the end of the longest track, not counting the last notes' fade.</summary>
     public float Duration => LengthBeats * SecondsPerBeat;
 
+    /// <summary>Samples in <see cref="RenderLoop"/>'s result, known before rendering it.</summary>
+    public int LoopSampleCount => Signal.ToSamples(Duration);
+
     public Tune Melody(string notes, Instrument instrument) => AddPitched(Score.Notes(notes), instrument, null);
 
     /// <summary>Held chords; with <paramref name="pulseBeats"/> each chord is struck again every that many beats.</summary>
@@ -74,7 +77,7 @@ public sealed class Tune
     public Signal Render() => Mixdown().Build();
 
     /// <summary>Exactly the tune's length, with the last notes' fade folded onto the start, so it loops seamlessly.</summary>
-    public Signal RenderLoop() => Mixdown().BuildWrapped(Signal.ToSamples(Duration));
+    public Signal RenderLoop() => Mixdown().BuildWrapped(LoopSampleCount);
 
     private SignalBuilder Mixdown()
     {

@@ -15,6 +15,7 @@ namespace Stuntlands.Game.Scenes.Gameplay;
 public static class GameplayCanvas
 {
     public const string TimerName = "Timer";
+    public const string WayBackName = "wayBack";
     /// <summary>The icons' track: its length, and each row's distance from its middle line.</summary>
     public const float ProgressTrackLength = 290f;
     public const float ProgressRowY = 11f;
@@ -40,6 +41,7 @@ public static class GameplayCanvas
         Speedometer(root);
         ProgressPanel(controller, root);
         HealthPanel(controller, root);
+        LostArrow(root);
         DrivingButtons.Build(controller, root);
         RaceStartUi.Build(controller, root);
         ObjectivesDialog(controller, root);
@@ -73,6 +75,16 @@ public static class GameplayCanvas
         Unit(panel, "KM/H", 162f);
         meter.speedFiller = Bar(panel, "speedFiller", new Vector2(64f, SpeedometerSize.Y - 10f), new Vector2(SpeedometerSize.X - 78f, 4f), Accent);
         meter.speedFiller.FillAmount = 0f;
+    }
+
+    /// <summary>The lost player's arrow under the timer, pointing at the road ahead, and what is wrong; the level's course keeper shows it.</summary>
+    private static void LostArrow(Transform root)
+    {
+        var panel = Paint(At(root, WayBackName, TopCentre, new Vector2(0f, TopMargin + TimeBarSize.Y + 14f), new Vector2(300f, 132f)), Panel);
+        var needle = Paint(At(panel.Transform, "needle", TopCentre, new Vector2(0f, 10f), new Vector2(64f)), Accent);
+        needle.Sprite = Sprite.Arrow(0f);
+        Label(At(panel.Transform, "words", BottomCentre, new Vector2(0f, -10f), new Vector2(280f, 40f)), "", 26f, bold: true);
+        Hidden(panel.Owner);
     }
 
     // A unit written small after a number that ends at x - 4.
@@ -140,7 +152,8 @@ public static class GameplayCanvas
         controller.objective_dailoug = Hidden(dialog.Owner);
     }
 
-    // Last, so that it covers the rest while it shows.
+    // Last, so that it covers the rest while it shows. A rounded picture, never one that hides the
+    // whole screen, so the level is drawn behind it and it can go once that frame is complete.
     private static void LoadingScreen(CarGameplayScript_Handler controller, Transform root)
     {
         var screen = Paint(UiLayout.Create("loadingScreenObject", root).Stretch(), Shade, 0f);

@@ -6,18 +6,18 @@ namespace Stuntlands.Game.Scenes.Menu;
 
 /// <summary>
 /// The picture behind the menu's screens: dusk over layered hills, with a car flying off a ramp.
-/// Painted once per run and shared by every screen.
+/// Painted once per run, when first shown, and shared by every screen.
 /// </summary>
 internal static class MenuBackdrop
 {
     private const int Width = 960;
     private const int Height = 540;
 
-    private static readonly Lazy<Sprite> Painted = new(Paint);
+    private static readonly Lazy<Sprite> Painted = new(() => Painting.OnFirstUse(Width, Height, "menu backdrop", Paint));
 
     public static Sprite Sprite => Painted.Value;
 
-    private static Sprite Paint()
+    private static Painting Paint()
     {
         var sun = new Vector2(Width * 0.76f, Height * 0.47f);
         var painting = new Painting(Width, Height)
@@ -29,7 +29,7 @@ internal static class MenuBackdrop
             .Layer(Shapes.Below(Shapes.Hills(Height * 0.74f, (420f, 14f, 4f), (160f, 5f, 1f))), Color.FromHex("#16121F"));
         Ramp(painting);
         FlyingCar(painting, new Vector2(Width * 0.2f, Height * 0.4f), -14f);
-        return painting.FadeDown(0.68f, Color.FromHex("#0B0E13E6")).ToSprite("menu backdrop");
+        return painting.FadeDown(0.68f, Color.FromHex("#0B0E13E6"));
     }
 
     private static void Ramp(Painting painting)

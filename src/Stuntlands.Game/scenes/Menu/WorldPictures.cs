@@ -9,7 +9,7 @@ namespace Stuntlands.Game.Scenes.Menu;
 /// <summary>
 /// A picture of each world, painted from its look in the content files: its sky and sun, the
 /// land on the horizon, its ground, a road running into the distance and its props by the road.
-/// Painted once per run.
+/// Painted once per run, when first shown.
 /// </summary>
 internal static class WorldPictures
 {
@@ -25,12 +25,12 @@ internal static class WorldPictures
     ];
 
     private static readonly Lazy<Sprite[]> Painted = new(() =>
-        WorldNames.All.Select(name => Paint(WorldTheme.ForWorld(name))).ToArray());
+        WorldNames.All.Select(name => WorldTheme.ForWorld(name)).Select(world => Painting.OnFirstUse(Width, Height, $"{world.Name} picture", () => Paint(world))).ToArray());
 
     /// <summary>Forest, desert and snow, in the menu's order.</summary>
     public static IReadOnlyList<Sprite> All => Painted.Value;
 
-    private static Sprite Paint(WorldTheme world)
+    private static Painting Paint(WorldTheme world)
     {
         float horizon = Height * HorizonShare;
         var sun = new Vector2(Width * 0.8f, Height * 0.2f);
@@ -48,7 +48,7 @@ internal static class WorldPictures
             var (x, y, size) = PropPlaces[i];
             Prop(painting, kinds[i % kinds.Length], world, new Vector2(Width * x, Height * y), size);
         }
-        return painting.ToSprite($"{world.Name} picture");
+        return painting;
     }
 
     // The land on the horizon, hazed towards the sky's colour: hills, mesas or snowy peaks.

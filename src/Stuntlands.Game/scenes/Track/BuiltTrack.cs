@@ -8,13 +8,14 @@ namespace Stuntlands.Game.Scenes.Track;
 /// A level's track as built: the objects gameplay code wires its components to. Zones, gates
 /// and the finish are trigger boxes, tagged as <see cref="TrackTags"/> lists; obstacles are tagged
 /// hurdles with a "NearMiss" trigger child. <see cref="ProgressPoints"/> run "Progress 1" to "Progress 10", in order.
-/// <see cref="Stones"/> are the stretches of roadside stones, a mesh each.
+/// <see cref="Stones"/> are the stretches of roadside stones, a mesh each; <see cref="Stands"/> the spectators' stands.
 /// </summary>
 public sealed record BuiltTrack(
     LevelFile Level,
     SceneObject Root,
     SceneObject Road,
     SceneObject Ground,
+    Terrain Terrain,
     Transform PlayerStart,
     Transform OpponentStart,
     WaypointRoute OpponentRoute,
@@ -28,4 +29,6 @@ public sealed record BuiltTrack(
     IReadOnlyList<SceneObject> Obstacles,
     IReadOnlyList<SceneObject> PropMeshes,
     IReadOnlyList<PropPlacement> Props,
-    IReadOnlyList<SceneObject> Stones);
+    IReadOnlyList<SceneObject> Stones,
+    IReadOnlyList<SceneObject> Stands,
+    IReadOnlyList<SceneObject> HalfPipes);

@@ -14,6 +14,7 @@ internal static class PropShapes
     internal static readonly Color Bark = Color.FromHex("#6B4A2E"), Leaf = Color.FromHex("#3F7A34"), LightLeaf = Color.FromHex("#4E8C3C");
     internal static readonly Color Needles = Color.FromHex("#2F6B34"), SnowNeedles = Color.FromHex("#2B573A"), Snow = Color.FromHex("#F4F8FB");
     internal static readonly Color CactusGreen = Color.FromHex("#4E8A3A"), Foam = Color.FromHex("#E8F4F8");
+    private static readonly Color Wood = Color.FromHex("#8B6B48");
     private const float CliffTop = 15f;
 
     public static float Radius(PropKind kind) => kind switch
@@ -22,8 +23,20 @@ internal static class PropShapes
         PropKind.Pine or PropKind.SnowPine => 1.9f,
         PropKind.Cactus => 1.2f,
         PropKind.Rock => 1.3f,
+        PropKind.Bush => 1.3f,
+        PropKind.Fence => 3.2f,
+        PropKind.Sign => 0.9f,
         _ => 10.5f,
     };
+
+    /// <summary>Whether a kind stands square to the road, its front (+Z) towards it: cliffs, fences and signs.</summary>
+    public static bool FacesRoad(PropKind kind) => kind is PropKind.Waterfall or PropKind.Fence or PropKind.Sign;
+
+    /// <summary>Whether a kind keeps to the roadside rather than spreading over the land: fences and signs.</summary>
+    public static bool Roadside(PropKind kind) => kind is PropKind.Fence or PropKind.Sign;
+
+    /// <summary>Small props only the better qualities draw.</summary>
+    public static bool Detail(PropKind kind) => kind == PropKind.Bush;
 
     /// <summary>How far beyond the usual clearance a kind keeps from the road: a waterfall's cliff stands well back.</summary>
     public static float SetBack(PropKind kind) => kind == PropKind.Waterfall ? 15f : 0f;
@@ -32,6 +45,8 @@ internal static class PropShapes
     {
         PropKind.Rock => (0.5f, 2.2f),
         PropKind.Waterfall => (0.8f, 1.2f),
+        PropKind.Bush => (0.7f, 1.4f),
+        PropKind.Fence or PropKind.Sign => (1f, 1f),
         _ => (0.8f, 1.35f),
     };
 
@@ -71,10 +86,55 @@ internal static class PropShapes
             case PropKind.Rock:
                 Boulder(b, world.Stone, random, Vector3.Zero, 1f, 0.9f);
                 break;
+            case PropKind.Bush:
+                Bush(b, world, random);
+                break;
+            case PropKind.Fence:
+                Fence(b);
+                break;
+            case PropKind.Sign:
+                Sign(b);
+                break;
             default:
                 Waterfall(b, world, random);
                 break;
         }
+    }
+
+    /// <summary>A clump of leaves in the world's shade: green in the forest, dry olive in the desert, dark under the snow.</summary>
+    private static void Bush(MeshBuilder b, WorldTheme world, Random random)
+    {
+        var leaves = world.GroundTexture switch
+        {
+            GroundTexture.Sand => Color.FromHex("#8E8A4C"),
+            GroundTexture.Snow => Color.FromHex("#4F6652"),
+            _ => LightLeaf,
+        };
+        foreach (var (x, z, radius) in (ReadOnlySpan<(float, float, float)>)[(0f, 0f, 0.9f), (0.7f, 0.3f, 0.6f), (-0.6f, -0.2f, 0.65f)])
+        {
+            b.VertexColor = TrackMaterials.Shade(leaves, 0.85f + 0.3f * random.NextSingle());
+            b.AddSphere(new Vector3(x, radius * 0.7f, z), radius, 6, 4);
+        }
+    }
+
+    /// <summary>A wooden fence 6 m long across its X: three posts and two rails.</summary>
+    private static void Fence(MeshBuilder b)
+    {
+        b.VertexColor = Wood;
+        foreach (float x in (ReadOnlySpan<float>)[-3f, 0f, 3f]) b.AddBox(new Vector3(x, 0.6f, 0f), new Vector3(0.16f, 1.2f, 0.16f));
+        foreach (float y in (ReadOnlySpan<float>)[0.5f, 1.0f]) b.AddBox(new Vector3(0f, y, 0.1f), new Vector3(6.3f, 0.14f, 0.06f));
+    }
+
+    /// <summary>A yellow warning board on a post, slanting black bands on its front (+Z), the same seen from either way along the road.</summary>
+    private static void Sign(MeshBuilder b)
+    {
+        b.VertexColor = Color.FromHex("#8A8F96");
+        b.AddCylinder(new Vector3(0f, 1.1f, 0f), 0.07f, 2.2f, 6, smooth: false);
+        b.VertexColor = Color.FromHex("#F2C12E");
+        b.AddBox(new Vector3(0f, 2f, 0.1f), new Vector3(1.6f, 0.9f, 0.08f));
+        b.VertexColor = Color.FromHex("#1C1D20");
+        foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0f, 0.5f])
+            b.AddFace([new(x - 0.25f, 1.62f, 0.15f), new(x - 0.05f, 1.62f, 0.15f), new(x + 0.25f, 2.38f, 0.15f), new(x + 0.05f, 2.38f, 0.15f)]);
     }
 
     private static void Trunk(MeshBuilder b, float radius, float height)

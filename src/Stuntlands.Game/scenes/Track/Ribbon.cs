@@ -28,6 +28,15 @@ internal sealed class Ribbon
         path = closed ? [.. line.Samples, line.Samples[0] with { Distance = line.Length }] : line.Samples.ToArray();
     }
 
+    /// <summary>Strips along one stretch of the road only, from <paramref name="from"/> to <paramref name="to"/> metres.</summary>
+    public Ribbon(RoadLine line, float from, float to)
+    {
+        length = to - from;
+        closed = false;
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / RoadLine.Spacing));
+        path = Enumerable.Range(0, steps + 1).Select(k => line.SampleAt(from + length * k / steps) with { Distance = length * k / steps }).ToArray();
+    }
+
     /// <summary>
     /// A strip whose section (points right and up of the centre line, given the half width) is
     /// listed so its front lies on the left of the run: a top from left edge to right edge.

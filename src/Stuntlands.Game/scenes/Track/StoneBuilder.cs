@@ -18,7 +18,7 @@ internal static class StoneBuilder
     /// <summary>From the kerb's outer edge to a stone's nearest side: past the slab's bevelled edge.</summary>
     private const float VergeClearance = 1.1f;
     /// <summary>Along the road from the start, the finish and either end of a ramp.</summary>
-    private const float KeepClear = 25f;
+    private const float KeepClear = 25f, RunOut = 40f;
     /// <summary>Higher than this, or tilted, the road's edge is off the ground.</summary>
     private const float GroundLevel = RoadLine.Lift + 0.05f, MaxTilt = 0.02f;
     /// <summary>How far a stone's facets reach past its radius (see <see cref="PropShapes.Boulder"/>).</summary>
@@ -27,7 +27,7 @@ internal static class StoneBuilder
 
     private readonly record struct Stone(Vector3 Foot, float Radius, float Height);
 
-    public static IReadOnlyList<SceneObject> Build(LevelFile level, TrackMaterials materials, Transform parent)
+    public static IReadOnlyList<SceneObject> Build(LevelFile level, Terrain terrain, TrackMaterials materials, Transform parent)
     {
         var looks = new StoneMaterials();
         var random = new Random(level.Number * 31 + 7);
@@ -35,7 +35,7 @@ internal static class StoneBuilder
         for (float from = FirstAt; from + StretchLength <= level.Road.Line.Length; from += StretchSpacing)
         {
             if (!Suits(level, from)) continue;
-            var stones = Row(level, from, random);
+            var stones = Row(level, terrain, from, random);
             if (stones.Count > 0) built.Add(BuildStretch($"Roadside Stones {built.Count + 1}", stones, materials, looks, random, parent));
         }
         return built;
@@ -51,7 +51,9 @@ internal static class StoneBuilder
             if (s.Position.Y > GroundLevel || MathF.Abs(s.Right.Y) > MaxTilt) return false;
         }
         var clear = new List<(float From, float To)> { (level.PlayerStart.At, level.PlayerStart.At), (level.Finish, level.Finish) };
-        clear.AddRange(level.Ramps.Select(r => (r.Spot.At, r.Spot.At + r.Length)));
+        clear.AddRange(level.HalfPipes.Select(p => (p.Stretch.From, p.Stretch.To)));
+        // A car can come down past a ramp's end, not yet steering again.
+        clear.AddRange(level.Ramps.Select(r => (r.Spot.At, r.Spot.At + r.Span + RunOut)));
         return clear.All(c => Apart(line, from, to, c.From - KeepClear, c.To + KeepClear));
     }
 
@@ -64,7 +66,7 @@ internal static class StoneBuilder
         return true;
     }
 
-    private static List<Stone> Row(LevelFile level, float from, Random random)
+    private static List<Stone> Row(LevelFile level, Terrain terrain, float from, Random random)
     {
         var line = level.Road.Line;
         var stones = new List<Stone>();
@@ -81,7 +83,7 @@ internal static class StoneBuilder
                 float reach = radius * FacetReach;
                 float lateral = RoadBuilder.Reach(s.HalfWidth) + VergeClearance + reach + 0.4f * random.NextSingle();
                 var foot = s.Position + s.FlatRight * (side * lateral);
-                foot.Y = 0f;
+                foot.Y = terrain.LowestAround(foot.X, foot.Z, radius);
                 // Round a bend or a loop another stretch of road may pass close by.
                 if (line.Gap(foot, 1f) < RoadBuilder.KerbWidth + VergeClearance * 0.5f + reach) continue;
                 if (level.FailZones.Any(z => z.Covers(foot, reach))) continue;

@@ -78,14 +78,33 @@ internal sealed class Painting
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(Width, Height, name) { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear };
-        // Texture rows run from the bottom up.
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-                texture.SetPixel(x, Height - 1 - y, pixels[y * Width + x]);
+        CopyTo(texture);
         return texture;
     }
 
     public Sprite ToSprite(string name) => Sprite.Picture(ToTexture(name));
+
+    /// <summary>
+    /// A picture of <paramref name="width"/>×<paramref name="height"/> that <paramref name="paint"/>
+    /// paints only when something first shows or reads it.
+    /// </summary>
+    public static Sprite OnFirstUse(int width, int height, string name, Func<Painting> paint)
+    {
+        var texture = Texture2D.PaintedOnFirstUse(width, height, name, t => paint().CopyTo(t));
+        texture.Wrap = TextureWrap.Clamp;
+        texture.Filter = TextureFilter.Bilinear;
+        return Sprite.Picture(texture);
+    }
+
+    private void CopyTo(Texture2D texture)
+    {
+        if (texture.Width != Width || texture.Height != Height)
+            throw new InvalidOperationException($"a {Width}×{Height} painting cannot fill the {texture.Width}×{texture.Height} texture '{texture.Name}'");
+        // Texture rows run from the bottom up.
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                texture.SetPixel(x, Height - 1 - y, pixels[y * Width + x]);
+    }
 
     private void Blend(int x, int y, Color color, float cover)
     {

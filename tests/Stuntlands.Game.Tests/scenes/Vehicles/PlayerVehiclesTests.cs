@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.VehicleKit;
@@ -50,6 +51,90 @@ public class PlayerVehiclesTests
 
         var report = string.Join(", ", times.Select(t => $"{t.Name} {t.Seconds:0.00} s"));
         Assert.True(times.OrderByDescending(t => t.Seconds).Select(t => t.Name).SequenceEqual(times.OrderBy(t => t.Bar).Select(t => t.Name)), report);
+    }
+
+    public static TheoryData<int, float> FullLockRuns()
+    {
+        var runs = new TheoryData<int, float>();
+        for (int vehicle = 0; vehicle < VehicleCatalog.Count; vehicle++)
+            foreach (float kmh in new[] { 40f, 70f, 100f, 130f, 160f })
+                runs.Add(vehicle, kmh);
+        return runs;
+    }
+
+    [Theory]
+    [MemberData(nameof(FullLockRuns))]
+    public void Held_on_full_lock_at_speed_a_vehicle_slides_round_on_its_wheels_and_never_tips(int vehicle, float kmh)
+    {
+        using var track = new VehicleTrack();
+        var (car, pedals) = track.Drive(vehicle);
+        car.TopSpeed = kmh;
+        car.GetComponent<RigidBody>()!.Velocity = car.Transform.Forward * (kmh / 3.6f);
+        pedals.Input = new DriveInput { Throttle = 1f, Steer = 1f };
+        float leastUpright = 1f;
+        int leastWheels = 4;
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            track.Host.RunFrame();
+            leastUpright = MathF.Min(leastUpright, car.Transform.Up.Y);
+            leastWheels = Math.Min(leastWheels, car.WheelsGrounded);
+        }
+
+        Assert.True(leastUpright > 0.95f, $"{car.Name} tipped to up.y = {leastUpright:0.00} from {kmh} km/h");
+        Assert.True(leastWheels >= 3, $"{car.Name} lifted {4 - leastWheels} wheels from {kmh} km/h");
+    }
+
+    public static TheoryData<int> Vehicles() => new(Enumerable.Range(0, VehicleCatalog.Count));
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Off_a_ramp_a_vehicle_lands_on_its_wheels_and_stays_down(int vehicle)
+    {
+        using var track = new VehicleTrack();
+        var ramp = new SceneObject("ramp").AddComponent<BoxCollider>();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 15f * MathUtil.Deg2Rad);
+        ramp.Size = new Vector3(8f, 1f, 12f);
+        ramp.Friction = 1f;
+        ramp.Transform.SetPositionAndRotation(new Vector3(0f, 0f, 1360f) + Vector3.Transform(new Vector3(0f, -0.5f, -6f), tilt), tilt);
+        var (car, pedals) = track.Drive(vehicle);
+        car.TopSpeed = 100f;
+        car.GetComponent<RigidBody>()!.Velocity = car.Transform.Forward * (100f / 3.6f);
+        pedals.Input = new DriveInput { Throttle = 1f };
+        Assert.True(track.Host.RunUntil(() => car.Transform.Position.Z < 1355f && car.WheelsGrounded == 0, 5), $"{car.Name} never left the ramp");
+        Assert.True(track.Host.RunUntil(() => car.WheelsGrounded == 4, 5), $"{car.Name} never landed on all four wheels");
+        int airborneAgain = 0;
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            track.Host.RunFrame();
+            if (car.WheelsGrounded == 0) airborneAgain++;
+        }
+
+        Assert.True(airborneAgain == 0, $"{car.Name} bounced back into the air for {airborneAgain} frames");
+        Assert.True(car.Transform.Up.Y > 0.99f, $"{car.Name} landed leaning, up = {car.Transform.Up}");
+    }
+
+    [Fact]
+    public void The_handling_bars_follow_how_hard_each_car_corners_on_full_lock()
+    {
+        var cornering = new List<(string Name, float Bar, float G)>();
+        for (int i = 0; i < VehicleCatalog.Count; i++)
+        {
+            using var track = new VehicleTrack();
+            var (car, pedals) = track.Drive(i);
+            var body = car.GetComponent<RigidBody>()!;
+            car.TopSpeed = 100f;
+            body.Velocity = car.Transform.Forward * (100f / 3.6f);
+            pedals.Input = new DriveInput { Throttle = 1f, Steer = 1f };
+            track.Host.RunSeconds(3);
+            // Sideways acceleration round the circle it settles on: speed times turning rate.
+            float g = MathF.Abs(body.AngularVelocity.Y) * (body.Velocity with { Y = 0f }).Length() / 9.81f;
+            cornering.Add((track.Catalog[i].Name, track.Catalog[i].Stats.Handling, g));
+        }
+
+        var report = string.Join(", ", cornering.Select(c => $"{c.Name} {c.G:0.00} g"));
+        Assert.True(cornering.OrderBy(c => c.G).Select(c => c.Name).SequenceEqual(cornering.OrderBy(c => c.Bar).Select(c => c.Name)), report);
     }
 
     [Fact]

@@ -1,18 +1,17 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Stuntlands.RenderBench;
 
 /// <summary>
-/// Starts the real game on the showcase for 300 frames and reads what it logs: the time from
-/// process start to the first presented frame, and its resident memory at the end.
+/// Starts the real game on the showcase for 300 frames and reads its resident memory at the end
+/// from what it logs. (The start-up times are Stuntlands.Bench's --startup cases.)
 /// </summary>
-internal static partial class StartupBench
+internal static partial class ShowcaseMemoryBench
 {
     public static int Run()
     {
-        var data = Directory.CreateTempSubdirectory("stuntlands-startup-");
+        var data = Directory.CreateTempSubdirectory("stuntlands-memory-");
         try
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -21,14 +20,12 @@ internal static partial class StartupBench
             using var game = Process.Start(start)!;
             var output = game.StandardOutput.ReadToEnd();
             game.WaitForExit();
-            var first = FirstFrame().Match(output);
             var memory = Resident().Match(output);
-            if (game.ExitCode != 0 || !first.Success || !memory.Success)
+            if (game.ExitCode != 0 || !memory.Success)
             {
                 Console.Error.WriteLine($"renderbench: the game run failed ({game.ExitCode}):\n{output}{game.StandardError.ReadToEnd()}");
                 return 1;
             }
-            Console.WriteLine($"startup_to_first_frame={first.Groups[1].Value} s");
             Console.WriteLine($"resident_memory_after_300_frames={memory.Groups[1].Value} MB");
             return 0;
         }
@@ -37,9 +34,6 @@ internal static partial class StartupBench
             data.Delete(recursive: true);
         }
     }
-
-    [GeneratedRegex(@"First frame presented ([0-9.]+) s after start")]
-    private static partial Regex FirstFrame();
 
     [GeneratedRegex(@"Resident memory after 300 frames: ([0-9]+) MB")]
     private static partial Regex Resident();

@@ -4,14 +4,15 @@ using Stuntlands.Engine;
 namespace Stuntlands.Desktop;
 
 /// <summary>
-/// The game in a window: polls the player's input, draws the 3D scene and the UI, plays the
-/// sound (or records it, see <see cref="HostOptions.SoundPath"/>), and saves screenshots of the
-/// frame just drawn. The window follows the settings' choice; F11 toggles fullscreen for the
-/// run; Escape is the
-/// game's back key and never closes the window.
+/// The game in a window: polls the player's input, runs each frame as a headless host does and
+/// draws it, the 3D scene and the UI, plays the sound (or records it, see
+/// <see cref="HostOptions.SoundPath"/>), and saves screenshots of the frame just drawn. The
+/// window follows the settings' choice; F11 toggles fullscreen for the run; Escape is the game's
+/// back key and never closes the window.
 /// </summary>
-internal sealed class WindowLoop : HostLoop, IDisposable
+internal sealed class WindowFrames : IFrameHost, IDisposable
 {
+    private readonly DesktopDevice device;
     private readonly RaylibRenderer renderer;
     private readonly RaylibUiPainter painter;
     // None while the sound is recorded to a file instead: one mixer plays the live sounds at a time.
@@ -19,9 +20,10 @@ internal sealed class WindowLoop : HostLoop, IDisposable
     private readonly WindowChoice windowChoice;
     private string? screenshotPath;
 
-    private WindowLoop(GameEngine engine, HostOptions options, DesktopDevice device)
-        : base(engine, options, () => device.QuitRequested)
+    private WindowFrames(GameEngine engine, HostOptions options, DesktopDevice device)
     {
+        Engine = engine;
+        this.device = device;
         renderer = new RaylibRenderer(device);
         painter = new RaylibUiPainter(renderer.Textures);
         if (options.SoundPath == null) audio = new RaylibAudioOutput();
@@ -31,7 +33,7 @@ internal sealed class WindowLoop : HostLoop, IDisposable
     }
 
     /// <summary>Opens the window; the caller has checked that a display can be reached.</summary>
-    public static WindowLoop Open(GameEngine engine, HostOptions options, DesktopDevice device)
+    public static WindowFrames Open(GameEngine engine, HostOptions options, DesktopDevice device)
     {
         RaylibLog.RouteToGameLog();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | RaylibRenderer.WindowFlagsFor(engine.Graphics));
@@ -39,35 +41,46 @@ internal sealed class WindowLoop : HostLoop, IDisposable
         Raylib.InitWindow(width, height, "Stuntlands");
         Raylib.SetExitKey(KeyboardKey.Null);
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        return new WindowLoop(engine, options, device);
+        return new WindowFrames(engine, options, device);
     }
 
-    public override bool RequestScreenshot(string path)
+    public GameEngine Engine { get; }
+
+    public double Seconds { get; private set; }
+
+    public bool Closed => Raylib.WindowShouldClose();
+
+    public bool QuitRequested => device.QuitRequested;
+
+    public bool ScreenshotFailed { get; private set; }
+
+    public AudioRecording? Recording { get; set; }
+
+    public bool RequestScreenshot(string path)
     {
         screenshotPath = path;
         return true;
     }
 
-    protected override bool WindowClosed() => Raylib.WindowShouldClose();
-
-    protected override void ReadInput(InputState input)
+    public void ReadInput(InputState input)
     {
         RaylibInput.Poll(input);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         windowChoice.ApplyNew();
     }
 
-    protected override float DrawFrame()
+    public float RunFrame()
     {
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         float seconds = Raylib.GetFrameTime();
         Raylib.BeginDrawing();
-        Engine.RunFrame(seconds);
+        HostFrame.Run(Engine, seconds, Recording);
         painter.Paint(Engine);
         audio?.Sync(Engine.Audio);
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         screenshotPath = null;
         Raylib.EndDrawing();
+        Seconds += seconds;
         return seconds;
     }
 
