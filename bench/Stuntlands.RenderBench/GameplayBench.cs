@@ -32,22 +32,44 @@ internal static class GameplayBench
 
     public static readonly IReadOnlyList<string> ReliefSwitch = ["on", "off"];
 
+    /// <summary>What the quality knobs cost on a gameplay frame, each against the quality's own setting.</summary>
+    public static readonly IReadOnlyList<Knob> Knobs =
+    [
+        new("no_shadows", Swap(static g => g.ShadowMapSize, static (g, v) => g.ShadowMapSize = v, 0)),
+        new("four_shadow_lookups", Swap(static g => g.ShadowLookups, static (g, v) => g.ShadowLookups = v, 4)),
+        new("blended_mipmaps", Swap(static g => g.BlendMipmapLevels, static (g, v) => g.BlendMipmapLevels = v, true)),
+        new("no_clouds", Swap(static g => g.Clouds, static (g, v) => g.Clouds = v, false)),
+        new("per_vertex_light", Swap(static g => g.PixelLightCount, static (g, v) => g.PixelLightCount = v, 0)),
+    ];
+
+    /// <summary>A knob that sets one setting to <paramref name="turned"/> and puts back what it was.</summary>
+    private static Action<GraphicsSettings, bool> Swap<T>(Func<GraphicsSettings, T> get, Action<GraphicsSettings, T> set, T turned)
+    {
+        T kept = default!;
+        return (g, on) =>
+        {
+            if (on) kept = get(g);
+            set(g, on ? turned : kept);
+        };
+    }
+
+    /// <param name="world">0 forest, 1 desert, 2 snow; the saved world when null.</param>
+    /// <param name="knobs">Measures what each of <see cref="Knobs"/> costs instead of the plain figures.</param>
     /// <param name="relief">Null for the plain figures; true or false to measure the ground's relief against level ground, beside the goal.</param>
-    public static int Run(int level, int quality, string? screenshot = null, bool? relief = null)
+    public static int Run(int level, int quality, int? world = null, string? screenshot = null, bool knobs = false, bool? relief = null)
     {
         TrackBuilder.LevelGround = relief == false;
         bool smallDevice = quality == CarGameplayScript_Handler.SmallDeviceQuality;
         int memory = CarGameplayScript_Handler.MemoryThresholdMegabytes + (smallDevice ? 0 : 1);
         var prefs = PreferenceStore.InMemory();
-        new LevelChoice(Level: level).Apply(prefs);
+        new LevelChoice(Level: level, World: world).Apply(prefs);
         if (!smallDevice) prefs.SetInt(SavedGame.QualityKey, quality);
         using var engine = GameSession.Start(prefs, new HeadlessDevice { SystemMemoryMegabytes = memory }, GameScenes.GameplayName);
         if (engine.Graphics.QualityLevel != quality)
             throw new InvalidOperationException($"a device with {memory} MB plays at quality {engine.Graphics.QualityLevel}, not {quality}");
         Autopilot.Engage();
-        return relief is bool on
-            ? SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}_relief_{(on ? "on" : "off")}", FrameGoalMs, screenshot)
-            : SceneFrames.Measure(engine, $"gameplay_level{level}_q{quality}", screenshot: screenshot);
+        string name = relief is bool on ? $"gameplay_level{level}_q{quality}_relief_{(on ? "on" : "off")}" : $"gameplay_level{level}_q{quality}";
+        return SceneFrames.Measure(engine, name, FrameGoalMs, screenshot, withRaw: relief == null, knobs ? Knobs : null);
     }
 
     /// <summary>

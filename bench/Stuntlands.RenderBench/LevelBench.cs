@@ -38,7 +38,7 @@ internal static class LevelBench
             engine.Renderer = counting;
             var engineFrame = () => host.RunFrame();
             Frames(engineFrame, WarmUpFrames);
-            using var raw = new RawScene(engine, renderer.Light);
+            using var raw = new RawScene(engine);
             var rawFrame = raw.DrawFrame;
             Frames(rawFrame, WarmUpFrames);
 

@@ -5,7 +5,7 @@ using Stuntlands.Engine;
 using Stuntlands.RenderBench;
 
 // Frame cost of the showcase at 1280×720 per quality level (and once with 500 more objects),
-// through the engine and as the same raylib calls without it; then the gameplay scene at the two
+// through the engine and as the same geometry drawn plainly by raylib; then the gameplay scene at the two
 // quality levels its set-up picks. One process per run, since multisampling is fixed when the
 // window is made. Then the real game's memory after 300 frames. The gameplay figures cover
 // level 1 and the densest level, with the kit's proving ground beside them; the main menu with
@@ -22,9 +22,23 @@ if (!DisplayProbe.TryOpen(out var problem))
 }
 if (args is ["--level", var l, "--extra", var e] && int.TryParse(l, out int onlyLevel) && int.TryParse(e, out int onlyExtra))
     return LevelBench.Run(onlyLevel, onlyExtra);
-if (args is ["--gameplay", var q, "--level", var n, .. var rest] && int.TryParse(q, out int onlyQuality) && int.TryParse(n, out int onlyPlayed)
-    && rest is [] or ["--screenshot", _])
-    return GameplayBench.Run(onlyPlayed, onlyQuality, rest is [_, var shot] ? shot : null);
+string[] worlds = ["forest", "desert", "snow"];
+if (args is ["--gameplay", var q, "--level", var n, .. var rest] && int.TryParse(q, out int onlyQuality) && int.TryParse(n, out int onlyPlayed))
+{
+    int? world = null;
+    if (rest is ["--world", var w, .. var afterWorld])
+    {
+        world = Array.IndexOf(worlds, w);
+        if (world < 0)
+        {
+            Console.Error.WriteLine($"renderbench: --world takes {string.Join(", ", worlds)}, not '{w}'");
+            return 2;
+        }
+        rest = afterWorld;
+    }
+    if (rest is [] or ["--screenshot", _]) return GameplayBench.Run(onlyPlayed, onlyQuality, world, rest is [_, var shot] ? shot : null);
+    if (rest is ["--knobs"]) return GameplayBench.Run(onlyPlayed, onlyQuality, world, knobs: true);
+}
 if (args is ["--gameplay", var rq, "--level", var rn, "--relief", var onOff] && int.TryParse(rq, out int reliefQuality) && int.TryParse(rn, out int reliefLevel)
     && onOff is "on" or "off")
     return GameplayBench.Run(reliefLevel, reliefQuality, relief: onOff == "on");

@@ -2,62 +2,42 @@ using System.Numerics;
 using Raylib_cs;
 using Stuntlands.Desktop;
 using Stuntlands.Engine;
+using Material = Raylib_cs.Material;
 using Mesh = Raylib_cs.Mesh;
+using RlColor = Raylib_cs.Color;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Stuntlands.RenderBench;
 
 /// <summary>
-/// The showcase as plain raylib calls: the same meshes, shaders, sky, shadow map and passes
-/// the renderer issued, recorded once and replayed without the engine (no scene walk, culling,
-/// poses or material look-ups per frame).
+/// The geometry a frame of the engine showed, drawn the plainest way raylib can: every mesh the
+/// screen's cameras kept, with its colour and main texture through raylib's default shader, at the
+/// window's full size. No sun, shadows, fog, sky, off-screen target or scene walk: what is left of
+/// a frame once the renderer's own work is taken away. Recorded once, replayed per frame.
 /// </summary>
-internal sealed class RawScene : IDisposable
+internal sealed unsafe class RawScene : IDisposable
 {
-    private readonly record struct Draw(Mesh Part, Matrix4x4 Model, SurfaceLook Look, SurfaceShader Shader);
+    private readonly record struct Draw(Mesh Part, Matrix4x4 Model, Texture2D Texture, RlColor Color);
 
-    private sealed record Pass(RenderTexture? Target, Matrix4x4 Projection, Matrix4x4 View, SceneLighting Lighting, Vector3 Eye, Vector2 Viewport, Draw[] Draws);
+    private sealed record Pass(Matrix4x4 Projection, Matrix4x4 View, RlColor Clear, Draw[] Draws);
 
-    private readonly TextureStore textures = new();
-    private readonly SurfaceShaders shaders = new();
-    private readonly SkyPainter sky = new();
-    private readonly ShadowMap shadow = new();
-    private readonly ScreenTarget screen = new();
     private readonly Dictionary<Stuntlands.Engine.Mesh, Mesh[]> uploaded = new();
+    private readonly Dictionary<Stuntlands.Engine.Texture2D, Texture2D> pictures = new();
     private readonly List<Pass> passes = new();
-    private readonly List<(Mesh Part, Matrix4x4 Model)> casters = new();
-    private readonly Stuntlands.Engine.Material? skyMaterial;
-    private readonly float resolutionScale;
-    private readonly int screenWidth, screenHeight, shadowMapSize;
-    private readonly Matrix4x4 lightMatrix;
+    private readonly Material material;
 
-    /// <summary>Records what the renderer drew in its last frame of <paramref name="engine"/>.</summary>
-    public RawScene(GameEngine engine, FrameLight light)
+    /// <summary>Records what the screen's cameras of <paramref name="engine"/> keep in view now.</summary>
+    public RawScene(GameEngine engine)
     {
+        material = Raylib.LoadMaterialDefault();
         var settings = engine.Graphics;
-        skyMaterial = settings.SkyMaterial;
-        resolutionScale = settings.ResolutionScale;
-        (screenWidth, screenHeight) = (engine.Screen.Width, engine.Screen.Height);
-        screen.BeginFrame(resolutionScale, screenWidth, screenHeight);
-        var shadows = light.Shadows;
-        if (shadows.Params.X > 0f)
-        {
-            shadowMapSize = settings.ShadowMapSize;
-            lightMatrix = shadows.LightMatrix;
-            shadow.Begin(shadowMapSize, lightMatrix, Matrix4x4.Identity);
-            shadow.End();
-            shadows = shadows with { Map = shadow.DepthTexture };
-            RecordCasters(engine, new Frustum(lightMatrix));
-        }
-        else shadows = ShadowState.None(textures.White);
-
         foreach (var camera in engine.Rendering.CamerasInDepthOrder())
         {
+            if (camera.TargetTexture != null || !camera.IsActiveAndEnabled) continue;
             var view = camera.WorldToCameraMatrix;
             var projection = camera.ProjectionMatrix;
-            var viewport = camera.TargetTexture is { } t ? new Vector2(t.Width, t.Height) : screen.Size;
-            var lighting = SceneLighting.For(settings, light.Sun, shadows, camera.EffectiveFarClip);
-            passes.Add(new Pass(camera.TargetTexture, projection, view, lighting, camera.ViewPosition, viewport,
-                RecordDraws(engine, new Frustum(projection * view), camera.CullingMask, settings.PixelLightCount == 0)));
+            var (r, g, b, a) = settings.FogColor.ToBytes();
+            passes.Add(new Pass(projection, view, new RlColor(r, g, b, a), Record(engine, new Frustum(projection * view), camera.CullingMask)));
         }
     }
 
@@ -68,33 +48,26 @@ internal sealed class RawScene : IDisposable
         Rlgl.DrawRenderBatchActive();
         var projection2D = Rlgl.GetMatrixProjection();
         var modelView2D = Rlgl.GetMatrixModelview();
-        if (shadowMapSize > 0 && shadow.Begin(shadowMapSize, lightMatrix, Matrix4x4.Identity))
-        {
-            foreach (var (part, model) in casters) Raylib.DrawMesh(part, shadow.DepthMaterial, model);
-            shadow.End();
-        }
         foreach (var pass in passes)
         {
-            if (pass.Target != null) Raylib.BeginTextureMode(textures.ForDrawing(pass.Target));
-            else screen.Bind();
-            Rlgl.EnableDepthMask();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            if (skyMaterial != null) sky.Draw(skyMaterial, pass.Projection * pass.View, pass.Lighting);
+            Raylib.ClearBackground(pass.Clear);
             Rlgl.SetMatrixProjection(pass.Projection);
             Rlgl.SetMatrixModelView(pass.View);
             Rlgl.EnableDepthTest();
-            shaders.SetView(pass.Lighting, pass.Eye, pass.Viewport, 0f);
-            foreach (var d in pass.Draws) d.Shader.Draw(d.Part, d.Model, d.Look);
+            foreach (var d in pass.Draws)
+            {
+                material.Maps[(int)MaterialMapIndex.Diffuse].Texture = d.Texture;
+                material.Maps[(int)MaterialMapIndex.Diffuse].Color = d.Color;
+                Raylib.DrawMesh(d.Part, material, d.Model);
+            }
             Rlgl.DisableDepthTest();
-            if (pass.Target != null) Raylib.EndTextureMode();
-            else screen.Unbind();
         }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelView2D);
-        screen.Present();
     }
 
-    private Draw[] RecordDraws(GameEngine engine, in Frustum frustum, int layerMask, bool vertexLighting)
+    private Draw[] Record(GameEngine engine, in Frustum frustum, int layerMask)
     {
         var draws = new List<Draw>();
         foreach (var r in engine.Rendering.Renderers)
@@ -103,20 +76,13 @@ internal sealed class RawScene : IDisposable
             var parts = Upload(r.Mesh!);
             for (int s = 0; s < parts.Length && s < r.SharedMaterials.Length; s++)
             {
-                var shader = shaders.For(r.SharedMaterials[s].Kind, vertexLighting);
-                if (shader != null && parts[s].VertexCount > 0)
-                    draws.Add(new Draw(parts[s], model, SceneDrawer.LookOf(r.SharedMaterials[s], textures), shader));
+                var m = r.SharedMaterials[s];
+                if (m == null || m.Kind == ShaderKind.Sky || parts[s].VertexCount == 0) continue;
+                var (cr, cg, cb, ca) = m.Color.ToBytes();
+                draws.Add(new Draw(parts[s], model, Picture(m.MainTexture as Stuntlands.Engine.Texture2D), new RlColor(cr, cg, cb, ca)));
             }
         }
         return draws.ToArray();
-    }
-
-    private void RecordCasters(GameEngine engine, in Frustum frustum)
-    {
-        foreach (var r in engine.Rendering.Renderers)
-            if (r.CastShadows && SceneDrawer.Keeps(r, -1, engine.Graphics.DetailProps, frustum, 1f, out var model))
-                foreach (var part in Upload(r.Mesh!))
-                    if (part.VertexCount > 0) casters.Add((part, model));
     }
 
     private Mesh[] Upload(Stuntlands.Engine.Mesh mesh)
@@ -125,13 +91,24 @@ internal sealed class RawScene : IDisposable
         return parts;
     }
 
+    private Texture2D Picture(Stuntlands.Engine.Texture2D? source)
+    {
+        if (source == null) return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+        if (pictures.TryGetValue(source, out var texture)) return texture;
+        uint id;
+        fixed (byte* pixels = source.Pixels)
+            id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        texture = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, Raylib_cs.TextureWrap.Repeat);
+        pictures[source] = texture;
+        return texture;
+    }
+
     public void Dispose()
     {
         foreach (var parts in uploaded.Values) MeshUpload.Unload(parts);
-        screen.Dispose();
-        shadow.Dispose();
-        sky.Dispose();
-        shaders.Dispose();
-        textures.Dispose();
+        foreach (var texture in pictures.Values) Raylib.UnloadTexture(texture);
+        Raylib.MemFree(material.Maps);
     }
 }

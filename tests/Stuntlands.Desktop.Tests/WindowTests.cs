@@ -33,6 +33,28 @@ public class WindowTests(VirtualScreen screen) : IDisposable
     }
 
     [Fact]
+    public void The_showcase_sky_has_white_clouds_over_its_blue()
+    {
+        var shot = Path.Combine(data.FullName, "sky.png");
+        using var game = GameProcess.Start(screen.Display, data.FullName, "--scene", "showcase", "--screenshot", shot, "--frames", "20");
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        // Between the panels, above the horizon: a plain gradient has no white in it at all.
+        var picture = Picture.Load(shot);
+        int white = 0, blue = 0, all = 0;
+        for (int x = 500; x < 950; x += 2)
+            for (int y = 10; y < 200; y += 2)
+            {
+                var c = picture.At(x, y);
+                all++;
+                if (Math.Min(c.R, Math.Min(c.G, c.B)) > 200 && Math.Abs(c.R - c.B) < 40) white++;
+                else if (c.B > c.R + 40) blue++;
+            }
+        Assert.True(white > all / 20, $"no clouds: {white} of {all} sky pixels are white");
+        Assert.True(blue > all / 5, $"clouds hide the whole sky: {blue} of {all} sky pixels are blue");
+    }
+
+    [Fact]
     public void The_material_inspection_shows_a_see_through_ice_cube_beside_the_demo_window()
     {
         var shot = Path.Combine(data.FullName, "ice.png");

@@ -80,9 +80,9 @@ internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShad
         Rlgl.SetCullFace(settings.InvertCulling ? 0 : 1);
         shaders.SetView(lighting, camera.ViewPosition, viewport, (float)engine.Clock.Time);
         shaders.Ice.SetView(lighting, camera.SkyMaterial, camera.ViewPosition);
-        drawer.DrawSurfaces(engine, new Frustum(clipFromWorld), camera.CullingMask, settings.PixelLightCount == 0);
+        drawer.DrawSurfaces(engine, new Frustum(clipFromWorld), camera.CullingMask, settings.PixelLightCount == 0, camera.ViewPosition);
         if (camera.ClearMode == CameraClear.Sky && camera.SkyMaterial is { Kind: ShaderKind.Sky } skyMaterial)
-            sky.Draw(skyMaterial, clipFromWorld, lighting);
+            sky.Draw(skyMaterial, clipFromWorld, lighting, settings.Clouds, textures, engine.Clock.Time);
         drawer.DrawSeeThrough();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();

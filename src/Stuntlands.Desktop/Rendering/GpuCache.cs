@@ -45,6 +45,11 @@ internal sealed class GpuCache<TKey, TValue> : IDisposable where TKey : class
         return entry.Value;
     }
 
+    public void ForEach(Action<TKey, TValue> visit)
+    {
+        foreach (var (key, entry) in entries) visit(key, entry.Value);
+    }
+
     /// <summary>Frees the copies for which <paramref name="shouldGo"/> (given the key and its last frame of use) is true.</summary>
     public void Evict(Func<TKey, long, bool> shouldGo)
     {

@@ -56,6 +56,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
         frame++;
         meshes.BeginFrame(frame);
         textures.BeginFrame(frame);
+        textures.BlendMipmapLevels = settings.BlendMipmapLevels;
         ApplyVerticalSync(settings.VerticalSync);
         Rlgl.DrawRenderBatchActive();
         var projection2D = Rlgl.GetMatrixProjection();

@@ -12,18 +12,30 @@ namespace Stuntlands.Desktop;
 /// </summary>
 internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, SurfaceShaders shaders)
 {
-    private readonly record struct HeldBack(Raylib_cs.Mesh Part, Matrix4x4 Model, Stuntlands.Engine.Material Material);
+    private readonly record struct HeldBack(Raylib_cs.Mesh Part, Matrix4x4 Model, Stuntlands.Engine.Material Material, float Reach);
 
+    /// <summary>Nearest first, so what lies behind fails the depth test before it is shaded.</summary>
+    private sealed class NearestFirst : IComparer<HeldBack>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare(HeldBack a, HeldBack b) => a.Reach.CompareTo(b.Reach);
+    }
+
+    private readonly List<HeldBack> opaque = new();
     // See-through parts wait for the sky, which only fills what opaque surfaces left uncovered.
     private readonly List<HeldBack> seeThrough = new();
     private bool seeThroughVertexLighting;
 
     /// <summary>
     /// Every kept object with its materials' shaders, the opaque parts now and the see-through
-    /// ones at <see cref="DrawSeeThrough"/>, so that they blend over the sky.
+    /// ones at <see cref="DrawSeeThrough"/>, so that they blend over the sky. Opaque parts go in
+    /// order of how far from <paramref name="eye"/> their bounds reach: a car before the road
+    /// under it, the road before the ground round it.
     /// </summary>
-    public void DrawSurfaces(GameEngine engine, in Frustum frustum, int layerMask, bool vertexLighting)
+    public void DrawSurfaces(GameEngine engine, in Frustum frustum, int layerMask, bool vertexLighting, Vector3 eye)
     {
+        opaque.Clear();
         seeThrough.Clear();
         seeThroughVertexLighting = vertexLighting;
         var renderers = engine.Rendering.Renderers;
@@ -32,17 +44,21 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!Keeps(r, layerMask, details, frustum, fraction, out var model)) continue;
+            if (!Keeps(r, layerMask, details, frustum, fraction, out var model, out var sphere)) continue;
+            float reach = Vector3.Distance(eye, sphere.Center) + sphere.Radius;
             var parts = meshes.Get(r.Mesh!);
             var materials = r.SharedMaterials;
             for (int s = 0; s < parts.Length && s < materials.Length; s++)
             {
                 var m = materials[s];
                 if (parts[s].VertexCount == 0 || m == null) continue;
-                if (IsSeeThrough(m)) seeThrough.Add(new HeldBack(parts[s], model, m));
-                else Draw(parts[s], model, m, vertexLighting);
+                (IsSeeThrough(m) ? seeThrough : opaque).Add(new HeldBack(parts[s], model, m, reach));
             }
         }
+        opaque.Sort(NearestFirst.Instance);
+        foreach (var held in opaque) Draw(held.Part, held.Model, held.Material, vertexLighting);
+        // Emptied, so no material of a scene that goes is kept from here.
+        opaque.Clear();
     }
 
     /// <summary>The see-through parts the last <see cref="DrawSurfaces"/> held back.</summary>

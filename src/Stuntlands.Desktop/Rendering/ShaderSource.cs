@@ -9,6 +9,7 @@ internal static class ShaderSource
     public const string UnlitDefine = "UNLIT";
     public const string VertexLightingDefine = "VERTEX_LIGHTING";
     public const string ReflectiveDefine = "REFLECTIVE";
+    public const string CloudsDefine = "CLOUDS";
 
     public static string WithDefines(string source, params string[] defines)
     {
@@ -55,7 +56,8 @@ internal static class ShaderSource
 
         uniform sampler2D texture0;
         uniform sampler2D texture1;
-        uniform sampler2D texture2;
+        // The sun's depth, compared by the lookup itself.
+        uniform sampler2DShadow texture2;
         uniform vec4 colDiffuse;
         uniform vec3 ambientColor;
         uniform vec3 sunDirection;
@@ -69,27 +71,58 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         // x: 0 none, 1 linear, 2 exponential squared; y: start; z: end; w: density.
         uniform vec4 fogParams;
-        uniform mat4 lightMatrix;
-        // x: strength (0 turns shadows off); y: one shadow-map texel in texture units;
-        // z: how far to push the lookup off the surface, in metres; w: depth bias.
+        // The sun's view of a near square round the car (left half of the map) and a wide one (right half);
+        // per square, how far to push a lookup off the surface, in metres, and the depth bias.
+        uniform mat4 nearLightMatrix;
+        uniform vec2 nearShadowOffsets;
+        uniform mat4 farLightMatrix;
+        uniform vec2 farShadowOffsets;
+        // x: strength (0 turns shadows off); y: one texel of a square, in texture units down the map;
+        // z: lookups per pixel, 1 or 4.
         uniform vec4 shadowParams;
         uniform float shadowDistance;
+        // Overhead; the fog's colour stands for the horizon.
+        uniform vec3 skyTop;
 
         out vec4 finalColor;
 
+        // Where a point falls in a square of the map, from -1 to 1 across it, and its depth from 0 to 1.
+        vec3 inSquare(mat4 light, float offset, vec3 n)
+        {
+            vec4 clip = light * vec4(worldPosition + n * offset, 1.0);
+            return clip.xyz / clip.w;
+        }
+
+        // Each lookup compares and blends the four texels nearest it, so even one leaves no stair
+        // steps; four, half a texel off the point each way, soften the edge over 3×3 texels.
+        // The near square where it reaches.
         float sunVisibility(vec3 n)
         {
             if (shadowParams.x <= 0.0) return 1.0;
             float fade = smoothstep(shadowDistance * 0.8, shadowDistance, length(worldPosition - cameraPosition));
             if (fade >= 1.0) return 1.0;
-            vec4 clip = lightMatrix * vec4(worldPosition + n * shadowParams.z, 1.0);
-            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - shadowParams.w > texture(texture2, p.xy + vec2(x, y) * shadowParams.y).r ? 0.0 : 1.0;
-            return mix(1.0 - shadowParams.x * (1.0 - lit / 9.0), 1.0, fade);
+            // A texel's margin keeps the lookups inside their own half.
+            float inner = 1.0 - 4.0 * shadowParams.y;
+            vec3 q = inSquare(nearLightMatrix, nearShadowOffsets.x, n);
+            float bias = nearShadowOffsets.y, side = 0.0;
+            if (abs(q.x) >= inner || abs(q.y) >= inner || q.z >= 1.0)
+            {
+                q = inSquare(farLightMatrix, farShadowOffsets.x, n);
+                bias = farShadowOffsets.y;
+                side = 0.5;
+                if (abs(q.x) >= inner || abs(q.y) >= inner || q.z >= 1.0) return 1.0;
+            }
+            vec2 p = vec2(q.x * 0.25 + 0.25 + side, q.y * 0.5 + 0.5);
+            float z = q.z * 0.5 + 0.5 - bias;
+            float lit;
+            if (shadowParams.z < 2.0) lit = texture(texture2, vec3(p, z));
+            else
+            {
+                vec2 h = vec2(0.25, 0.5) * shadowParams.y;
+                lit = (texture(texture2, vec3(p + vec2(-h.x, -h.y), z)) + texture(texture2, vec3(p + vec2(h.x, -h.y), z))
+                    + texture(texture2, vec3(p + vec2(-h.x, h.y), z)) + texture(texture2, vec3(p + h, z))) * 0.25;
+            }
+            return mix(1.0 - shadowParams.x * (1.0 - lit), 1.0, fade);
         }
 
         void main()
@@ -106,10 +139,23 @@ internal static class ShaderSource
             float visible = sun > 0.0 ? sunVisibility(n) : 1.0;
             color *= ambientColor + sunColor * sun * visible;
         #ifndef VERTEX_LIGHTING
-            vec3 toEye = normalize(cameraPosition - worldPosition);
-            vec3 halfway = normalize(toEye - sunDirection);
-            float shine = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6;
-            color += sunColor * shine * visible * step(0.0001, sun);
+            // The same for a whole draw, so matte surfaces such as the ground skip it at no cost.
+            if (glossiness > 0.0)
+            {
+                vec3 toEye = normalize(cameraPosition - worldPosition);
+                vec3 halfway = normalize(toEye - sunDirection);
+                float shine = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6;
+                color += sunColor * shine * visible * step(0.0001, sun);
+                // Glossy paint, glass, water and ice mirror the sky as well, most of all at a glancing angle.
+                if (glossiness > 0.25)
+                {
+                    vec3 mirrored = reflect(-toEye, n);
+                    vec3 sky = mix(fogColor, skyTop, sqrt(clamp(mirrored.y, 0.0, 1.0)));
+                    float facing = 1.0 - max(dot(n, toEye), 0.0);
+                    float fresnel = 0.04 + 0.96 * facing * facing * facing * facing * facing;
+                    color = mix(color, sky * (0.6 + 0.4 * visible), fresnel * glossiness * 0.85);
+                }
+            }
         #endif
         #endif
         #ifdef REFLECTIVE
@@ -215,39 +261,51 @@ internal static class ShaderSource
         """;
 
     public const string SkyVertex = """
-        #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
+        uniform mat4 clipToWorld;
+        out vec3 ray;
 
         void main()
         {
-            ndc = vertexPosition.xy;
+            // The view ray through a point of the screen changes evenly across it, so the corners' rays
+            // blend into every pixel's.
+            vec4 nearPoint = clipToWorld * vec4(vertexPosition.xy, -1.0, 1.0);
+            vec4 farPoint = clipToWorld * vec4(vertexPosition.xy, 1.0, 1.0);
+            ray = farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w;
             // On the far plane, which depth testing keeps to pixels nothing was drawn on.
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
+    /// <summary>
+    /// The sky: a gradient by height, a glow and a disc round the sun, and with CLOUDS a flat layer
+    /// of drifting clouds overhead (texture0 is tiling noise), lit from the sun's side and thinning
+    /// into the haze at the horizon.
+    /// </summary>
     public const string SkyFragment = """
-        #version 330
-        in vec2 ndc;
+        in vec3 ray;
 
-        uniform mat4 clipToWorld;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform float sunCosine;
+        uniform vec3 ambientTint;
         uniform vec3 fogColor;
         uniform float fogHaze;
+        #ifdef CLOUDS
+        uniform sampler2D texture0;
+        uniform vec3 cloudColor;
+        uniform float cloudCover;
+        uniform vec2 cloudDrift;
+        #endif
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 nearPoint = clipToWorld * vec4(ndc, -1.0, 1.0);
-            vec4 farPoint = clipToWorld * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
+            vec3 dir = normalize(ray);
             float h = dir.y;
             vec3 sky = h >= 0.0
                 ? mix(horizonColor, topColor, pow(h, 0.6))
@@ -256,6 +314,21 @@ internal static class ShaderSource
             sky += sunColor * (pow(towardSun, 200.0) * 0.5 + pow(towardSun, 12.0) * 0.15);
             float disc = smoothstep(sunCosine - 0.0004, sunCosine + 0.0004, towardSun);
             sky = mix(sky, min(sunColor + 0.4, vec3(1.0)), disc * step(0.0, h));
+        #ifdef CLOUDS
+            if (h > 0.0 && cloudCover > 0.0)
+            {
+                // Where the view meets a flat layer high above: far clouds crowd to the horizon.
+                vec2 layer = dir.xz / (h + 0.06);
+                float n = texture(texture0, layer * 0.09 + cloudDrift).r;
+                // The noise keeps near its middle, so the cover moves the edge within it.
+                float edge = mix(0.62, 0.38, cloudCover);
+                float density = smoothstep(edge - 0.04, edge + 0.1, n) * smoothstep(0.0, 0.12, h);
+                float thick = smoothstep(edge + 0.04, edge + 0.2, n);
+                vec3 lit = cloudColor * (ambientTint + sunColor * (0.55 + 0.45 * pow(towardSun, 3.0)));
+                vec3 cloud = mix(lit, lit * 0.72, thick);
+                sky = mix(sky, cloud, density * 0.92);
+            }
+        #endif
             sky = mix(sky, fogColor, fogHaze * (1.0 - smoothstep(0.0, 0.3, h)));
             finalColor = vec4(sky, 1.0);
         }

@@ -14,7 +14,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     private readonly Material material;
     private readonly int uvTransform, glossiness, reflectivity, ripples, time, viewportSize;
     private readonly LightingUniforms lightingUniforms;
-    private readonly int lightMatrix, shadowParams, shadowDistance;
+    private readonly int nearLightMatrix, nearShadowOffsets, farLightMatrix, farShadowOffsets, shadowParams, shadowDistance, skyTop;
 
     public SurfaceShader(params string[] defines)
     {
@@ -32,9 +32,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
         time = Location("time");
         viewportSize = Location("viewportSize");
         lightingUniforms = new LightingUniforms(shader);
-        lightMatrix = Location("lightMatrix");
+        nearLightMatrix = Location("nearLightMatrix");
+        nearShadowOffsets = Location("nearShadowOffsets");
+        farLightMatrix = Location("farLightMatrix");
+        farShadowOffsets = Location("farShadowOffsets");
         shadowParams = Location("shadowParams");
         shadowDistance = Location("shadowDistance");
+        skyTop = Location("skyTop");
     }
 
     /// <summary>What stays the same for every object a camera draws.</summary>
@@ -44,9 +48,14 @@ internal sealed unsafe class SurfaceShader : IDisposable
         lightingUniforms.Set(shader, lighting, eye);
         Raylib.SetShaderValue(shader, time, seconds, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, viewportSize, viewport, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueMatrix(shader, lightMatrix, lighting.Shadows.LightMatrix);
+        var shadows = lighting.Shadows;
+        Raylib.SetShaderValueMatrix(shader, nearLightMatrix, shadows.NearMatrix);
+        Raylib.SetShaderValue(shader, nearShadowOffsets, shadows.NearOffsets, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueMatrix(shader, farLightMatrix, shadows.FarMatrix);
+        Raylib.SetShaderValue(shader, farShadowOffsets, shadows.FarOffsets, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, shadowParams, lighting.Shadows.Params, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, shadowDistance, lighting.Shadows.Distance, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, skyTop, lighting.SkyTop, ShaderUniformDataType.Vec3);
         material.Maps[(int)MaterialMapIndex.Normal].Texture = lighting.Shadows.Map;
     }
 

@@ -21,6 +21,7 @@ internal sealed unsafe class TextureStore : IDisposable
     private readonly Func<EngineTexture2D, long, bool> picturesToFree;
     private readonly Func<RenderTexture, long, bool> targetsToFree;
     private long frame;
+    private bool blendMipmapLevels = true;
 
     public TextureStore()
     {
@@ -37,6 +38,21 @@ internal sealed unsafe class TextureStore : IDisposable
 
     /// <summary>Raylib's 1×1 white texture, for surfaces without one.</summary>
     public Texture2D White { get; }
+
+    /// <summary>
+    /// Whether trilinear pictures blend the two nearest mipmap levels (true) or read the nearest
+    /// one alone, which halves what each lookup reads. Changing it re-filters what is held.
+    /// </summary>
+    public bool BlendMipmapLevels
+    {
+        get => blendMipmapLevels;
+        set
+        {
+            if (value == blendMipmapLevels) return;
+            blendMipmapLevels = value;
+            pictures.ForEach((source, texture) => Sample(texture, source));
+        }
+    }
 
     /// <summary>The render texture being drawn into, which must not be sampled at the same time.</summary>
     public RenderTexture? Drawing { get; set; }
@@ -57,7 +73,7 @@ internal sealed unsafe class TextureStore : IDisposable
 
     public RenderTexture2D ForDrawing(RenderTexture rt) => targets.Get(rt, frame);
 
-    private static Texture2D Upload(EngineTexture2D source)
+    private Texture2D Upload(EngineTexture2D source)
     {
         uint id;
         fixed (byte* pixels = source.Pixels)
@@ -68,7 +84,7 @@ internal sealed unsafe class TextureStore : IDisposable
         return texture;
     }
 
-    private static RenderTexture2D CreateTarget(RenderTexture source)
+    private RenderTexture2D CreateTarget(RenderTexture source)
     {
         var target = Raylib.LoadRenderTexture(source.Width, source.Height);
         // No mipmaps are made for what a camera draws, so trilinear falls back to bilinear.
@@ -77,12 +93,13 @@ internal sealed unsafe class TextureStore : IDisposable
         return target;
     }
 
-    private static void Sample(Texture2D texture, EngineTexture source)
+    private void Sample(Texture2D texture, EngineTexture source)
     {
+        // Raylib's bilinear filter on a mipmapped texture reads the nearest level.
         Raylib.SetTextureFilter(texture, source.Filter switch
         {
             EngineTextureFilter.Point => TextureFilter.Point,
-            EngineTextureFilter.Trilinear when texture.Mipmaps > 1 => TextureFilter.Trilinear,
+            EngineTextureFilter.Trilinear when texture.Mipmaps > 1 && blendMipmapLevels => TextureFilter.Trilinear,
             _ => TextureFilter.Bilinear,
         });
         Raylib.SetTextureWrap(texture, source.Wrap == EngineTextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);

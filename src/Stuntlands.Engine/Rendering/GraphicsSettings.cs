@@ -59,9 +59,12 @@ public sealed class GraphicsSettings
             DrawDistance = p.DrawDistance;
             ShadowMapSize = p.ShadowMapSize;
             ShadowDistance = p.ShadowDistance;
+            ShadowLookups = p.ShadowLookups;
             DetailProps = p.DetailProps;
+            BlendMipmapLevels = p.BlendMipmapLevels;
             AntiAliasing = p.AntiAliasing;
             PixelLightCount = p.PixelLightCount;
+            Clouds = p.Clouds;
         }
     }
 
@@ -73,11 +76,18 @@ public sealed class GraphicsSettings
 
     public float ShadowDistance { get; set; }
 
+    /// <summary>1 or 4; see <see cref="QualityPreset.ShadowLookups"/>.</summary>
+    public int ShadowLookups { get; set; }
+
     public bool DetailProps { get; set; }
+
+    public bool BlendMipmapLevels { get; set; }
 
     public int AntiAliasing { get; set; }
 
     public int PixelLightCount { get; set; }
+
+    public bool Clouds { get; set; }
 
     /// <summary>The sun in effect: <see cref="Sun"/> if it is enabled, else the first enabled light.</summary>
     public Light? ActiveSun(RenderRegistry registry)

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Stuntlands.Engine;
 
 /// <summary>
-/// The look of an outdoor scene in one place: a gradient sky, ambient light, linear fog that
-/// fades into the horizon, and the sun. Scenes describe their look with one of these.
+/// The look of an outdoor scene in one place: a gradient sky with clouds and a sun disc, ambient
+/// light, linear fog that fades into the horizon, and the sun. Scenes describe their look with one of these.
 /// </summary>
 public sealed record OutdoorLook
 {
@@ -12,6 +12,13 @@ public sealed record OutdoorLook
     public required Color Horizon { get; init; }
     public required Color SkyGround { get; init; }
     public required Color Ambient { get; init; }
+
+    /// <summary>0 is a clear sky, 1 overcast.</summary>
+    public float CloudCover { get; init; } = 0.35f;
+    public Color CloudColor { get; init; } = Color.White;
+
+    /// <summary>The sun disc's radius in degrees.</summary>
+    public float SunSize { get; init; } = 2f;
 
     /// <summary>Fog colour; the horizon's when not given, so far things melt into the sky.</summary>
     public Color? FogColor { get; init; }
@@ -31,6 +38,9 @@ public sealed record OutdoorLook
         sky.SetColor(ShaderProperties.TopColor, SkyTop);
         sky.SetColor(ShaderProperties.HorizonColor, Horizon);
         sky.SetColor(ShaderProperties.GroundColor, SkyGround);
+        sky.SetColor(ShaderProperties.CloudColor, CloudColor);
+        sky.SetFloat(ShaderProperties.CloudCover, CloudCover);
+        sky.SetFloat(ShaderProperties.SunSize, SunSize);
         graphics.SkyMaterial = sky;
         graphics.AmbientColor = Ambient;
         graphics.FogEnabled = true;

@@ -12,7 +12,10 @@ public enum ShaderKind
     /// <c>_Reflectivity</c>, more where the surface is seen edge-on; <c>_Ripples</c> moves small waves through it.
     /// </summary>
     Reflective,
-    /// <summary>The scene's sky: a vertical gradient with a sun disc where the sun light points from.</summary>
+    /// <summary>
+    /// The scene's sky: a vertical gradient with a sun disc where the sun light points from and a
+    /// layer of drifting clouds (<c>_CloudCover</c> from none to overcast, <c>_CloudColor</c>).
+    /// </summary>
     Sky,
     /// <summary>
     /// See-through ice: the sky mirrored and refracted through the <c>_Refraction</c> normal map,
@@ -35,6 +38,9 @@ public static class ShaderProperties
     public const string HorizonColor = "_HorizonColor";
     public const string GroundColor = "_GroundColor";
     public const string SunSize = "_SunSize";
+    /// <summary>0 is a clear sky, 1 overcast.</summary>
+    public const string CloudCover = "_CloudCover";
+    public const string CloudColor = "_CloudColor";
     public const string RefStrength = "_RefStrength";
     public const string LightStrength = "_LightStrength";
     public const string FrenelPower = "_FrenelPower";
@@ -72,7 +78,7 @@ public static class ShaderProperties
     private static readonly Dictionary<string, float> LitFloats = new() { [Glossiness] = 0.2f };
     private static readonly Dictionary<string, float> ReflectiveFloats = new() { [Glossiness] = 0.5f, [Reflectivity] = 0.5f, [Ripples] = 0f };
     /// <summary>The sun disc's radius in degrees.</summary>
-    private static readonly Dictionary<string, float> SkyFloats = new() { [SunSize] = 2f };
+    private static readonly Dictionary<string, float> SkyFloats = new() { [SunSize] = 2f, [CloudCover] = 0.35f };
     private static readonly Dictionary<string, float> IceFloats = new()
     {
         [RefStrength] = 3.5f, [LightStrength] = 1f, [FrenelPower] = 5f, [TexAlphaAdd] = 0.1f, [RefractionStrength] = 1f, [Cutoff] = 1f,
@@ -83,5 +89,6 @@ public static class ShaderProperties
         [TopColor] = Engine.Color.FromHex("#3F7FD9"),
         [HorizonColor] = Engine.Color.FromHex("#BFD9F2"),
         [GroundColor] = Engine.Color.FromHex("#8C9499"),
+        [CloudColor] = Engine.Color.White,
     };
 }

@@ -27,8 +27,11 @@ public sealed record Relief(ReliefShape Shape, float Height, float Spread, float
     public static Relief Level { get; } = new(ReliefShape.Hills, 0f, 100f, 10f);
 }
 
-/// <summary>The sky's gradient: overhead, at the horizon, and below it.</summary>
-public sealed record SkyColors(Color Top, Color Horizon, Color Bottom);
+/// <summary>
+/// The sky's gradient (overhead, at the horizon, and below it), its clouds (0 clear to 1
+/// overcast, and their colour) and the sun disc's radius in degrees.
+/// </summary>
+public sealed record SkyColors(Color Top, Color Horizon, Color Bottom, float Clouds, Color CloudColor, float SunSize);
 
 /// <param name="Direction">The way the light travels, pointing down.</param>
 public sealed record SunLight(Color Color, float Intensity, Vector3 Direction, float ShadowStrength);
@@ -41,7 +44,8 @@ public sealed record PropDensity(PropKind Kind, float Per100Metres);
 
 /// <summary>
 /// A world's look, the same for every level played in it: sky, sun, ambient light and fog, the
-/// colours of ground, road, stone and water, the props by the road, whether a storm blows, and the relief of the ground.
+/// colours of ground, road, stone and water, how glossy the road is (wet or icy roads shine), the
+/// props by the road, whether a storm blows, and the relief of the ground.
 /// </summary>
 public sealed record WorldTheme(
     string Source,
@@ -54,6 +58,7 @@ public sealed record WorldTheme(
     GroundTexture GroundTexture,
     Color Road,
     Color Marking,
+    float RoadGlossiness,
     Color Stone,
     Color Water,
     IReadOnlyList<PropDensity> Props,

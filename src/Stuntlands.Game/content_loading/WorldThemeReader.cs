@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntlands.Engine;
 
 namespace Stuntlands.Game.ContentLoading;
 
@@ -9,7 +10,9 @@ internal static class WorldThemeReader
     {
         string name = world.Required("name").Choice(WorldNames.All);
         var sky = world.Required("sky").Object();
-        var skyColors = new SkyColors(sky.Required("top").Color(), sky.Required("horizon").Color(), sky.Required("bottom").Color());
+        var skyColors = new SkyColors(sky.Required("top").Color(), sky.Required("horizon").Color(), sky.Required("bottom").Color(),
+            sky.Optional("clouds")?.Number(0f, 1f) ?? 0.35f, sky.Optional("cloudColor")?.Color() ?? Color.White,
+            sky.Optional("sunSize")?.Number(0.2f, 10f) ?? 2f);
         sky.Finish();
         var sun = ReadSun(world.Required("sun").Object());
         var ambient = world.Required("ambient").Color();
@@ -21,6 +24,7 @@ internal static class WorldThemeReader
         var road = world.Required("road").Object();
         var roadColor = road.Required("color").Color();
         var marking = road.Required("marking").Color();
+        float roadGlossiness = road.Optional("glossiness")?.Number(0f, 1f) ?? 0.12f;
         road.Finish();
         var stone = world.Required("stone").Color();
         var water = world.Required("water").Color();
@@ -29,7 +33,7 @@ internal static class WorldThemeReader
         bool storm = world.Optional("storm")?.Flag() ?? false;
         var relief = world.Optional("relief") is { } r ? ReadRelief(r.Object()) : Relief.Level;
         world.Finish();
-        return new WorldTheme(world.File, name, skyColors, sun, ambient, fog, groundColor, groundTexture, roadColor, marking, stone, water, props, storm, relief);
+        return new WorldTheme(world.File, name, skyColors, sun, ambient, fog, groundColor, groundTexture, roadColor, marking, roadGlossiness, stone, water, props, storm, relief);
     }
 
     private static SunLight ReadSun(FieldReader fields)

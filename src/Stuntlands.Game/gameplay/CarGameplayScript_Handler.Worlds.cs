@@ -6,21 +6,15 @@ namespace Stuntlands.Game.Gameplay;
 /// <summary>The three worlds' sky, sun and fog.</summary>
 public sealed partial class CarGameplayScript_Handler
 {
-    /// <summary>
-    /// Each world's fog distances, by area. Set with the colour, so that the level never keeps the
-    /// distances of a scene before it (the showroom's short studio fog would hide the whole course).
-    /// </summary>
-    public (float Start, float End)[] worldFogRanges = [];
-
-    public void ForestScene() => DressWorld(0, forestSkybox, forestlight, fogcolor_forest);
+    public void ForestScene() => DressWorld(0, forestSkybox, forestlight, fogcolor_forest, forestAir);
 
     public void DesertScene()
     {
-        DressWorld(1, desertSkybox, desertlight, fogcolor_desert);
+        DressWorld(1, desertSkybox, desertlight, fogcolor_desert, desertAir);
         snowStorm?.SetActive(true);
     }
 
-    public void SnowScene() => DressWorld(2, snowSkybox, snowlight, fogcolor_snow);
+    public void SnowScene() => DressWorld(2, snowSkybox, snowlight, fogcolor_snow, snowAir);
 
     // Any other season keeps the scene's own sky, sun and fog.
     private void ApplySeason(int season)
@@ -33,7 +27,8 @@ public sealed partial class CarGameplayScript_Handler
         }
     }
 
-    private void DressWorld(int area, Material? sky, Light? sun, Color fog)
+    // The fog's reach and the ambient light go with its colour, so no world keeps another's air.
+    private void DressWorld(int area, Material? sky, Light? sun, Color fog, WorldAir air)
     {
         Car_Game_Constant.area = area;
         var graphics = Engine.Graphics;
@@ -41,6 +36,6 @@ public sealed partial class CarGameplayScript_Handler
         sun?.Owner.SetActive(true);
         graphics.Sun = sun;
         graphics.FogColor = fog;
-        if ((uint)area < (uint)worldFogRanges.Length) (graphics.FogStart, graphics.FogEnd) = worldFogRanges[area];
+        air.ApplyTo(graphics);
     }
 }

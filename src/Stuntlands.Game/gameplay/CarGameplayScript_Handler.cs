@@ -63,6 +63,9 @@ public sealed partial class CarGameplayScript_Handler : Behaviour
     public Color fogcolor_forest;
     public Color fogcolor_desert;
     public Color fogcolor_snow;
+    public WorldAir forestAir;
+    public WorldAir desertAir;
+    public WorldAir snowAir;
     public SceneObject? RewardedVideoDialogue;
     public SceneObject? RewardedVideoDialogue_timeover;
     public Image? timerFiller_sprite;

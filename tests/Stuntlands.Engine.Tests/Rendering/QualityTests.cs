@@ -20,7 +20,7 @@ public class QualityTests
     }
 
     private static float[] Cost(QualityPreset p) =>
-        [p.ResolutionScale, p.DrawDistance, p.ShadowMapSize, p.ShadowDistance, p.DetailProps ? 1 : 0, p.AntiAliasing, p.PixelLightCount];
+        [p.ResolutionScale, p.DrawDistance, p.ShadowMapSize, p.ShadowDistance, p.ShadowLookups, p.DetailProps ? 1 : 0, p.BlendMipmapLevels ? 1 : 0, p.AntiAliasing, p.PixelLightCount, p.Clouds ? 1 : 0];
 
     [Fact]
     public void The_levels_the_game_uses_differ_in_what_the_player_sees()
@@ -28,7 +28,9 @@ public class QualityTests
         var l = QualityPreset.Levels;
         Assert.True(l[1].ResolutionScale < l[2].ResolutionScale, "level 1 draws sharper at 2");
         Assert.True(l[1].ShadowMapSize == 0 && l[2].ShadowMapSize > 0, "level 2 adds shadows");
+        Assert.True(!l[1].Clouds && l[2].Clouds, "level 2 adds clouds");
         Assert.True(!l[2].DetailProps && l[3].DetailProps, "level 3 adds detail props");
+        Assert.True(l[2].ShadowLookups < l[3].ShadowLookups, "level 3 softens shadow edges");
         Assert.True(l[3].AntiAliasing < l[4].AntiAliasing, "level 4 smooths edges");
     }
 
@@ -41,7 +43,8 @@ public class QualityTests
         var g = new GraphicsSettings { QualityLevel = asked };
         var p = QualityPreset.Levels[expected];
         Assert.Equal(expected, g.QualityLevel);
-        Assert.Equal((p.ResolutionScale, p.DrawDistance, p.ShadowMapSize, p.DetailProps, p.AntiAliasing),
-            (g.ResolutionScale, g.DrawDistance, g.ShadowMapSize, g.DetailProps, g.AntiAliasing));
+        Assert.Equal((p.ResolutionScale, p.DrawDistance, p.ShadowMapSize, p.DetailProps, p.AntiAliasing, p.Clouds),
+            (g.ResolutionScale, g.DrawDistance, g.ShadowMapSize, g.DetailProps, g.AntiAliasing, g.Clouds));
+        Assert.Equal((p.ShadowLookups, p.BlendMipmapLevels), (g.ShadowLookups, g.BlendMipmapLevels));
     }
 }

@@ -60,6 +60,36 @@ public sealed class WorldAndLoadingTests
         Assert.Equal(3, new[] { c.forestSkybox, c.desertSkybox, c.snowSkybox }.Distinct().Count());
     }
 
+    // The fog's reach is the test above's; the ambient light goes with it.
+    [Theory]
+    [InlineData(0, "forest")]
+    [InlineData(1, "desert")]
+    [InlineData(2, "snow")]
+    [InlineData(3, null)]
+    public void A_level_after_the_showroom_has_its_worlds_ambient_light_or_else_the_plain_air(int season, string? world)
+    {
+        using var level = new GameplayLevel(season: season);
+        // The showroom's studio is dark, and its fog closes in a few metres away.
+        var graphics = level.Engine.Graphics;
+        (graphics.FogStart, graphics.FogEnd, graphics.AmbientColor) = (12f, 38f, Color.FromHex("#101010"));
+        level.Load();
+        var plain = new GraphicsSettings();
+
+        if (world != null) Assert.Equal(WorldTheme.ForWorld(world).Ambient, graphics.AmbientColor);
+        else Assert.Equal((plain.FogStart, plain.FogEnd, plain.AmbientColor), (graphics.FogStart, graphics.FogEnd, graphics.AmbientColor));
+    }
+
+    [Fact]
+    public void Switching_worlds_takes_the_new_worlds_fog_reach()
+    {
+        using var level = new GameplayLevel(season: 2).Load();
+        level.Controller.ForestScene();
+        var forest = WorldTheme.ForWorld("forest");
+
+        Assert.Equal((forest.Fog.Start, forest.Fog.End, forest.Ambient),
+            (level.Engine.Graphics.FogStart, level.Engine.Graphics.FogEnd, level.Engine.Graphics.AmbientColor));
+    }
+
     [Fact]
     public void A_season_outside_the_three_worlds_keeps_the_scene_look_and_area()
     {

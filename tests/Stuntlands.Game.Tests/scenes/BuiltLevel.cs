@@ -93,29 +93,44 @@ internal sealed class BuiltLevel : IDisposable
     /// <summary>The height of the drawn ground under a point on the map: the triangle of a ground piece's mesh that it lies in.</summary>
     public float GroundHeight(float x, float z)
     {
-        pieces ??= Track.Ground.Transform.Children
-            .Select(c => c.Owner.GetComponent<MeshRenderer>())
-            .Where(r => r?.Mesh != null)
-            .Select(r => (Mesh: r!.Mesh!, Place: r.Transform))
-            .ToArray();
+        groundCells ??= GroundTrianglesByCell();
         var point = new Vector2(x, z);
-        foreach (var (mesh, place) in pieces)
+        if (groundCells.TryGetValue(Cell(x, z), out var triangles))
+            foreach (var (a, b, c) in triangles)
+                if (Weights(point, Flat(a), Flat(b), Flat(c)) is { } w) return a.Y * w.X + b.Y * w.Y + c.Y * w.Z;
+        throw new InvalidOperationException($"no ground under ({x}, {z})");
+    }
+
+    private const float CellSize = 10f;
+
+    private Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>>? groundCells;
+
+    private static (int, int) Cell(float x, float z) => ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
+
+    /// <summary>The ground's triangles in world space, filed under every cell their extent touches.</summary>
+    private Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>> GroundTrianglesByCell()
+    {
+        var cells = new Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>>();
+        foreach (var renderer in Track.Ground.Transform.Children.Select(c => c.Owner.GetComponent<MeshRenderer>()))
         {
-            var local = place.InverseTransformPoint(new Vector3(x, 0f, z));
-            var bounds = mesh.Bounds;
-            if (MathF.Abs(local.X - bounds.Center.X) > bounds.Extents.X + 0.01f || MathF.Abs(local.Z - bounds.Center.Z) > bounds.Extents.Z + 0.01f) continue;
+            if (renderer?.Mesh is not { } mesh) continue;
             var v = mesh.Vertices;
             var t = mesh.Triangles;
             for (int i = 0; i < t.Length; i += 3)
             {
-                Vector3 a = place.TransformPoint(v[t[i]]), b = place.TransformPoint(v[t[i + 1]]), c = place.TransformPoint(v[t[i + 2]]);
-                if (Weights(point, Flat(a), Flat(b), Flat(c)) is { } w) return a.Y * w.X + b.Y * w.Y + c.Y * w.Z;
+                Vector3 a = renderer.Transform.TransformPoint(v[t[i]]), b = renderer.Transform.TransformPoint(v[t[i + 1]]), c = renderer.Transform.TransformPoint(v[t[i + 2]]);
+                var (x0, z0) = Cell(MathF.Min(a.X, MathF.Min(b.X, c.X)) - 0.01f, MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) - 0.01f);
+                var (x1, z1) = Cell(MathF.Max(a.X, MathF.Max(b.X, c.X)) + 0.01f, MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) + 0.01f);
+                for (int cx = x0; cx <= x1; cx++)
+                    for (int cz = z0; cz <= z1; cz++)
+                    {
+                        if (!cells.TryGetValue((cx, cz), out var list)) cells[(cx, cz)] = list = [];
+                        list.Add((a, b, c));
+                    }
             }
         }
-        throw new InvalidOperationException($"no ground under ({x}, {z})");
+        return cells;
     }
-
-    private (Mesh, Transform)[]? pieces;
 
     private static Vector3? Weights(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {

@@ -2,6 +2,7 @@ using Stuntlands.Engine;
 using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.DailyRewards;
 using Stuntlands.Game.Scenes.Gameplay;
+using Stuntlands.Game.Scenes.Track;
 
 namespace Stuntlands.Game.Tests.scenes;
 
@@ -20,6 +21,24 @@ public class ContentFileTests
         Assert.All(levels, l => Assert.InRange(l.Finish, 0f, l.Road.Line.Length));
         Assert.Equal(WorldNames.All, worlds.Select(w => w.Name));
         Assert.Contains(worlds, w => w.Storm);
+    }
+
+    [Fact]
+    public void A_world_sky_without_clouds_or_sun_size_takes_the_plain_ones_and_its_sky_carries_them()
+    {
+        var path = Path.Combine(ContentPaths.Root, "worlds/snow.json");
+        var json = File.ReadAllText(path);
+        foreach (var field in new[] { "sky.clouds", "sky.cloudColor", "sky.sunSize", "road.glossiness" }) json = JsonEdit.Set(json, field, null);
+        var plain = WorldTheme.Parse(json, "snow.json");
+        var snow = WorldTheme.ForWorld("snow");
+        var graphics = new GraphicsSettings();
+        using var game = new FreshGame();
+        WorldThemeApplier.Apply(snow, graphics, new SceneObject("worlds").Transform);
+        var sky = graphics.SkyMaterial!;
+
+        Assert.Equal((0.35f, Color.White, 2f, 0.12f), (plain.Sky.Clouds, plain.Sky.CloudColor, plain.Sky.SunSize, plain.RoadGlossiness));
+        Assert.Equal((snow.Sky.Clouds, snow.Sky.CloudColor, snow.Sky.SunSize),
+            (sky.GetFloat(ShaderProperties.CloudCover), sky.GetColor(ShaderProperties.CloudColor), sky.GetFloat(ShaderProperties.SunSize)));
     }
 
     [Theory]
@@ -63,6 +82,10 @@ public class ContentFileTests
     [InlineData("worlds/snow.json", "relief.spread", "5", "must be between 40 and 600, got 5")]
     [InlineData("worlds/forest.json", "relief.flat", "1", "must be between 4 and 100, got 1")]
     [InlineData("worlds/desert.json", "relief.hieght", "10", "unknown field; the fields here are shape, height, spread, flat")]
+    [InlineData("worlds/snow.json", "sky.clouds", "1.5", "must be between 0 and 1, got 1.5")]
+    [InlineData("worlds/forest.json", "sky.cloudColor", "\"white\"", "expected a colour such as \"#4F7A35\", got 'white'")]
+    [InlineData("worlds/desert.json", "sky.sunSize", "0", "must be between 0.2 and 10, got 0")]
+    [InlineData("worlds/snow.json", "road.glossiness", "-0.1", "must be between 0 and 1, got -0.1")]
     [InlineData("daily_rewards.json", "days[2].amount", "0", "must be between 1 and 1000000, got 0")]
     [InlineData("daily_rewards.json", "days[0].amount", "12.5", "expected a whole number")]
     [InlineData("daily_rewards.json", "days[6].kind", "\"Gems\"", "must be one of Cash, got 'Gems'")]

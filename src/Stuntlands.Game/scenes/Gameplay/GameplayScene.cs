@@ -56,11 +56,16 @@ public static class GameplayScene
         return spec with { Look = spec.Look with { BodyColor = paint } };
     }
 
-    // What a season outside the three worlds keeps: plain fog, and no sun left over from another scene.
+    // What a season outside the three worlds keeps: plain fog, and no sun or close fog left over
+    // from another scene (the showroom's studio draws its fog in a few metres away).
     private static void ApplySceneLook(GraphicsSettings graphics)
     {
+        var plain = new GraphicsSettings();
         graphics.FogEnabled = true;
         graphics.FogMode = FogMode.Linear;
+        graphics.FogStart = plain.FogStart;
+        graphics.FogEnd = plain.FogEnd;
+        graphics.AmbientColor = plain.AmbientColor;
         graphics.Sun = null;
     }
 }

@@ -28,6 +28,8 @@ internal static class Garage
         Horizon = Color.FromHex("#262C3A"),
         SkyGround = Color.FromHex("#07090D"),
         Ambient = Color.FromHex("#5A6172"),
+        // A dark studio, not an open sky.
+        CloudCover = 0f,
         FogStart = 12f,
         FogEnd = 38f,
         SunIntensity = 1.05f,

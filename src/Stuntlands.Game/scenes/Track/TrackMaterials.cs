@@ -9,7 +9,7 @@ internal sealed class TrackMaterials
 {
     public TrackMaterials(WorldTheme world, float roadHalfWidth)
     {
-        Asphalt = Lit("asphalt", 0.12f, AsphaltTexture(world, roadHalfWidth));
+        Asphalt = Lit("asphalt", world.RoadGlossiness, AsphaltTexture(world, roadHalfWidth));
         Kerb = Lit("kerb", 0.2f, Stripes(Color.FromHex("#D9362B"), Color.FromHex("#F2EEE6")));
         Concrete = Lit("concrete", 0.05f, ProceduralTextures.Noise(128, Shade(world.Stone, 0.85f), Shade(world.Stone, 1.1f), 6, seed: 17, name: "concrete"));
         Ground = Lit("ground", 0f, GroundTextures.Make(world.GroundTexture, world.Ground));
