@@ -2,8 +2,8 @@ using Stuntlands.Engine;
 
 namespace Stuntlands.RenderBench;
 
-/// <summary>Passes frames to the real renderer and counts the bytes it allocates while drawing.</summary>
-internal sealed class CountingRenderer(IFrameRenderer inner) : IFrameRenderer
+/// <summary>Passes frames (and cameras drawn on request, such as mirrors') to the real renderer and counts the bytes it allocates while drawing.</summary>
+internal sealed class CountingRenderer(IFrameRenderer inner) : IFrameRenderer, ICameraRenderer
 {
     public long AllocatedBytes { get; private set; }
 
@@ -13,4 +13,7 @@ internal sealed class CountingRenderer(IFrameRenderer inner) : IFrameRenderer
         inner.Render(engine);
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    // Inside a frame: its bytes count with the frame's.
+    public void RenderCamera(Camera camera) => (inner as ICameraRenderer)?.RenderCamera(camera);
 }

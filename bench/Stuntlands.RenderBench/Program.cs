@@ -9,7 +9,8 @@ using Stuntlands.RenderBench;
 // quality levels its set-up picks. One process per run, since multisampling is fixed when the
 // window is made. Then the real game's memory after 300 frames. The gameplay figures cover
 // level 1 and the densest level, with the kit's proving ground beside them; the main menu with
-// its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit.
+// its banners and a promotion tile, beside the same menu without the ad network, and the home screen after a showroom visit;
+// and each reflective surface at quality 2 with its mirror on and off.
 // The ground's relief is priced on levels 1 and 9 at qualities 1 and 2 against level ground, beside the 120 fps goal.
 // And the cost of the drive's effects on a gameplay frame.
 // Prints one "name=value unit" line per figure.
@@ -48,6 +49,9 @@ if (args is ["--proving-ground", var p] && int.TryParse(p, out int groundQuality
     return GameplayBench.RunProvingGround(groundQuality);
 if (args is ["--effects", .. var effectsRest] && effectsRest is [] or ["--pictures", _])
     return EffectsBench.Run(effectsRest is [_, var folder] ? folder : null);
+if (args is ["--mirror", var view, var mq, var mirrorSwitch, .. var mirrorRest] && MirrorBench.Views.Contains(view) && int.TryParse(mq, out int mirrorQuality)
+    && mirrorSwitch is "on" or "off" && mirrorRest is [] or ["--screenshot", _])
+    return MirrorBench.Run(view, mirrorQuality, mirrorSwitch == "on", mirrorRest is [_, var mirrorShot] ? mirrorShot : null);
 if (args is ["--menu", var adverts])
     return MenuAdvertsBench.Run(adverts == "adverts");
 
@@ -62,6 +66,7 @@ string[][] runs =
     ["--menu", "none"],
     ["--menu", "adverts"],
     ["--effects"],
+    .. MirrorBench.Views.SelectMany(v => new[] { new[] { "--mirror", v, "2", "on" }, ["--mirror", v, "2", "off"] }),
 ];
 var figures = new Dictionary<string, double>();
 foreach (var run in runs)

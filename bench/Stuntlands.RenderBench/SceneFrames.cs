@@ -23,8 +23,9 @@ internal static class SceneFrames
     /// <param name="screenshot">When given, the frame after the warm-up is saved there instead of measuring, to compare looks.</param>
     /// <param name="withRaw">Whether to measure the plain drawing of the frame after the warm-up too.</param>
     /// <param name="knobs">When given, what each of these changes to the settings costs is measured instead (see <see cref="CompareKnobs"/>).</param>
+    /// <param name="beforeFrame">When given, runs before each frame (a bench's own view keeps its place with it).</param>
     public static int Measure(GameEngine engine, string name, double? frameGoalMs = null, string? screenshot = null, bool withRaw = false,
-        IReadOnlyList<Knob>? knobs = null)
+        IReadOnlyList<Knob>? knobs = null, Action? beforeFrame = null)
     {
         BenchWindow.Open(engine);
         try
@@ -37,6 +38,7 @@ internal static class SceneFrames
             long painterAllocated = 0;
             var frame = () =>
             {
+                beforeFrame?.Invoke();
                 host.RunFrame();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 painter.Paint(engine);

@@ -4,6 +4,7 @@ using Stuntlands.Game;
 using Stuntlands.Game.Ads;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.DailyRewards;
+using Stuntlands.Game.Effects;
 using Stuntlands.Game.FrontEnd;
 using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
@@ -31,6 +32,7 @@ public sealed class FreshGame : IDisposable
         CarGameplayScript_Handler.gsh = null;
         AdmobAds._instance = null;
         AdsPlugin._instance = null;
+        Game_Reflection1.s_InsideRendering = false;
         var store = save ?? PreferenceStore.InMemory();
         // No fill unless a test asks for adverts, so that none covers the game by surprise.
         Engine = firstScene is null

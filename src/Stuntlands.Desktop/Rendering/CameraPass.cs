@@ -78,10 +78,10 @@ internal sealed class CameraPass(SceneDrawer drawer, SkyPainter sky, SurfaceShad
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(settings.InvertCulling ? 0 : 1);
-        shaders.SetView(lighting, camera.ViewPosition, viewport);
-        shaders.Ice.SetView(lighting, settings.SkyMaterial, camera.ViewPosition);
+        shaders.SetView(lighting, camera.ViewPosition, viewport, (float)engine.Clock.Time);
+        shaders.Ice.SetView(lighting, camera.SkyMaterial, camera.ViewPosition);
         drawer.DrawSurfaces(engine, new Frustum(clipFromWorld), camera.CullingMask, settings.PixelLightCount == 0, camera.ViewPosition);
-        if (camera.ClearMode == CameraClear.Sky && settings.SkyMaterial is { Kind: ShaderKind.Sky } skyMaterial)
+        if (camera.ClearMode == CameraClear.Sky && camera.SkyMaterial is { Kind: ShaderKind.Sky } skyMaterial)
             sky.Draw(skyMaterial, clipFromWorld, lighting, settings.Clouds, textures, engine.Clock.Time);
         drawer.DrawSeeThrough();
         quads.Draw(engine, lighting, view, camera.ViewPosition, textures);

@@ -103,21 +103,9 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
     private static bool Keeps(MeshRenderer r, int layerMask, bool details, in Frustum frustum, float fraction, out Matrix4x4 model,
         out (Vector3 Center, float Radius) sphere)
     {
-        model = default;
-        sphere = default;
-        var mesh = r.Mesh;
-        if (mesh == null || mesh.VertexCount == 0 || (layerMask & (1 << r.Owner.Layer)) == 0 || (r.IsDetail && !details)) return false;
-        var world = DrawPose.WorldMatrix(r.Transform, fraction);
-        var bounds = mesh.Bounds;
-        var center = Vector3.Transform(bounds.Center, world);
-        float scale = MathF.Sqrt(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        float radius = bounds.Extents.Length() * scale;
-        if (!frustum.Intersects(center, radius)) return false;
-        sphere = (center, radius);
-        model = ColumnMatrix.FromRowVector(world);
-        return true;
+        bool kept = SurfaceCulling.Keeps(r, layerMask, details, frustum, fraction, out var world, out sphere);
+        model = kept ? ColumnMatrix.FromRowVector(world) : default;
+        return kept;
     }
 
     public static SurfaceLook LookOf(Stuntlands.Engine.Material m, TextureStore textures)
@@ -130,6 +118,7 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
             new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y),
             m.GetFloat(ShaderProperties.Glossiness),
             textures.ForSampling(reflection),
-            reflection == null ? 0f : m.GetFloat(ShaderProperties.Reflectivity));
+            reflection == null ? 0f : m.GetFloat(ShaderProperties.Reflectivity),
+            m.GetFloat(ShaderProperties.Ripples));
     }
 }

@@ -65,6 +65,8 @@ internal static class ShaderSource
         uniform vec3 cameraPosition;
         uniform float glossiness;
         uniform float reflectivity;
+        uniform float ripples;
+        uniform float time;
         uniform vec2 viewportSize;
         uniform vec3 fogColor;
         // x: 0 none, 1 linear, 2 exponential squared; y: start; z: end; w: density.
@@ -157,7 +159,15 @@ internal static class ShaderSource
         #endif
         #endif
         #ifdef REFLECTIVE
-            color = mix(color, texture(texture1, gl_FragCoord.xy / viewportSize).rgb, reflectivity);
+            // The mirror camera drew with this view's projection, so the picture lines up pixel for pixel;
+            // small waves shift the lookup a little, and the surface mirrors most where it is seen edge-on.
+            vec2 wave = ripples * vec2(
+                sin(worldPosition.x * 1.7 + time * 1.9) + 0.6 * sin(worldPosition.z * 2.9 - time * 2.3),
+                sin(worldPosition.z * 1.3 + time * 1.6) + 0.6 * sin((worldPosition.x + worldPosition.z) * 2.1 + time * 2.7));
+            vec2 mirrored = clamp(gl_FragCoord.xy / viewportSize + wave * 0.004, 0.001, 0.999);
+            float edgeOn = 1.0 - max(dot(normalize(worldNormal), normalize(cameraPosition - worldPosition)), 0.0);
+            float fresnel = mix(0.35, 1.0, edgeOn * edgeOn * edgeOn);
+            color = mix(color, texture(texture1, mirrored).rgb, reflectivity * fresnel);
         #endif
             float d = length(worldPosition - cameraPosition);
             float clearness = 1.0;

@@ -12,7 +12,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
 {
     private readonly Shader shader;
     private readonly Material material;
-    private readonly int uvTransform, glossiness, reflectivity, viewportSize;
+    private readonly int uvTransform, glossiness, reflectivity, ripples, time, viewportSize;
     private readonly LightingUniforms lightingUniforms;
     private readonly int nearLightMatrix, nearShadowOffsets, farLightMatrix, farShadowOffsets, shadowParams, shadowDistance, skyTop;
 
@@ -28,6 +28,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uvTransform = Location("uvTransform");
         glossiness = Location("glossiness");
         reflectivity = Location("reflectivity");
+        ripples = Location("ripples");
+        time = Location("time");
         viewportSize = Location("viewportSize");
         lightingUniforms = new LightingUniforms(shader);
         nearLightMatrix = Location("nearLightMatrix");
@@ -40,9 +42,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
     }
 
     /// <summary>What stays the same for every object a camera draws.</summary>
-    public void SetView(in SceneLighting lighting, Vector3 eye, Vector2 viewport)
+    /// <param name="seconds">The game's clock, which moves the ripples.</param>
+    public void SetView(in SceneLighting lighting, Vector3 eye, Vector2 viewport, float seconds)
     {
         lightingUniforms.Set(shader, lighting, eye);
+        Raylib.SetShaderValue(shader, time, seconds, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, viewportSize, viewport, ShaderUniformDataType.Vec2);
         var shadows = lighting.Shadows;
         Raylib.SetShaderValueMatrix(shader, nearLightMatrix, shadows.NearMatrix);
@@ -63,6 +67,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Raylib.SetShaderValue(shader, uvTransform, look.UvTransform, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, glossiness, look.Glossiness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, reflectivity, look.Reflectivity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, ripples, look.Ripples, ShaderUniformDataType.Float);
         Raylib.DrawMesh(mesh, material, model);
     }
 
@@ -78,4 +83,4 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
 /// <summary>A material's values as the surface shader takes them.</summary>
 internal readonly record struct SurfaceLook(
-    Texture2D MainTexture, Color Color, Vector4 UvTransform, float Glossiness, Texture2D Reflection, float Reflectivity);
+    Texture2D MainTexture, Color Color, Vector4 UvTransform, float Glossiness, Texture2D Reflection, float Reflectivity, float Ripples);

@@ -22,12 +22,12 @@ internal sealed class SurfaceShaders : IDisposable
         _ => null,
     };
 
-    public void SetView(in SceneLighting lighting, Vector3 eye, Vector2 viewport)
+    public void SetView(in SceneLighting lighting, Vector3 eye, Vector2 viewport, float seconds)
     {
-        lit.SetView(lighting, eye, viewport);
-        litPerVertex.SetView(lighting, eye, viewport);
-        unlit.SetView(lighting, eye, viewport);
-        reflective.SetView(lighting, eye, viewport);
+        lit.SetView(lighting, eye, viewport, seconds);
+        litPerVertex.SetView(lighting, eye, viewport, seconds);
+        unlit.SetView(lighting, eye, viewport, seconds);
+        reflective.SetView(lighting, eye, viewport, seconds);
     }
 
     public void Dispose()

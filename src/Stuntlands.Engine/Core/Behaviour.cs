@@ -44,6 +44,8 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnWillRender(Camera camera) { }
+    /// <summary>A camera is about to draw this object's mesh renderer (it is on the camera's layers and in view).</summary>
+    protected internal virtual void OnWillDrawSurface(Camera camera) { }
     /// <summary>The primary button went down with the pointer on this object's collider.</summary>
     protected internal virtual void OnPointerDown() { }
     /// <summary>The button pressed on this object's collider came up, over the object or not.</summary>

@@ -15,11 +15,14 @@ public sealed class BehaviourRegistry
     private readonly List<Behaviour> lateUpdates = new();
     private readonly List<Behaviour> fixedUpdates = new();
     private readonly List<Behaviour> renderListeners = new();
+    private readonly List<Behaviour> surfaceListeners = new();
     private readonly List<Behaviour> guiDrawers = new();
     private readonly List<Behaviour> pendingStarts = new();
     private int destroyedSinceCompaction;
 
     internal IReadOnlyList<Behaviour> RenderListeners => renderListeners;
+
+    internal IReadOnlyList<Behaviour> SurfaceListeners => surfaceListeners;
 
     /// <summary>Behaviours that draw in the immediate GUI, in the order they were created.</summary>
     internal IReadOnlyList<Behaviour> GuiDrawers => guiDrawers;
@@ -33,6 +36,7 @@ public sealed class BehaviourRegistry
         if (Overrides(b, nameof(Behaviour.OnLateUpdate))) lateUpdates.Add(b);
         if (Overrides(b, nameof(Behaviour.OnFixedUpdate))) fixedUpdates.Add(b);
         if (Overrides(b, nameof(Behaviour.OnWillRender))) renderListeners.Add(b);
+        if (Overrides(b, nameof(Behaviour.OnWillDrawSurface))) surfaceListeners.Add(b);
         if (b is IImmediateGui) guiDrawers.Add(b);
         Call(b, nameof(Behaviour.OnCreate), b.OnCreate);
     }
@@ -92,6 +96,7 @@ public sealed class BehaviourRegistry
         lateUpdates.RemoveAll(static b => b.IsDestroyed);
         fixedUpdates.RemoveAll(static b => b.IsDestroyed);
         renderListeners.RemoveAll(static b => b.IsDestroyed);
+        surfaceListeners.RemoveAll(static b => b.IsDestroyed);
         guiDrawers.RemoveAll(static b => b.IsDestroyed);
         destroyedSinceCompaction = 0;
     }

@@ -3,7 +3,12 @@ namespace Stuntlands.Engine;
 /// <summary>A piece of data or behaviour attached to a scene object.</summary>
 public abstract class Component
 {
+    private static int lastInstanceNumber;
+
     private SceneObject? owner;
+
+    /// <summary>A number no other component has had in this run, for naming what it makes for itself.</summary>
+    public int InstanceNumber { get; private set; } = NextInstanceNumber();
 
     public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
@@ -40,9 +45,12 @@ public abstract class Component
     internal virtual void ResetForCopy()
     {
         owner = null;
+        InstanceNumber = NextInstanceNumber();
         IsDestroyed = false;
         IsCreated = false;
     }
+
+    private static int NextInstanceNumber() => Interlocked.Increment(ref lastInstanceNumber);
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 

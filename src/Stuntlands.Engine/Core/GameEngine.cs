@@ -180,6 +180,21 @@ public sealed class GameEngine : IDisposable
         }
     }
 
+    /// <summary>Lets behaviours prepare the surfaces of theirs that <paramref name="camera"/> is about to draw.</summary>
+    public void NotifySurfacesWillDraw(Camera camera)
+    {
+        var listeners = Behaviours.SurfaceListeners;
+        if (listeners.Count == 0) return;
+        var view = new CameraView(camera);
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            var b = listeners[i];
+            if (!b.IsActiveAndEnabled || b.GetComponent<MeshRenderer>() is not { } renderer || !view.Draws(renderer)) continue;
+            try { b.OnWillDrawSurface(camera); }
+            catch (Exception e) { BehaviourRegistry.ReportHookFailure(b, nameof(Behaviour.OnWillDrawSurface), e); }
+        }
+    }
+
     internal void ScheduleDestroy(SceneObject target, float delaySeconds) =>
         delayedDestroys.Add((target, Clock.Time + delaySeconds));
 

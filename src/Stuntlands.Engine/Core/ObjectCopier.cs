@@ -57,7 +57,7 @@ internal static class ObjectCopier
             components[c] = cc;
         }
         foreach (var child in st.Children)
-            CopyTree(child.Owner, copy.Transform, objects, components, isRoot: false);
+            if (!child.Owner.NotSaved) CopyTree(child.Owner, copy.Transform, objects, components, isRoot: false);
         return copy;
     }
 

@@ -50,6 +50,12 @@ public sealed class SceneObject
     /// <summary>When set, the object is carried over into every newly loaded scene.</summary>
     public bool SurvivesSceneLoads { get; set; }
 
+    /// <summary>Left out of searches by name, tag and component: a helper an effect made for itself.</summary>
+    public bool Hidden { get; set; }
+
+    /// <summary>Left out when an object above it is copied; it belongs to the original only.</summary>
+    public bool NotSaved { get; set; }
+
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string tag) => Tag == tag;

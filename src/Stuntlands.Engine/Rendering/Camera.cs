@@ -85,6 +85,10 @@ public sealed class Camera : Behaviour
 
     public void ResetProjectionMatrix() => projectionOverride = null;
 
+    /// <summary>What the camera clears to when it clears to the sky: its own enabled <see cref="Skybox"/>'s material, else the scene's.</summary>
+    public Material? SkyMaterial =>
+        GetComponent<Skybox>() is { IsActiveAndEnabled: true, Material: { } own } ? own : Engine.Graphics.SkyMaterial;
+
     /// <summary>Where the camera sits in the world, also when its view matrix was set by code.</summary>
     public Vector3 ViewPosition =>
         Matrix4x4.Invert(WorldToCameraMatrix, out var cameraToWorld)
@@ -119,6 +123,7 @@ public sealed class Camera : Behaviour
         var previous = Current;
         Current = this;
         Engine.NotifyWillRender(this);
+        Engine.NotifySurfacesWillDraw(this);
         return new RenderScope(previous);
     }
 

@@ -7,7 +7,10 @@ public enum ShaderKind
     Lit,
     /// <summary>Its colour and texture as they are (fogged), such as a screen showing a camera.</summary>
     Unlit,
-    /// <summary>Lit, mixed with <c>_ReflectionTex</c> (a mirror camera's view) by <c>_Reflectivity</c>.</summary>
+    /// <summary>
+    /// Lit, mixed with <c>_ReflectionTex</c> (a mirror camera's view, drawn with the viewer's projection) by
+    /// <c>_Reflectivity</c>, more where the surface is seen edge-on; <c>_Ripples</c> moves small waves through it.
+    /// </summary>
     Reflective,
     /// <summary>
     /// The scene's sky: a vertical gradient with a sun disc where the sun light points from and a
@@ -29,6 +32,8 @@ public static class ShaderProperties
     public const string Glossiness = "_Glossiness";
     public const string ReflectionTexture = "_ReflectionTex";
     public const string Reflectivity = "_Reflectivity";
+    /// <summary>How strongly waves bend a reflection: 0 is a still mirror, 1 rippling water.</summary>
+    public const string Ripples = "_Ripples";
     public const string TopColor = "_TopColor";
     public const string HorizonColor = "_HorizonColor";
     public const string GroundColor = "_GroundColor";
@@ -71,7 +76,7 @@ public static class ShaderProperties
     private static readonly string[] IceTextures = [MainTexture, Refraction];
     private static readonly Dictionary<string, float> NoFloats = new();
     private static readonly Dictionary<string, float> LitFloats = new() { [Glossiness] = 0.2f };
-    private static readonly Dictionary<string, float> ReflectiveFloats = new() { [Glossiness] = 0.5f, [Reflectivity] = 0.5f };
+    private static readonly Dictionary<string, float> ReflectiveFloats = new() { [Glossiness] = 0.5f, [Reflectivity] = 0.5f, [Ripples] = 0f };
     /// <summary>The sun disc's radius in degrees.</summary>
     private static readonly Dictionary<string, float> SkyFloats = new() { [SunSize] = 2f, [CloudCover] = 0.35f };
     private static readonly Dictionary<string, float> IceFloats = new()

@@ -194,7 +194,7 @@ public sealed class SceneDirector
 
     private static SceneObject? FindIn(SceneObject obj, Func<SceneObject, bool> match)
     {
-        if (!obj.ActiveInHierarchy) return null;
+        if (!obj.ActiveInHierarchy || obj.Hidden) return null;
         if (match(obj)) return obj;
         foreach (var child in obj.Transform.Children)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntlands.Engine;
 using Stuntlands.Game.Effects;
+using Stuntlands.Game.Scenes.Track;
 using Stuntlands.Game.Scenes.Ui;
 using Stuntlands.Game.Scenes.Vehicles;
 using Stuntlands.Game.Showroom;
@@ -11,7 +12,8 @@ namespace Stuntlands.Game.Scenes.Menu;
 /// The showroom's 3D stage, shown with the showroom screen: a dim studio, a lit turntable that
 /// turns slowly with the six vehicle models on it (the first one showing), and the camera, aimed
 /// so that the vehicle stands right of the screen's stats panel. The camera hangs on an orbit rig
-/// round the turntable: a drag turns and tilts it (never under the floor), the wheel zooms.
+/// round the turntable: a drag turns and tilts it (never under the floor), the wheel zooms. The
+/// polished floor mirrors the turntable and the car on it.
 /// </summary>
 internal static class Garage
 {
@@ -54,7 +56,11 @@ internal static class Garage
     {
         var floor = new MeshBuilder();
         floor.AddCylinder(new Vector3(0f, -0.01f, 0f), 60f, 0.02f, 48);
-        Place("Floor", floor, Color.FromHex("#1A1F28"), 0.35f, garage).CastShadows = false;
+        var polished = Place("Floor", floor, Color.FromHex("#1A1F28"), 0.35f, garage, ShaderKind.Reflective);
+        polished.CastShadows = false;
+        polished.SharedMaterial!.SetFloat(ShaderProperties.Reflectivity, 0.6f);
+        // Its top lies at the object's origin, where the mirror's plane is.
+        Mirrors.Add(polished.Owner, reach: 0f);
         var ring = new MeshBuilder();
         ring.AddCylinder(new Vector3(0f, TurntableHeight * 0.4f, 0f), TurntableRadius + 0.08f, TurntableHeight * 0.8f, 64);
         Place("Ring", ring, UiParts.Accent, 0.5f, garage, ShaderKind.Unlit).CastShadows = false;
@@ -94,7 +100,7 @@ internal static class Garage
     private static MeshRenderer Place(string name, MeshBuilder mesh, Color color, float glossiness, Transform parent, ShaderKind kind = ShaderKind.Lit)
     {
         var material = new Material(kind, name) { Color = color };
-        if (kind == ShaderKind.Lit) material.SetFloat(ShaderProperties.Glossiness, glossiness);
+        if (kind != ShaderKind.Unlit) material.SetFloat(ShaderProperties.Glossiness, glossiness);
         var renderer = new SceneObject(name, parent).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh.ToMesh(name);
         renderer.SharedMaterial = material;

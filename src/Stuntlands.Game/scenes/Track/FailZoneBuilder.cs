@@ -14,6 +14,8 @@ internal static class FailZoneBuilder
     private const float HighRoad = 3f;
     private const float EdgeReach = 20f, EdgeClearance = 2.5f, EdgePiece = 30f;
     private const float SurfaceLift = 0.03f;
+    /// <summary>Farther off, a pool is too small on screen for its reflection to be worth a pass.</summary>
+    public const float MirrorReach = 120f;
 
     public static IReadOnlyList<SceneObject> Build(LevelFile level, TrackMaterials materials, Transform parent)
     {
@@ -39,6 +41,7 @@ internal static class FailZoneBuilder
         renderer.SharedMaterials = zone.Kind == FailZoneKind.Water
             ? [new Material(materials.Water) { MainTextureScale = foot / 10f }]
             : [materials.Chasm, materials.Concrete];
+        if (zone.Kind == FailZoneKind.Water) Mirrors.Add(look, MirrorReach);
         return obj;
     }
 

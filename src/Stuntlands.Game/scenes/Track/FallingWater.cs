@@ -6,16 +6,18 @@ using Stuntlands.Game.Effects;
 namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
-/// The water of a group of waterfalls as one mesh, streaked white in the world's water colour, with
-/// a <see cref="Game_WaterFall_Texture"/> that slides the streaks downstream on its own copy of the material.
+/// The water of a group of waterfalls: the falling water as one mesh, streaked white in the world's
+/// water colour, with a <see cref="Game_WaterFall_Texture"/> that slides the streaks downstream on its
+/// own copy of the material; and each fall's pool, a still surface of its own that mirrors the scene.
 /// </summary>
 internal static class FallingWater
 {
     /// <summary>Texture heights a second: the 15 m sheet shows one, so about 6 m a second down the cliff.</summary>
     public const float Speed = 0.4f;
 
-    public static SceneObject Build(IEnumerable<Matrix4x4> placements, WorldTheme world, Transform parent)
+    public static SceneObject Build(IReadOnlyList<Matrix4x4> placements, WorldTheme world, Material water, Transform parent)
     {
+        for (int i = 0; i < placements.Count; i++) Pool(placements[i], water, $"Waterfall Pool {i + 1}", parent);
         var obj = new SceneObject("Falling Water", parent);
         var builder = new MeshBuilder();
         foreach (var placement in placements)
@@ -29,6 +31,24 @@ internal static class FallingWater
         renderer.CastShadows = false;
         obj.AddComponent<Game_WaterFall_Texture>().speed = Speed;
         return obj;
+    }
+
+    /// <summary>A pool of its own, so that its mirror lies in its own plane however high the fall stands.</summary>
+    private static void Pool(Matrix4x4 placement, Material water, string name, Transform parent)
+    {
+        var (center, radius, depth) = PropShapes.Pool;
+        Matrix4x4.Decompose(placement, out var scale, out var rotation, out _);
+        var obj = new SceneObject(name, parent);
+        obj.Transform.Position = Vector3.Transform(center, placement);
+        obj.Transform.Rotation = rotation;
+        obj.Transform.LocalScale = scale;
+        var builder = new MeshBuilder();
+        builder.AddCylinder(new Vector3(0f, -depth * 0.5f, 0f), radius, depth, 14);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.ToMesh(name);
+        renderer.SharedMaterial = new Material(water);
+        renderer.CastShadows = false;
+        Mirrors.Add(obj, FailZoneBuilder.MirrorReach);
     }
 
     /// <summary>

@@ -41,7 +41,7 @@ internal static class PropBuilder
         renderer.Mesh = builder.ToMesh(obj.Name);
         renderer.SharedMaterial = materials.Painted;
         renderer.IsDetail = PropShapes.Detail(kind);
-        if (kind == PropKind.Waterfall) FallingWater.Build(props.Select(Placement), world, obj.Transform);
+        if (kind == PropKind.Waterfall) FallingWater.Build(props.Select(Placement).ToArray(), world, materials.Water, obj.Transform);
         return obj;
     }
 

@@ -214,7 +214,7 @@ internal static class PropShapes
 
     /// <summary>
     /// A cliff of stone terraces with a flat front (+Z) over a pool, foam where the water lands,
-    /// and boulders heaped either side. The water itself is <see cref="FallingWater"/>, which moves.
+    /// and boulders heaped either side. The water itself is <see cref="FallingWater"/>, which moves and mirrors.
     /// </summary>
     private static void Waterfall(MeshBuilder b, WorldTheme world, Random random)
     {
@@ -226,8 +226,6 @@ internal static class PropShapes
         }
         Boulder(b, world.Stone, random, new Vector3(-5.5f, 0f, 0.5f), 3f, 4.5f);
         Boulder(b, world.Stone, random, new Vector3(5.5f, 0f, 0f), 2.5f, 3.5f);
-        b.VertexColor = world.Water;
-        b.AddCylinder(new Vector3(0f, 0.03f, 4f), 3.8f, 0.06f, 14);
         b.VertexColor = Foam;
         foreach (var (x, z, radius) in (ReadOnlySpan<(float, float, float)>)[(-0.7f, 0.7f, 0.8f), (0.6f, 0.9f, 0.7f), (0f, 1.6f, 0.6f)])
             b.AddCylinder(new Vector3(x, 0.08f, z), radius, 0.1f, 9);
@@ -238,6 +236,9 @@ internal static class PropShapes
     /// to the lip and the sheet down the cliff's front to the pool. Texture v runs upstream on both,
     /// so a growing offset carries the pattern downstream.
     /// </summary>
+    /// <summary>The pool at a cliff's foot: where it lies, its size, and how far up its surface stands.</summary>
+    public static readonly (Vector3 Center, float Radius, float Depth) Pool = (new Vector3(0f, 0.06f, 4f), 3.8f, 0.06f);
+
     public static void FallingWater(MeshBuilder b)
     {
         const float half = 1.2f, front = 0.15f, back = -2.6f, top = CliffTop + 0.04f, bottom = 0.04f;

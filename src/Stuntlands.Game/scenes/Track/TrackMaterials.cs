@@ -13,7 +13,7 @@ internal sealed class TrackMaterials
         Kerb = Lit("kerb", 0.2f, Stripes(Color.FromHex("#D9362B"), Color.FromHex("#F2EEE6")));
         Concrete = Lit("concrete", 0.05f, ProceduralTextures.Noise(128, Shade(world.Stone, 0.85f), Shade(world.Stone, 1.1f), 6, seed: 17, name: "concrete"));
         Ground = Lit("ground", 0f, GroundTextures.Make(world.GroundTexture, world.Ground));
-        Water = Lit("water", 0.85f, ProceduralTextures.Noise(128, Shade(world.Water, 0.8f), Shade(world.Water, 1.15f), 4, 3, seed: 23, name: "water"));
+        Water = world.GroundTexture == GroundTexture.Snow ? Ice(world) : OpenWater(world);
         Chasm = new Material(ShaderKind.Unlit, "chasm") { Color = Shade(world.Stone, 0.12f) };
         RampPaint = Lit("ramp paint", 0.3f, Stripes(Color.FromHex("#E8B22A"), Color.FromHex("#2B2E33")));
         RampPaint.MainTextureScale = new Vector2(1f, 4f);
@@ -28,6 +28,7 @@ internal sealed class TrackMaterials
     /// <summary>The road's sides and underside, its supports and the rims of chasms.</summary>
     public Material Concrete { get; }
     public Material Ground { get; }
+    /// <summary>What fills pools and lakes: rippling water that mirrors the scene, or in the snow a frozen, frosted sheet.</summary>
     public Material Water { get; }
     public Material Chasm { get; }
     public Material RampPaint { get; }
@@ -43,6 +44,28 @@ internal sealed class TrackMaterials
     {
         var material = new Material(ShaderKind.Lit, name) { MainTexture = texture };
         material.SetFloat(ShaderProperties.Glossiness, glossiness);
+        return material;
+    }
+
+    private static Material OpenWater(WorldTheme world)
+    {
+        var texture = ProceduralTextures.Noise(128, Shade(world.Water, 0.8f), Shade(world.Water, 1.15f), 4, 3, seed: 23, name: "water");
+        return Mirror("water", texture, glossiness: 0.85f, reflectivity: 0.7f, ripples: 1f);
+    }
+
+    /// <summary>Ice in the water's colour under white frost; still, so the mirror image is sharp.</summary>
+    private static Material Ice(WorldTheme world)
+    {
+        var texture = ProceduralTextures.Noise(128, Shade(world.Water, 0.9f), Color.FromHex("#F2F8FC"), 10, 4, seed: 31, name: "frost");
+        return Mirror("ice", texture, glossiness: 0.9f, reflectivity: 0.55f, ripples: 0f);
+    }
+
+    private static Material Mirror(string name, Texture texture, float glossiness, float reflectivity, float ripples)
+    {
+        var material = new Material(ShaderKind.Reflective, name) { MainTexture = texture };
+        material.SetFloat(ShaderProperties.Glossiness, glossiness);
+        material.SetFloat(ShaderProperties.Reflectivity, reflectivity);
+        material.SetFloat(ShaderProperties.Ripples, ripples);
         return material;
     }
 
