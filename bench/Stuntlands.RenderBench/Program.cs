@@ -66,7 +66,7 @@ string[][] runs =
     ["--menu", "none"],
     ["--menu", "adverts"],
     ["--effects"],
-    .. MirrorBench.Views.SelectMany(v => new[] { new[] { "--mirror", v, "2", "on" }, ["--mirror", v, "2", "off"] }),
+    .. MirrorBench.Views.SelectMany(v => new[] { new[] { "--mirror", v, "3", "on" }, ["--mirror", v, "3", "off"] }),
 ];
 var figures = new Dictionary<string, double>();
 foreach (var run in runs)

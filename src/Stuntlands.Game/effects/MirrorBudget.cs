@@ -4,8 +4,9 @@ using Stuntlands.Engine;
 namespace Stuntlands.Game.Effects;
 
 /// <summary>
-/// Holds a mirror to what the quality level can pay for: no reflection at the two lowest levels
-/// (the surface shows its own colour), a 256 pixel picture at 2, 512 at 3 and 1024 above; and, with
+/// Holds a mirror to what the quality level can pay for: no reflection up to the low setting, 2
+/// (the surface shows its own colour; a reflection pass would cost that frame budget more than the
+/// rest of the scene's water), a 256 pixel picture at 3, 512 at 4 and 1024 above; and, with
 /// a <see cref="reach"/>, none while the player's camera is farther than that from the surface.
 /// </summary>
 public sealed class MirrorBudget : Behaviour
@@ -18,12 +19,12 @@ public sealed class MirrorBudget : Behaviour
     /// <summary>Metres from the screen's camera to the surface's edge beyond which it mirrors nothing; 0 for any distance.</summary>
     public float reach;
 
-    /// <summary>The picture a quality level affords; none at 0 and 1.</summary>
+    /// <summary>The picture a quality level affords; none at 0 to 2.</summary>
     public static ReflectionQuality? QualityFor(int qualityLevel) => qualityLevel switch
     {
-        <= 1 => null,
-        2 => ReflectionQuality.Low,
-        3 => ReflectionQuality.Medium,
+        <= 2 => null,
+        3 => ReflectionQuality.Low,
+        4 => ReflectionQuality.Medium,
         _ => ReflectionQuality.High,
     };
 

@@ -37,11 +37,11 @@ public class MirrorSurfaceTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
-    [InlineData(2, 256)]
-    [InlineData(3, 512)]
-    [InlineData(4, 1024)]
+    [InlineData(2, 0)]
+    [InlineData(3, 256)]
+    [InlineData(4, 512)]
     [InlineData(5, 1024)]
-    public void Each_quality_level_draws_its_own_size_of_picture_and_the_two_lowest_none(int quality, int size)
+    public void Each_quality_level_draws_its_own_size_of_picture_and_up_to_the_low_setting_none(int quality, int size)
     {
         using var game = new FreshGame();
         game.Engine.Renderer = new HeadlessRenderer();
@@ -60,7 +60,7 @@ public class MirrorSurfaceTests
     {
         using var game = new FreshGame();
         game.Engine.Renderer = new HeadlessRenderer();
-        game.Engine.Graphics.QualityLevel = 3;
+        game.Engine.Graphics.QualityLevel = 4;
         var mirror = Surface(reach: 0f);
         Viewer(12f);
         game.Host.RunFrame();
@@ -73,7 +73,7 @@ public class MirrorSurfaceTests
         Assert.False(medium.IsCreated);
         Assert.Empty(mirror.m_ReflectionCameras);
 
-        game.Engine.Graphics.QualityLevel = 2;
+        game.Engine.Graphics.QualityLevel = 3;
         game.Host.RunFrame();
 
         Assert.Equal(256, ((RenderTexture)Shown(mirror)!).Width);
@@ -84,7 +84,7 @@ public class MirrorSurfaceTests
     {
         using var game = new FreshGame();
         game.Engine.Renderer = new HeadlessRenderer();
-        game.Engine.Graphics.QualityLevel = 2;
+        game.Engine.Graphics.QualityLevel = 3;
         // A 10 m square reaches 7.07 m from its middle: on within 27.07 m, off again beyond 32.07 m.
         var mirror = Surface(reach: 20f);
         var viewer = Viewer(40f);
@@ -111,7 +111,7 @@ public class MirrorSurfaceTests
         viewer.Transform.Position = lake.Transform.Position + new Vector3(0f, 4f, 30f);
         viewer.Transform.LookAt(lake.Transform.Position);
         built.Engine.Renderer = new HeadlessRenderer();
-        built.Engine.Graphics.QualityLevel = 2;
+        built.Engine.Graphics.QualityLevel = 3;
 
         new HeadlessHost(built.Engine).RunFrame();
 
@@ -146,7 +146,7 @@ public class MirrorSurfaceTests
     {
         using var menu = new MainMenu().OpenAndWait();
         menu.Engine.Renderer = new HeadlessRenderer();
-        menu.Engine.Graphics.QualityLevel = 2;
+        menu.Engine.Graphics.QualityLevel = 3;
 
         menu.Tap("playButton", "SinglePlayer_Mode", "PlayLevel(1)", "ForestSelect");
         menu.Host.RunFrame();
