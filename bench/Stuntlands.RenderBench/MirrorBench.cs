@@ -48,7 +48,7 @@ internal static class MirrorBench
         return engine;
     }
 
-    private static GameEngine Showroom(int quality)
+    internal static GameEngine Showroom(int quality)
     {
         var prefs = PreferenceStore.InMemory();
         prefs.SetInt(SavedGame.QualityKey, quality);

@@ -52,6 +52,8 @@ if (args is ["--effects", .. var effectsRest] && effectsRest is [] or ["--pictur
 if (args is ["--mirror", var view, var mq, var mirrorSwitch, .. var mirrorRest] && MirrorBench.Views.Contains(view) && int.TryParse(mq, out int mirrorQuality)
     && mirrorSwitch is "on" or "off" && mirrorRest is [] or ["--screenshot", _])
     return MirrorBench.Run(view, mirrorQuality, mirrorSwitch == "on", mirrorRest is [_, var mirrorShot] ? mirrorShot : null);
+if (args is ["--orbit", var oq, var orbitMotion] && int.TryParse(oq, out int orbitQuality) && orbitMotion is "dragging" or "still")
+    return OrbitBench.Run(orbitQuality, orbitMotion == "dragging");
 if (args is ["--menu", var adverts])
     return MenuAdvertsBench.Run(adverts == "adverts");
 
@@ -66,6 +68,8 @@ string[][] runs =
     ["--menu", "none"],
     ["--menu", "adverts"],
     ["--effects"],
+    ["--orbit", "2", "still"],
+    ["--orbit", "2", "dragging"],
     .. MirrorBench.Views.SelectMany(v => new[] { new[] { "--mirror", v, "3", "on" }, ["--mirror", v, "3", "off"] }),
 ];
 var figures = new Dictionary<string, double>();
