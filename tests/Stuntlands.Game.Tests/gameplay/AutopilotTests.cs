@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntlands.Engine;
+using Stuntlands.Game.ContentLoading;
 using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
 using Stuntlands.VehicleKit;
@@ -45,22 +46,25 @@ public sealed class AutopilotTests
         Assert.Equal(3, level.Controller.stars!.Rating);
     }
 
-    // Every level can be finished: the default car, driven by the kit's AI, beats the easy rival to
-    // the line within the time, without falling off, and the races end with a rank.
-    [Theory]
-    [InlineData(2, 0)]
-    [InlineData(3, 0)]
-    [InlineData(4, 0)]
-    [InlineData(5, 0)]
-    [InlineData(6, 0)]
-    [InlineData(7, 0)]
-    [InlineData(8, 0)]
-    [InlineData(9, 0)]
-    [InlineData(1, 1)]
-    [InlineData(1, 2)]
-    public void The_autopilot_finishes_every_level(int selected, int raceSeed)
+    // Every level can be finished in every world (they share the layouts, not the ground, props or
+    // air): the default car, driven by the kit's AI, beats the easy rival to the line within the
+    // time, without falling off, and the races end with a rank.
+    public static TheoryData<int, int, int> LevelsInWorlds
     {
-        using var level = Engaged(new GameplayLevel(selectedLevel: selected, mode: raceSeed == 0 ? 0 : 1, seed: Math.Max(raceSeed, 1)));
+        get
+        {
+            var data = new TheoryData<int, int, int> { { 1, 1, 0 }, { 1, 2, 0 } };
+            for (int world = 0; world < WorldNames.All.Count; world++)
+                for (int selected = world == 0 ? 2 : 1; selected <= 9; selected++) data.Add(selected, 0, world);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsInWorlds))]
+    public void The_autopilot_finishes_every_level_in_every_world(int selected, int raceSeed, int world)
+    {
+        using var level = Engaged(new GameplayLevel(selectedLevel: selected, mode: raceSeed == 0 ? 0 : 1, season: world, seed: Math.Max(raceSeed, 1)));
 
         bool ended = level.Host.RunUntil(() => level.Controller.Outcome != LevelOutcome.None, maxSeconds: 240);
 
