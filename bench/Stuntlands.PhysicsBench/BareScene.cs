@@ -17,6 +17,7 @@ internal sealed class BareScene : IDisposable
     private const float Step = 0.02f;
     private const float Mass = 1500f;
     private const float SteerRadians = 0.11f;
+    private static readonly Vector3 Up = new(0f, 1f, 0f);
 
     private readonly World world;
     private readonly BareCar[] cars;
@@ -110,7 +111,7 @@ internal sealed class BareScene : IDisposable
         public void Probe(DynamicTree tree)
         {
             var rotation = Rotation();
-            var down = -Vector3.Transform(Vector3.UnitY, rotation);
+            var down = -Vector3.Transform(Up, rotation);
             for (int w = 0; w < 4; w++)
             {
                 var origin = Position() + Vector3.Transform(mounts[w], rotation);
@@ -124,7 +125,7 @@ internal sealed class BareScene : IDisposable
         {
             var rotation = Rotation();
             var position = Position();
-            var up = Vector3.Transform(Vector3.UnitY, rotation);
+            var up = Vector3.Transform(Up, rotation);
             var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
             var right = Vector3.Transform(Vector3.UnitX, rotation);
             var velocity = body.Velocity.ToNumerics();

@@ -18,6 +18,19 @@ internal static class ShaderSource
         return header + source;
     }
 
+    /// <summary>
+    /// How much of what lies d away shows through the fog, 1 to 0: squared exponential fog when
+    /// fogParams.x is 2 (density in w), linear when it is 1 (from y to z), none otherwise.
+    /// </summary>
+    private const string FogClearness = """
+        float fogClearness(float d)
+        {
+            if (fogParams.x > 1.5) return exp(-(fogParams.w * d) * (fogParams.w * d));
+            if (fogParams.x > 0.5) return clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            return 1.0;
+        }
+        """;
+
     public const string SurfaceVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -47,7 +60,7 @@ internal static class ShaderSource
         }
         """;
 
-    public const string SurfaceFragment = """
+    public const string SurfaceFragment = $$"""
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 uv;
@@ -125,6 +138,8 @@ internal static class ShaderSource
             return mix(1.0 - shadowParams.x * (1.0 - lit), 1.0, fade);
         }
 
+        {{FogClearness}}
+
         void main()
         {
             vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
@@ -170,9 +185,7 @@ internal static class ShaderSource
             color = mix(color, texture(texture1, mirrored).rgb, reflectivity * fresnel);
         #endif
             float d = length(worldPosition - cameraPosition);
-            float clearness = 1.0;
-            if (fogParams.x > 1.5) clearness = exp(-(fogParams.w * d) * (fogParams.w * d));
-            else if (fogParams.x > 0.5) clearness = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            float clearness = fogClearness(d);
             finalColor = vec4(mix(fogColor, color, clearness), albedo.a);
         }
         """;
@@ -182,7 +195,7 @@ internal static class ShaderSource
     /// alpha. The sky is mirrored and refracted through the bumped normal, a fresnel term brightens
     /// and solidifies the rim, and texels whose height is above the frost line are cut away.
     /// </summary>
-    public const string IceFragment = """
+    public const string IceFragment = $$"""
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 uv;
@@ -219,6 +232,8 @@ internal static class ShaderSource
             return c + sunColor * pow(max(dot(dir, -sunDirection), 0.0), 60.0);
         }
 
+        {{FogClearness}}
+
         void main()
         {
             vec4 bumpMap = texture(texture1, uv);
@@ -252,9 +267,7 @@ internal static class ShaderSource
             color = mix(color, vec3(0.95, 0.98, 1.0), smoothstep(0.06, 0.0, frostLine - bumpMap.a) * step(frostLine, 0.995));
 
             float d = length(worldPosition - cameraPosition);
-            float clearness = 1.0;
-            if (fogParams.x > 1.5) clearness = exp(-(fogParams.w * d) * (fogParams.w * d));
-            else if (fogParams.x > 0.5) clearness = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            float clearness = fogClearness(d);
             float alpha = clamp(body.a + texAlphaAdd + fresnel, 0.0, 1.0);
             finalColor = vec4(mix(fogColor, color, clearness), alpha);
         }
@@ -339,7 +352,7 @@ internal static class ShaderSource
     /// colour. Light and fog are worked out per corner, so that each of the many overlapping
     /// pixels costs one texture lookup and a blend.
     /// </summary>
-    public const string QuadVertex = """
+    public const string QuadVertex = $$"""
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
@@ -355,6 +368,8 @@ internal static class ShaderSource
         out vec4 tint;
         out float clearness;
 
+        {{FogClearness}}
+
         void main()
         {
             uv = vertexTexCoord;
@@ -362,9 +377,7 @@ internal static class ShaderSource
             vec3 light = lit > 0.5 ? min(ambientColor + sunColor * 0.6, vec3(1.1)) : vec3(1.0);
             tint = vec4(vertexColor.rgb * light, vertexColor.a);
             float d = length(vertexPosition - cameraPosition);
-            clearness = 1.0;
-            if (fogParams.x > 1.5) clearness = exp(-(fogParams.w * d) * (fogParams.w * d));
-            else if (fogParams.x > 0.5) clearness = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            clearness = fogClearness(d);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

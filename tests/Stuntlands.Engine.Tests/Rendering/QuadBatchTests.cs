@@ -77,7 +77,7 @@ public class QuadBatchTests : IDisposable
     {
         var emitter = Emitter(1);
         emitter.Emit(Puff() with { Velocity = new Vector3(10f, 0f, 0f), StartSize = 0.1f, EndSize = 0.1f });
-        var view = new QuadView(new Vector3(0f, 0f, 10f), Vector3.UnitX, Vector3.UnitY);
+        var view = new QuadView(new Vector3(0f, 0f, 10f), Vector3.UnitX, WorldAxes.Up);
 
         var puff = Recorder.Quads(emitter, view).Single();
         emitter.Facing = ParticleFacing.AlongVelocity;
@@ -95,7 +95,7 @@ public class QuadBatchTests : IDisposable
     {
         var marks = new SceneObject("marks").AddComponent<GroundMarks>();
         marks.Capacity = 4;
-        void Mark(float x) => marks.Draw(0, new Vector3(x, 0f, 0f), Vector3.UnitY, Vector3.UnitZ, 0.3f, Color.Black);
+        void Mark(float x) => marks.Draw(0, new Vector3(x, 0f, 0f), WorldAxes.Up, Vector3.UnitZ, 0.3f, Color.Black);
 
         Mark(0f);
         Mark(0.1f);
@@ -122,7 +122,7 @@ public class QuadBatchTests : IDisposable
     {
         game.Engine.Graphics.QualityLevel = 0;
         var marks = new SceneObject("marks").AddComponent<GroundMarks>();
-        for (float x = 0f; x < 5f; x++) marks.Draw(0, new Vector3(x, 0f, 0f), Vector3.UnitY, Vector3.UnitZ, 0.3f, Color.Black);
+        for (float x = 0f; x < 5f; x++) marks.Draw(0, new Vector3(x, 0f, 0f), WorldAxes.Up, Vector3.UnitZ, 0.3f, Color.Black);
 
         Assert.Equal(0, marks.QuadCount);
     }
@@ -155,8 +155,8 @@ public class QuadBatchTests : IDisposable
         {
             for (int i = 0; i < 4; i++) Emitter.Emit(Puff(life: 10f));
             x += 0.5f;
-            Marks.Draw(0, new Vector3(x % 100f, 0f, 0f), Vector3.UnitY, Vector3.UnitZ, 0.3f, Color.Black);
-            var view = new QuadView(new Vector3(0f, 0f, 10f), Vector3.UnitX, Vector3.UnitY);
+            Marks.Draw(0, new Vector3(x % 100f, 0f, 0f), WorldAxes.Up, Vector3.UnitZ, 0.3f, Color.Black);
+            var view = new QuadView(new Vector3(0f, 0f, 10f), Vector3.UnitX, WorldAxes.Up);
             Emitter.WriteQuads(view, this);
             Marks.WriteQuads(view, this);
         }
@@ -182,7 +182,7 @@ public class QuadBatchTests : IDisposable
         public static List<Quad> Quads(QuadBatch batch, QuadView? view = null)
         {
             var recorder = new Recorder();
-            batch.WriteQuads(view ?? new QuadView(new Vector3(0f, 0f, 10f), Vector3.UnitX, Vector3.UnitY), recorder);
+            batch.WriteQuads(view ?? new QuadView(new Vector3(0f, 0f, 10f), Vector3.UnitX, WorldAxes.Up), recorder);
             return recorder.quads;
         }
 

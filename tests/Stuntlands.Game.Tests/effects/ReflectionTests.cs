@@ -37,8 +37,8 @@ public class ReflectionTests : IDisposable
 
     private static Quaternion RotationFromUp(Vector3 up)
     {
-        var axis = Vector3.Cross(Vector3.UnitY, up);
-        return axis.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Vector3.Dot(Vector3.UnitY, up)));
+        var axis = Vector3.Cross(WorldAxes.Up, up);
+        return axis.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Vector3.Dot(WorldAxes.Up, up)));
     }
 
     private IEnumerable<CameraPassRecord> MirrorPasses => renderer.Passes.Where(p => p.Target != null);
@@ -46,7 +46,7 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void Two_viewing_cameras_get_two_hidden_mirror_cameras_named_after_them_sharing_the_one_texture()
     {
-        var mirror = Mirror(Vector3.Zero, Vector3.UnitY);
+        var mirror = Mirror(Vector3.Zero, WorldAxes.Up);
         var first = Viewer(new Vector3(0, 4, 12), "first");
         var second = Viewer(new Vector3(6, 3, 8), "second");
 
@@ -78,7 +78,7 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void The_layers_left_to_reflect_lose_layer_4_and_the_light_count_comes_back_after_the_pass()
     {
-        var mirror = Mirror(Vector3.Zero, Vector3.UnitY);
+        var mirror = Mirror(Vector3.Zero, WorldAxes.Up);
         mirror.m_ReflectLayers = (1 << 4) | (1 << 2) | 1;
         Viewer(new Vector3(0, 4, 12));
         game.Engine.Graphics.PixelLightCount = 3;
@@ -92,7 +92,7 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void With_pixel_lights_left_on_the_light_count_is_never_touched()
     {
-        var mirror = Mirror(Vector3.Zero, Vector3.UnitY);
+        var mirror = Mirror(Vector3.Zero, WorldAxes.Up);
         mirror.m_DisablePixelLights = false;
         Viewer(new Vector3(0, 4, 12));
         game.Engine.Graphics.PixelLightCount = 3;
@@ -106,7 +106,7 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void Low_to_high_gives_a_1024_texture_on_the_next_draw_and_frees_the_old_one()
     {
-        var mirror = Mirror(Vector3.Zero, Vector3.UnitY);
+        var mirror = Mirror(Vector3.Zero, WorldAxes.Up);
         Viewer(new Vector3(0, 4, 12));
         game.Host.RunFrame();
         var low = mirror.m_ReflectionTexture!;
@@ -128,7 +128,7 @@ public class ReflectionTests : IDisposable
     [InlineData((ReflectionQuality)7, 300)]
     public void The_quality_sets_the_size_and_a_value_outside_it_leaves_the_size_as_it_was(ReflectionQuality quality, int size)
     {
-        var mirror = Mirror(Vector3.Zero, Vector3.UnitY);
+        var mirror = Mirror(Vector3.Zero, WorldAxes.Up);
         mirror.reflectionQuality = quality;
         mirror.m_TextureSize = 300;
         Viewer(new Vector3(0, 4, 12));
@@ -142,7 +142,7 @@ public class ReflectionTests : IDisposable
     public void A_mirror_seen_inside_another_mirrors_pass_keeps_its_picture_as_it_was()
     {
         // A floor and a wall, each in view of the other's mirror camera.
-        var floor = Mirror(Vector3.Zero, Vector3.UnitY);
+        var floor = Mirror(Vector3.Zero, WorldAxes.Up);
         var wall = Mirror(new Vector3(0, 5, -5), Vector3.UnitZ);
         var viewer = Viewer(new Vector3(0, 4, 12));
 
@@ -158,8 +158,8 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void A_mirror_out_of_view_or_with_its_renderer_off_draws_no_reflection()
     {
-        var behind = Mirror(new Vector3(0, 0, 40), Vector3.UnitY);
-        var off = Mirror(Vector3.Zero, Vector3.UnitY);
+        var behind = Mirror(new Vector3(0, 0, 40), WorldAxes.Up);
+        var off = Mirror(Vector3.Zero, WorldAxes.Up);
         off.GetComponent<MeshRenderer>()!.Enabled = false;
         Viewer(new Vector3(0, 4, 12));
 
@@ -173,7 +173,7 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void Disabling_destroys_the_cameras_and_the_texture_and_enabling_again_makes_fresh_ones()
     {
-        var mirror = Mirror(Vector3.Zero, Vector3.UnitY);
+        var mirror = Mirror(Vector3.Zero, WorldAxes.Up);
         var viewer = Viewer(new Vector3(0, 4, 12));
         game.Host.RunFrame();
         var oldCamera = mirror.m_ReflectionCameras[viewer];
@@ -199,7 +199,7 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void A_mirror_camera_destroyed_by_someone_else_is_made_again_on_the_next_draw()
     {
-        var mirror = Mirror(Vector3.Zero, Vector3.UnitY);
+        var mirror = Mirror(Vector3.Zero, WorldAxes.Up);
         var viewer = Viewer(new Vector3(0, 4, 12));
         game.Host.RunFrame();
         var first = mirror.m_ReflectionCameras[viewer];
@@ -214,7 +214,7 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void A_surface_whose_material_has_no_reflection_texture_still_runs_the_pass_and_shows_nothing_of_it()
     {
-        var mirror = Mirror(Vector3.Zero, Vector3.UnitY, ShaderKind.Lit);
+        var mirror = Mirror(Vector3.Zero, WorldAxes.Up, ShaderKind.Lit);
         Viewer(new Vector3(0, 4, 12));
 
         game.Host.RunFrame();
@@ -228,7 +228,7 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void The_mirror_camera_sees_each_point_where_the_viewer_would_see_its_image_below_the_surface()
     {
-        var mirror = Mirror(new Vector3(0, 1, 0), Vector3.UnitY);
+        var mirror = Mirror(new Vector3(0, 1, 0), WorldAxes.Up);
         var viewer = Viewer(new Vector3(2, 6, 12));
 
         game.Host.RunFrame();
@@ -268,11 +268,11 @@ public class ReflectionTests : IDisposable
     [Fact]
     public void The_camera_space_plane_is_the_pushed_out_plane_seen_from_the_camera()
     {
-        var mirror = Mirror(Vector3.Zero, Vector3.UnitY);
+        var mirror = Mirror(Vector3.Zero, WorldAxes.Up);
         var camera = new SceneObject("cam").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 5, 0);
 
-        var plane = mirror.CameraSpacePlane(camera, new Vector3(0, 1, 0), Vector3.UnitY, -1f);
+        var plane = mirror.CameraSpacePlane(camera, new Vector3(0, 1, 0), WorldAxes.Up, -1f);
 
         Assert.True(Vector4.Distance(new Vector4(0, -1, 0, -3.98f), plane) < 1e-5f, $"{plane}");
     }

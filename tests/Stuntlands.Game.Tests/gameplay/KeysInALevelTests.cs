@@ -223,6 +223,6 @@ public sealed class BoundKeysInALevelTests
         level.PlayerCar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         level.Host.Press(GamepadButton.West);
         level.Host.RunFrames(2);
-        Assert.True(Vector3.Dot(level.PlayerCar.Transform.Up, Vector3.UnitY) > 0.9f);
+        Assert.True(Vector3.Dot(level.PlayerCar.Transform.Up, WorldAxes.Up) > 0.9f);
     }
 }
