@@ -3,6 +3,9 @@ using Stuntlands.Engine;
 using Stuntlands.Game.Ads;
 using Stuntlands.Game.Audio;
 using Stuntlands.Game.ContentLoading;
+using Stuntlands.Game.Effects;
+using Stuntlands.Game.FrontEnd;
+using Stuntlands.Game.Gameplay;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 using Stuntlands.Game.Scenes.Adverts;
@@ -36,6 +39,21 @@ public static class GameSession
         new SavedDisplay(preferences).ApplyTo(engine.Display);
         StartAdNetwork(engine, adFill);
         return engine;
+    }
+
+    /// <summary>
+    /// Forgets what the game's components keep in statics from an earlier engine in this process
+    /// (the singletons and the shared constants), so a second game starts as the first one did.
+    /// </summary>
+    public static void ForgetEarlierGame()
+    {
+        Car_Game_Constant.ResetToInitialValues();
+        Game_Sound_Manager._instance = null;
+        Game_Menus_Script_Handler.msh = null;
+        CarGameplayScript_Handler.gsh = null;
+        AdmobAds._instance = null;
+        AdsPlugin._instance = null;
+        Game_Reflection1.s_InsideRendering = false;
     }
 
     /// <summary>

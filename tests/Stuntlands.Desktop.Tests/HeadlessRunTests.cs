@@ -1,10 +1,7 @@
 using System.Globalization;
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
-using Stuntlands.Game.Ads;
-using Stuntlands.Game.Audio;
-using Stuntlands.Game.FrontEnd;
-using Stuntlands.Game.Gameplay;
+using Stuntlands.Game;
 using Stuntlands.Game.GameState;
 using Stuntlands.Game.Scenes;
 
@@ -56,12 +53,7 @@ public class HeadlessRunTests : IDisposable
     private static GameEngine FreshEngine(HostOptions options)
     {
         if (GameEngine.IsRunning) GameEngine.Current.Dispose();
-        Car_Game_Constant.ResetToInitialValues();
-        Game_Sound_Manager._instance = null;
-        Game_Menus_Script_Handler.msh = null;
-        CarGameplayScript_Handler.gsh = null;
-        AdmobAds._instance = null;
-        AdsPlugin._instance = null;
+        GameSession.ForgetEarlierGame();
         return Program.StartEngine(options, PreferenceStore.InMemory(), new HeadlessDevice());
     }
 

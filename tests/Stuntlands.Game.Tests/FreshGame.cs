@@ -1,13 +1,7 @@
 using Stuntlands.AdNetwork;
 using Stuntlands.Engine;
 using Stuntlands.Game;
-using Stuntlands.Game.Ads;
-using Stuntlands.Game.Audio;
 using Stuntlands.Game.DailyRewards;
-using Stuntlands.Game.Effects;
-using Stuntlands.Game.FrontEnd;
-using Stuntlands.Game.Gameplay;
-using Stuntlands.Game.GameState;
 
 namespace Stuntlands.Game.Tests;
 
@@ -26,13 +20,7 @@ public sealed class FreshGame : IDisposable
     public FreshGame(PreferenceStore? save = null, string? firstScene = null, bool dailyRewardOffer = false, AdFill adFill = AdFill.None)
     {
         if (GameEngine.IsRunning) GameEngine.Current.Dispose();
-        Car_Game_Constant.ResetToInitialValues();
-        Game_Sound_Manager._instance = null;
-        Game_Menus_Script_Handler.msh = null;
-        CarGameplayScript_Handler.gsh = null;
-        AdmobAds._instance = null;
-        AdsPlugin._instance = null;
-        Game_Reflection1.s_InsideRendering = false;
+        GameSession.ForgetEarlierGame();
         var store = save ?? PreferenceStore.InMemory();
         // No fill unless a test asks for adverts, so that none covers the game by surprise.
         Engine = firstScene is null
