@@ -14,13 +14,8 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
 {
     private readonly record struct HeldBack(Raylib_cs.Mesh Part, Matrix4x4 Model, Stuntlands.Engine.Material Material, float Reach);
 
-    /// <summary>Nearest first, so what lies behind fails the depth test before it is shaded.</summary>
-    private sealed class NearestFirst : IComparer<HeldBack>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare(HeldBack a, HeldBack b) => a.Reach.CompareTo(b.Reach);
-    }
+    /// <summary>Nearest first, so what lies behind fails the depth test before it is shaded; a kept delegate, so sorting allocates nothing.</summary>
+    private static readonly Comparison<HeldBack> NearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
 
     private readonly List<HeldBack> opaque = new();
     // See-through parts wait for the sky, which only fills what opaque surfaces left uncovered.
@@ -55,7 +50,7 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
                 (IsSeeThrough(m) ? seeThrough : opaque).Add(new HeldBack(parts[s], model, m, reach));
             }
         }
-        opaque.Sort(NearestFirst.Instance);
+        opaque.Sort(NearestFirst);
         int sent = 0;
         foreach (var held in opaque)
         {
