@@ -12,7 +12,9 @@ namespace Stuntlands.Desktop;
 /// </summary>
 internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, SurfaceShaders shaders)
 {
-    private readonly record struct HeldBack(Raylib_cs.Mesh Part, Matrix4x4 Model, Stuntlands.Engine.Material Material, float Reach);
+    /// <param name="Nearest">How close to the eye its bounds come.</param>
+    /// <param name="Reach">How far from the eye its bounds reach.</param>
+    private readonly record struct HeldBack(Raylib_cs.Mesh Part, Matrix4x4 Model, Stuntlands.Engine.Material Material, float Nearest, float Reach);
 
     /// <summary>Nearest first, so what lies behind fails the depth test before it is shaded; a kept delegate, so sorting allocates nothing.</summary>
     private static readonly Comparison<HeldBack> NearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
@@ -40,21 +42,21 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
         {
             var r = renderers[i];
             if (!Keeps(r, layerMask, details, frustum, eye, fraction, out var model, out var sphere, out var mesh)) continue;
-            float reach = Vector3.Distance(eye, sphere.Center) + sphere.Radius;
+            float distance = Vector3.Distance(eye, sphere.Center);
             var parts = meshes.Get(mesh);
             var materials = r.SharedMaterials;
             for (int s = 0; s < parts.Length && s < materials.Length; s++)
             {
                 var m = materials[s];
                 if (parts[s].VertexCount == 0 || m == null) continue;
-                (IsSeeThrough(m) ? seeThrough : opaque).Add(new HeldBack(parts[s], model, m, reach));
+                (IsSeeThrough(m) ? seeThrough : opaque).Add(new HeldBack(parts[s], model, m, distance - sphere.Radius, distance + sphere.Radius));
             }
         }
         opaque.Sort(NearestFirst);
         int sent = 0;
         foreach (var held in opaque)
         {
-            Draw(held.Part, held.Model, held.Material, vertexLighting);
+            Draw(held, vertexLighting);
             sent += held.Part.VertexCount;
             if (sent < RasterHandOff.PieceVertices) continue;
             RasterHandOff.Now();
@@ -67,18 +69,19 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
     /// <summary>The see-through parts the last <see cref="DrawSurfaces"/> held back.</summary>
     public void DrawSeeThrough()
     {
-        foreach (var held in seeThrough) Draw(held.Part, held.Model, held.Material, seeThroughVertexLighting);
+        foreach (var held in seeThrough) Draw(held, seeThroughVertexLighting);
         // Emptied, so no material of a scene that goes is kept from here.
         seeThrough.Clear();
     }
 
-    private void Draw(in Raylib_cs.Mesh part, in Matrix4x4 model, Stuntlands.Engine.Material m, bool vertexLighting)
+    private void Draw(in HeldBack held, bool vertexLighting)
     {
-        if (m.Kind == ShaderKind.Ice) shaders.Ice.Draw(part, model, m, textures);
+        var m = held.Material;
+        if (m.Kind == ShaderKind.Ice) shaders.Ice.Draw(held.Part, held.Model, m, textures);
         else
         {
             var look = LookOf(m, textures);
-            shaders.For(m.Kind, vertexLighting, look.Glossiness > 0f, m.MainTexture != null)?.Draw(part, model, look);
+            shaders.For(m.Kind, vertexLighting, look.Glossiness > 0f, m.MainTexture != null, held.Nearest)?.Draw(held.Part, held.Model, look);
         }
     }
 

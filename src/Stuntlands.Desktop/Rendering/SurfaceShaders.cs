@@ -17,9 +17,12 @@ internal sealed class SurfaceShaders : IDisposable
 
     /// <summary>The variant for a material; null for the sky, which is not drawn on meshes, and for ice, which <see cref="Ice"/> draws.</summary>
     /// <param name="textured">False for a material of vertex colours alone, which then reads no texture.</param>
-    public SurfaceShader? For(ShaderKind kind, bool vertexLighting, bool glossy, bool textured)
+    /// <param name="nearest">How close to the eye the drawn object comes: one wholly beyond the shadows' reach skips their lookups.</param>
+    public SurfaceShader? For(ShaderKind kind, bool vertexLighting, bool glossy, bool textured, float nearest)
     {
-        if (SurfaceVariant.For(kind, vertexLighting, glossy, textured, view.Lighting.Shadows) is not { } variant) return null;
+        var shadows = view.Lighting.Shadows;
+        bool shadowed = nearest < shadows.Distance;
+        if (SurfaceVariant.For(kind, vertexLighting, glossy, textured, shadowed ? shadows : ShadowState.None(shadows.Map)) is not { } variant) return null;
         if (!variants.TryGetValue(variant, out var shader)) variants[variant] = shader = new SurfaceShader(variant.Defines());
         shader.UseView(view, viewNumber);
         return shader;

@@ -7,6 +7,8 @@ namespace Stuntlands.Game.Scenes.Track;
 /// <summary>
 /// The road: an asphalt top between striped kerbs on a concrete slab with bevelled edges, one
 /// static collider with asphalt's grip, and concrete piers under the stretches raised off the ground.
+/// It is drawn in pieces, one per square of land, so a view leaves out the stretches it does not
+/// see and the stretch ahead is drawn before the ground beside and under it.
 /// </summary>
 internal static class RoadBuilder
 {
@@ -15,6 +17,7 @@ internal static class RoadBuilder
     private const float Bevel = 0.5f, Drop = 0.15f, Depth = 0.8f;
     private const float AsphaltTile = 12f, KerbTile = 4f, SideTile = 6f;
     private const float PierSpacing = 24f, PierSize = 2.2f;
+    private const float PieceSide = 80f;
 
     /// <summary>How far the road's top reaches from the centre line, kerbs included.</summary>
     public static float Reach(float halfWidth) => halfWidth + KerbWidth;
@@ -33,10 +36,13 @@ internal static class RoadBuilder
         var mesh = ribbon.ToMesh("road");
 
         var road = new SceneObject("Road", parent) { Tag = TrackTags.Road };
-        var renderer = road.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterials = [materials.Asphalt, materials.Kerb, materials.Concrete];
-        renderer.CastShadows = false;
+        foreach (var piece in MeshPieces.BySquare(mesh, PieceSide))
+        {
+            var renderer = new SceneObject($"Road {piece.Name}", road.Transform).AddComponent<MeshRenderer>();
+            renderer.Mesh = piece;
+            renderer.SharedMaterials = [materials.Asphalt, materials.Kerb, materials.Concrete];
+            renderer.CastShadows = false;
+        }
         var collider = road.AddComponent<MeshCollider>();
         collider.SetTriangles(mesh.Vertices, Enumerable.Range(0, mesh.SubMeshCount).SelectMany(mesh.GetIndices).ToArray());
         collider.Friction = Friction;
