@@ -27,6 +27,13 @@ if (args is ["--sound", ..])
     return;
 }
 
+// One level played by the autopilot on a roomy device, alone.
+if (args is ["--level", var levelArgument] && int.TryParse(levelArgument, out int onlyLevel))
+{
+    LevelSimBench.Run(onlyLevel, memoryMegabytes: 8192, Report);
+    return;
+}
+
 Report("frame_empty_scene", FrameCost(_ => { }), "us");
 Report("frame_1000_behaviours_with_sequences", FrameCost(SpawnBusyBehaviours), "us");
 Report("preference_write_file", PreferenceWriteCost(), "us");

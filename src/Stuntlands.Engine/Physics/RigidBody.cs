@@ -35,6 +35,10 @@ public sealed class RigidBody : Behaviour
     [NotCopied] private Quaternion currentRotation;
     [NotCopied] private Vector3 previousPosition;
     [NotCopied] private Quaternion previousRotation;
+    // Velocities changed in this substep while the swept boxes still fit these.
+    [NotCopied] private bool sweptBoundsStale;
+    [NotCopied] private JVector fittedVelocity;
+    [NotCopied] private JVector fittedAngularVelocity;
 
     /// <summary>The physics library's body: set from the first step (or raycast) after this one is enabled, null while disabled.</summary>
     internal JitterBody? NativeBody => native;
@@ -79,7 +83,9 @@ public sealed class RigidBody : Behaviour
         {
             if (isKinematic) return;
             velocity = value;
-            if (native != null) native.Velocity = value.ToJitter();
+            if (native == null) return;
+            if (!Engine.Physics.InSubStep) native.Velocity = value.ToJitter();
+            else SetVelocityInSubStep(value.ToJitter(), native.AngularVelocity);
         }
     }
 
@@ -91,7 +97,9 @@ public sealed class RigidBody : Behaviour
         {
             if (isKinematic) return;
             angularVelocity = value;
-            if (native != null) native.AngularVelocity = value.ToJitter();
+            if (native == null) return;
+            if (!Engine.Physics.InSubStep) native.AngularVelocity = value.ToJitter();
+            else SetVelocityInSubStep(native.Velocity, value.ToJitter());
         }
     }
 
@@ -160,14 +168,88 @@ public sealed class RigidBody : Behaviour
     public void AddImpulse(Vector3 impulse)
     {
         if (isKinematic || native == null) return;
-        native.ApplyImpulse(impulse.ToJitter());
+        if (!Engine.Physics.InSubStep)
+        {
+            native.ApplyImpulse(impulse.ToJitter());
+            return;
+        }
+        if (!BeginPushInSubStep(impulse)) return;
+        ref var data = ref native.Data;
+        var j = impulse.ToJitter();
+        data.Velocity += JVector.Multiply(j, data.InverseMassVector);
     }
 
     /// <summary>Like <see cref="AddImpulse"/>, at a world point, so it also spins the body.</summary>
     public void AddImpulseAtPosition(Vector3 impulse, Vector3 worldPoint)
     {
         if (isKinematic || native == null) return;
-        native.ApplyImpulse(impulse.ToJitter(), worldPoint.ToJitter());
+        if (!Engine.Physics.InSubStep)
+        {
+            native.ApplyImpulse(impulse.ToJitter(), worldPoint.ToJitter());
+            return;
+        }
+        if (!BeginPushInSubStep(impulse)) return;
+        ref var data = ref native.Data;
+        var j = impulse.ToJitter();
+        var torque = JVector.Cross(worldPoint.ToJitter() - data.Position, j);
+        data.Velocity += JVector.Multiply(j, data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(torque, data.InverseInertiaWorld);
+    }
+
+    // Inside a substep the library would refit a swept (continuous-collision) body's broad-phase
+    // boxes on every change of its velocity, and a car pushes its body a dozen times a substep. So
+    // there the velocities go straight into the body's state, with the library's own arithmetic,
+    // and the boxes are refitted once when the substep's handlers are done.
+
+    /// <summary>Wakes the body as the library would and notes it for the refit; false if it takes no push.</summary>
+    private bool BeginPushInSubStep(Vector3 impulse)
+    {
+        var body = native!;
+        if (body.MotionType != MotionType.Dynamic) return false;
+        if (impulse != Vector3.Zero && !body.IsActive) body.SetActivationState(true);
+        NoteSubStepChange(body);
+        return true;
+    }
+
+    private void SetVelocityInSubStep(JVector linear, JVector angular)
+    {
+        var body = native!;
+        NoteSubStepChange(body);
+        ref var data = ref body.Data;
+        data.Velocity = linear;
+        data.AngularVelocity = angular;
+        if (body.MotionType == MotionType.Dynamic && (linear != JVector.Zero || angular != JVector.Zero) && !body.IsActive) body.SetActivationState(true);
+    }
+
+    private void NoteSubStepChange(JitterBody body)
+    {
+        if (sweptBoundsStale || !body.EnableCcd) return;
+        sweptBoundsStale = true;
+        fittedVelocity = body.Velocity;
+        fittedAngularVelocity = body.AngularVelocity;
+        Engine.Physics.RefitAfterSubStep(this);
+    }
+
+    /// <summary>After a substep's handlers: fits the swept boxes to the velocities they left.</summary>
+    internal void RefitSweptBounds()
+    {
+        sweptBoundsStale = false;
+        var body = native;
+        if (body == null) return;
+        ref var data = ref body.Data;
+        var linear = data.Velocity;
+        var angular = data.AngularVelocity;
+        // The library refits when a velocity it is given differs from the one the body has.
+        if (linear != fittedVelocity)
+        {
+            data.Velocity = fittedVelocity;
+            body.Velocity = linear;
+        }
+        else if (angular != fittedAngularVelocity)
+        {
+            data.AngularVelocity = fittedAngularVelocity;
+            body.AngularVelocity = angular;
+        }
     }
 
     public void WakeUp() => native?.SetActivationState(true);
