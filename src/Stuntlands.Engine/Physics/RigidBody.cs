@@ -206,7 +206,7 @@ public sealed class RigidBody : Behaviour
     {
         var body = native!;
         if (body.MotionType != MotionType.Dynamic) return false;
-        if (impulse != Vector3.Zero && !body.IsActive) body.SetActivationState(true);
+        if (impulse != Vector3.Zero) body.SetActivationState(true);
         NoteSubStepChange(body);
         return true;
     }
