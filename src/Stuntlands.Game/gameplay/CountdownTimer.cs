@@ -54,7 +54,7 @@ public abstract class CountdownTimer : Behaviour
             minutes = MathF.Floor(TimerVal / 60f);
             seconds = TimerVal % 60f;
             if (!Stop && TimerText != null)
-                TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Round(minutes), MathF.Round(seconds));
+                TimerText.Value = ClockText(MathF.Round(minutes), MathF.Round(seconds));
         }
         else if (!Stop) ShowPlain();
         if (TimerVal < WarningSeconds && TimerText != null) TimerText.Color = WarningColor;
@@ -75,6 +75,13 @@ public abstract class CountdownTimer : Behaviour
 
     private void ShowPlain()
     {
-        if (TimerText != null) TimerText.Value = TimerVal.ToString(CultureInfo.InvariantCulture);
+        if (TimerText != null) TimerText.Value = TimerVal == MathF.Floor(TimerVal) && TimerVal >= 0f && TimerVal < int.MaxValue
+            ? WholeNumbers.Text((int)TimerVal)
+            : TimerVal.ToString(CultureInfo.InvariantCulture);
     }
+
+    private static string ClockText(float minutes, float seconds) =>
+        minutes >= 0f && seconds >= 0f && minutes < 100f
+            ? WholeNumbers.MinutesAndSeconds((int)minutes, (int)seconds)
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 }
