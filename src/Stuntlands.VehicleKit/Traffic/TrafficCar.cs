@@ -23,6 +23,9 @@ public sealed class TrafficCar : Behaviour, ICarDriver, ICarImpactListener
     private const float AwakeDistance = 110f;
     // How hard a car on rails speeds up and slows down (m/s²).
     private const float RailsAcceleration = 2.5f;
+    // Seconds between looks at what is near (the watchers, the road and the traffic ahead): far
+    // off nothing changes faster than that matters, and the gap between the two distances covers the way in between.
+    private const float LookSeconds = 0.25f;
     // Corners are taken gently, well inside the grip a car has.
     private static readonly CornerSpeedPlanner Planner = new(CornerGrip: 0.3f, Braking: 3f);
 
@@ -36,6 +39,8 @@ public sealed class TrafficCar : Behaviour, ICarDriver, ICarImpactListener
     [NotCopied] private RigidBody? body;
     [NotCopied] private float railsSpeed;
     [NotCopied] private Vector3 railsPosition;
+    [NotCopied] private float railsLimit;
+    [NotCopied] private float nextLook;
 
     public WaypointRoute? Route
     {
@@ -100,10 +105,17 @@ public sealed class TrafficCar : Behaviour, ICarDriver, ICarImpactListener
     protected override void OnFixedUpdate()
     {
         if (car == null || body == null || route == null || IsWrecked || Watchers.Length == 0) return;
-        float nearest = NearestWatcher(car.Transform.Position);
-        if (OnRails && nearest < AwakeDistance) LeaveRails();
-        else if (!OnRails && nearest > RailsDistance) TakeRails();
-        if (OnRails) RideRails(Engine.Clock.FixedStep);
+        float dt = Engine.Clock.FixedStep;
+        nextLook -= dt;
+        bool look = nextLook <= 0f;
+        if (look)
+        {
+            nextLook += LookSeconds;
+            float nearest = NearestWatcher(car.Transform.Position);
+            if (OnRails && nearest < AwakeDistance) LeaveRails();
+            else if (!OnRails && nearest > RailsDistance) TakeRails();
+        }
+        if (OnRails) RideRails(dt, look);
     }
 
     public void OnCarImpact(CarImpact impact)
@@ -144,6 +156,7 @@ public sealed class TrafficCar : Behaviour, ICarDriver, ICarImpactListener
         laneDistance = lane.Nearest(driven.Transform.Position);
         railsSpeed = MathF.Max(0f, driven.SpeedKmh / 3.6f);
         railsPosition = driven.Transform.Position;
+        railsLimit = railsSpeed;
         body!.IsKinematic = true;
         OnRails = true;
     }
@@ -159,17 +172,20 @@ public sealed class TrafficCar : Behaviour, ICarDriver, ICarImpactListener
     }
 
     /// <summary>Along the lane at the speed the car would drive, on the road, facing along it.</summary>
-    private void RideRails(float dt)
+    private void RideRails(float dt, bool look)
     {
         var driven = car!;
         var t = driven.Transform;
         var path = lane!;
         // Moved by someone else (brought back to the lane's start): carry on from there.
         if (t.Position != railsPosition) laneDistance = path.Nearest(t.Position);
-        float wanted = MathF.Min(MathF.Min(CruiseSpeed, driven.TopSpeed / 3.6f), Planner.SafeSpeed(path, laneDistance, railsSpeed));
-        wanted = MathF.Min(wanted, ClearSpeed(driven));
+        if (look)
+        {
+            railsLimit = MathF.Min(MathF.Min(CruiseSpeed, driven.TopSpeed / 3.6f), Planner.SafeSpeed(path, laneDistance, railsSpeed));
+            railsLimit = MathF.Min(railsLimit, ClearSpeed(driven));
+        }
         float change = RailsAcceleration * dt;
-        railsSpeed = Math.Clamp(wanted, railsSpeed - change, railsSpeed + change);
+        railsSpeed = Math.Clamp(railsLimit, railsSpeed - change, railsSpeed + change);
         laneDistance += railsSpeed * dt;
         laneDistance = path.Loop ? path.Wrap(laneDistance) : MathF.Min(laneDistance, path.Length);
         var position = path.PointAt(laneDistance) + WorldAxes.Up * driven.Tuning.CentreOfMassHeight;
