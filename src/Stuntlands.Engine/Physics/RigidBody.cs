@@ -35,8 +35,9 @@ public sealed class RigidBody : Behaviour
     [NotCopied] private Quaternion currentRotation;
     [NotCopied] private Vector3 previousPosition;
     [NotCopied] private Quaternion previousRotation;
-    // Velocities changed in this substep while the swept boxes still fit these.
-    [NotCopied] private bool sweptBoundsStale;
+    // Velocities changed in this substep, the swept boxes still fitting these; and whether a push should wake it.
+    [NotCopied] private bool changedInSubStep;
+    [NotCopied] private bool wakeAfterSubStep;
     [NotCopied] private JVector fittedVelocity;
     [NotCopied] private JVector fittedAngularVelocity;
 
@@ -197,45 +198,49 @@ public sealed class RigidBody : Behaviour
     }
 
     // Inside a substep the library would refit a swept (continuous-collision) body's broad-phase
-    // boxes on every change of its velocity, and a car pushes its body a dozen times a substep. So
-    // there the velocities go straight into the body's state, with the library's own arithmetic,
-    // and the boxes are refitted once when the substep's handlers are done.
+    // boxes on every change of its velocity, and wake it on every push, and a car pushes its body
+    // a dozen times a substep. So there the velocities go straight into the body's state, with the
+    // library's own arithmetic; the body is woken once and its boxes are refitted once, when the
+    // substep's handlers are done.
 
-    /// <summary>Wakes the body as the library would and notes it for the refit; false if it takes no push.</summary>
+    /// <summary>Notes a push for the substep's end; false if the body takes no push.</summary>
     private bool BeginPushInSubStep(Vector3 impulse)
     {
         var body = native!;
         if (body.MotionType != MotionType.Dynamic) return false;
-        if (impulse != Vector3.Zero) body.SetActivationState(true);
-        NoteSubStepChange(body);
+        NoteSubStepChange(body, wakes: impulse != Vector3.Zero);
         return true;
     }
 
     private void SetVelocityInSubStep(JVector linear, JVector angular)
     {
         var body = native!;
-        NoteSubStepChange(body);
+        NoteSubStepChange(body, wakes: body.MotionType == MotionType.Dynamic && (linear != JVector.Zero || angular != JVector.Zero));
         ref var data = ref body.Data;
         data.Velocity = linear;
         data.AngularVelocity = angular;
-        if (body.MotionType == MotionType.Dynamic && (linear != JVector.Zero || angular != JVector.Zero) && !body.IsActive) body.SetActivationState(true);
     }
 
-    private void NoteSubStepChange(JitterBody body)
+    private void NoteSubStepChange(JitterBody body, bool wakes)
     {
-        if (sweptBoundsStale || !body.EnableCcd) return;
-        sweptBoundsStale = true;
+        wakeAfterSubStep |= wakes;
+        if (changedInSubStep) return;
+        changedInSubStep = true;
         fittedVelocity = body.Velocity;
         fittedAngularVelocity = body.AngularVelocity;
-        Engine.Physics.RefitAfterSubStep(this);
+        Engine.Physics.FinishAfterSubStep(this);
     }
 
-    /// <summary>After a substep's handlers: fits the swept boxes to the velocities they left.</summary>
-    internal void RefitSweptBounds()
+    /// <summary>After a substep's handlers: wakes the body if it was pushed and fits its swept boxes to the velocities they left.</summary>
+    internal void FinishSubStep()
     {
-        sweptBoundsStale = false;
+        changedInSubStep = false;
+        bool wake = wakeAfterSubStep;
+        wakeAfterSubStep = false;
         var body = native;
         if (body == null) return;
+        if (wake) body.SetActivationState(true);
+        if (!body.EnableCcd) return;
         ref var data = ref body.Data;
         var linear = data.Velocity;
         var angular = data.AngularVelocity;
