@@ -56,7 +56,15 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
             }
         }
         opaque.Sort(NearestFirst.Instance);
-        foreach (var held in opaque) Draw(held.Part, held.Model, held.Material, vertexLighting);
+        int sent = 0;
+        foreach (var held in opaque)
+        {
+            Draw(held.Part, held.Model, held.Material, vertexLighting);
+            sent += held.Part.VertexCount;
+            if (sent < RasterHandOff.PieceVertices) continue;
+            RasterHandOff.Now();
+            sent = 0;
+        }
         // Emptied, so no material of a scene that goes is kept from here.
         opaque.Clear();
     }
@@ -72,7 +80,11 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
     private void Draw(in Raylib_cs.Mesh part, in Matrix4x4 model, Stuntlands.Engine.Material m, bool vertexLighting)
     {
         if (m.Kind == ShaderKind.Ice) shaders.Ice.Draw(part, model, m, textures);
-        else shaders.For(m.Kind, vertexLighting)?.Draw(part, model, LookOf(m, textures));
+        else
+        {
+            var look = LookOf(m, textures);
+            shaders.For(m.Kind, vertexLighting, look.Glossiness > 0f)?.Draw(part, model, look);
+        }
     }
 
     // Ice always lets what lies behind it through.

@@ -9,6 +9,9 @@ internal static class ShaderSource
     public const string UnlitDefine = "UNLIT";
     public const string VertexLightingDefine = "VERTEX_LIGHTING";
     public const string ReflectiveDefine = "REFLECTIVE";
+    public const string GlossyDefine = "GLOSSY";
+    public const string ShadowsDefine = "SHADOWS";
+    public const string SoftShadowsDefine = "SOFT_SHADOWS";
     public const string CloudsDefine = "CLOUDS";
 
     public static string WithDefines(string source, params string[] defines)
@@ -49,6 +52,7 @@ internal static class ShaderSource
         out vec4 tint;
         out float vertexSun;
 
+
         void main()
         {
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -60,6 +64,11 @@ internal static class ShaderSource
         }
         """;
 
+    /// <summary>
+    /// The surface's colour. Each choice that differs between materials or qualities is a define,
+    /// not a branch: the software renderer runs both sides of every branch, so a branch skipped
+    /// at run time still costs its full price on every pixel.
+    /// </summary>
     public const string SurfaceFragment = $$"""
         in vec3 worldPosition;
         in vec3 worldNormal;
@@ -69,8 +78,6 @@ internal static class ShaderSource
 
         uniform sampler2D texture0;
         uniform sampler2D texture1;
-        // The sun's depth, compared by the lookup itself.
-        uniform sampler2DShadow texture2;
         uniform vec4 colDiffuse;
         uniform vec3 ambientColor;
         uniform vec3 sunDirection;
@@ -84,59 +91,54 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         // x: 0 none, 1 linear, 2 exponential squared; y: start; z: end; w: density.
         uniform vec4 fogParams;
-        // The sun's view of a near square round the car (left half of the map) and a wide one (right half);
-        // per square, how far to push a lookup off the surface, in metres, and the depth bias.
-        uniform mat4 nearLightMatrix;
-        uniform vec2 nearShadowOffsets;
-        uniform mat4 farLightMatrix;
-        uniform vec2 farShadowOffsets;
-        // x: strength (0 turns shadows off); y: one texel of a square, in texture units down the map;
-        // z: lookups per pixel, 1 or 4.
-        uniform vec4 shadowParams;
-        uniform float shadowDistance;
         // Overhead; the fog's colour stands for the horizon.
         uniform vec3 skyTop;
 
         out vec4 finalColor;
 
-        // Where a point falls in a square of the map, from -1 to 1 across it, and its depth from 0 to 1.
-        vec3 inSquare(mat4 light, float offset, vec3 n)
-        {
-            vec4 clip = light * vec4(worldPosition + n * offset, 1.0);
-            return clip.xyz / clip.w;
-        }
+        #ifdef SHADOWS
+        uniform mat4 nearLightMatrix;
+        uniform mat4 farLightMatrix;
+        // The sun's depth, compared by the lookup itself.
+        uniform sampler2DShadow texture2;
+        uniform vec2 nearShadowOffsets;
+        uniform vec2 farShadowOffsets;
+        // x: strength; y: one texel of a square, in texture units down the map.
+        uniform vec4 shadowParams;
+        uniform float shadowDistance;
 
         // Each lookup compares and blends the four texels nearest it, so even one leaves no stair
         // steps; four, half a texel off the point each way, soften the edge over 3×3 texels.
-        // The near square where it reaches.
-        float sunVisibility(vec3 n)
+        float lookup(vec2 p, float z)
         {
-            if (shadowParams.x <= 0.0) return 1.0;
-            float fade = smoothstep(shadowDistance * 0.8, shadowDistance, length(worldPosition - cameraPosition));
-            if (fade >= 1.0) return 1.0;
+        #ifdef SOFT_SHADOWS
+            vec2 h = vec2(0.25, 0.5) * shadowParams.y;
+            return (texture(texture2, vec3(p + vec2(-h.x, -h.y), z)) + texture(texture2, vec3(p + vec2(h.x, -h.y), z))
+                + texture(texture2, vec3(p + vec2(-h.x, h.y), z)) + texture(texture2, vec3(p + h, z))) * 0.25;
+        #else
+            return texture(texture2, vec3(p, z));
+        #endif
+        }
+
+        // The near square where it covers the point, the wide one elsewhere, fading out by the shadow distance.
+        float sunVisibility(float distance, vec3 n)
+        {
+            vec3 nearSquare = (nearLightMatrix * vec4(worldPosition + n * nearShadowOffsets.x, 1.0)).xyz;
+            vec3 farSquare = (farLightMatrix * vec4(worldPosition + n * farShadowOffsets.x, 1.0)).xyz;
             // A texel's margin keeps the lookups inside their own half.
             float inner = 1.0 - 4.0 * shadowParams.y;
-            vec3 q = inSquare(nearLightMatrix, nearShadowOffsets.x, n);
-            float bias = nearShadowOffsets.y, side = 0.0;
-            if (abs(q.x) >= inner || abs(q.y) >= inner || q.z >= 1.0)
-            {
-                q = inSquare(farLightMatrix, farShadowOffsets.x, n);
-                bias = farShadowOffsets.y;
-                side = 0.5;
-                if (abs(q.x) >= inner || abs(q.y) >= inner || q.z >= 1.0) return 1.0;
-            }
-            vec2 p = vec2(q.x * 0.25 + 0.25 + side, q.y * 0.5 + 0.5);
-            float z = q.z * 0.5 + 0.5 - bias;
-            float lit;
-            if (shadowParams.z < 2.0) lit = texture(texture2, vec3(p, z));
-            else
-            {
-                vec2 h = vec2(0.25, 0.5) * shadowParams.y;
-                lit = (texture(texture2, vec3(p + vec2(-h.x, -h.y), z)) + texture(texture2, vec3(p + vec2(h.x, -h.y), z))
-                    + texture(texture2, vec3(p + vec2(-h.x, h.y), z)) + texture(texture2, vec3(p + h, z))) * 0.25;
-            }
-            return mix(1.0 - shadowParams.x * (1.0 - lit), 1.0, fade);
+            bool inNear = max(abs(nearSquare.x), abs(nearSquare.y)) < inner && nearSquare.z < 1.0;
+            bool inFar = max(abs(farSquare.x), abs(farSquare.y)) < inner && farSquare.z < 1.0;
+            vec3 q = inNear ? nearSquare : farSquare;
+            vec2 p = vec2(q.x * 0.25 + (inNear ? 0.25 : 0.75), q.y * 0.5 + 0.5);
+            float z = q.z * 0.5 + 0.5 - (inNear ? nearShadowOffsets.y : farShadowOffsets.y);
+            float lit = lookup(p, z);
+            float shade = inNear || inFar ? 1.0 - shadowParams.x * (1.0 - lit) : 1.0;
+            return mix(shade, 1.0, smoothstep(shadowDistance * 0.8, shadowDistance, distance));
         }
+        #else
+        float sunVisibility(float distance, vec3 n) { return 1.0; }
+        #endif
 
         {{FogClearness}}
 
@@ -144,6 +146,7 @@ internal static class ShaderSource
         {
             vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
             vec3 color = albedo.rgb;
+            float d = length(worldPosition - cameraPosition);
         #ifndef UNLIT
             vec3 n = normalize(worldNormal);
         #ifdef VERTEX_LIGHTING
@@ -151,26 +154,21 @@ internal static class ShaderSource
         #else
             float sun = max(dot(n, -sunDirection), 0.0);
         #endif
-            float visible = sun > 0.0 ? sunVisibility(n) : 1.0;
+            float shadowed = sunVisibility(d, n);
+            float visible = sun > 0.0 ? shadowed : 1.0;
             color *= ambientColor + sunColor * sun * visible;
-        #ifndef VERTEX_LIGHTING
-            // The same for a whole draw, so matte surfaces such as the ground skip it at no cost.
-            if (glossiness > 0.0)
-            {
-                vec3 toEye = normalize(cameraPosition - worldPosition);
-                vec3 halfway = normalize(toEye - sunDirection);
-                float shine = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6;
-                color += sunColor * shine * visible * step(0.0001, sun);
-                // Glossy paint, glass, water and ice mirror the sky as well, most of all at a glancing angle.
-                if (glossiness > 0.25)
-                {
-                    vec3 mirrored = reflect(-toEye, n);
-                    vec3 sky = mix(fogColor, skyTop, sqrt(clamp(mirrored.y, 0.0, 1.0)));
-                    float facing = 1.0 - max(dot(n, toEye), 0.0);
-                    float fresnel = 0.04 + 0.96 * facing * facing * facing * facing * facing;
-                    color = mix(color, sky * (0.6 + 0.4 * visible), fresnel * glossiness * 0.85);
-                }
-            }
+        #ifdef GLOSSY
+            vec3 toEye = normalize(cameraPosition - worldPosition);
+            vec3 halfway = normalize(toEye - sunDirection);
+            float shine = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * 0.6;
+            color += sunColor * shine * visible * step(0.0001, sun);
+            // Glossy paint, glass, water and ice mirror the sky as well, most of all at a glancing angle.
+            vec3 mirroredSky = reflect(-toEye, n);
+            vec3 sky = mix(fogColor, skyTop, sqrt(clamp(mirroredSky.y, 0.0, 1.0)));
+            float facing = 1.0 - max(dot(n, toEye), 0.0);
+            float skyFresnel = 0.04 + 0.96 * facing * facing * facing * facing * facing;
+            float mirrorsSky = glossiness > 0.25 ? 1.0 : 0.0;
+            color = mix(color, sky * (0.6 + 0.4 * visible), skyFresnel * glossiness * 0.85 * mirrorsSky);
         #endif
         #endif
         #ifdef REFLECTIVE
@@ -184,7 +182,6 @@ internal static class ShaderSource
             float fresnel = mix(0.35, 1.0, edgeOn * edgeOn * edgeOn);
             color = mix(color, texture(texture1, mirrored).rgb, reflectivity * fresnel);
         #endif
-            float d = length(worldPosition - cameraPosition);
             float clearness = fogClearness(d);
             finalColor = vec4(mix(fogColor, color, clearness), albedo.a);
         }

@@ -50,6 +50,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         var near = DrawSquare(engine, drawer, viewer, sun.Direction, distance, NearRadius, NearAhead, 0);
         var far = DrawSquare(engine, drawer, viewer, sun.Direction, distance, FarRadius, FarAhead, 1);
         End();
+        // The casters rasterize while the scene is walked and sorted, before the first surface needs the map.
+        RasterHandOff.Now();
         var parameters = new Vector4(MathUtil.Clamp01(sun.ShadowStrength), 1f / size, settings.ShadowLookups >= 4 ? 4f : 1f, 0f);
         return new ShadowState(DepthTexture, near.Matrix, near.Offsets, far.Matrix, far.Offsets, parameters, distance);
     }

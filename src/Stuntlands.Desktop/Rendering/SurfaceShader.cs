@@ -15,6 +15,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     private readonly int uvTransform, glossiness, reflectivity, ripples, time, viewportSize;
     private readonly LightingUniforms lightingUniforms;
     private readonly int nearLightMatrix, nearShadowOffsets, farLightMatrix, farShadowOffsets, shadowParams, shadowDistance, skyTop;
+    private int viewApplied = -1;
 
     public SurfaceShader(params string[] defines)
     {
@@ -41,22 +42,24 @@ internal sealed unsafe class SurfaceShader : IDisposable
         skyTop = Location("skyTop");
     }
 
-    /// <summary>What stays the same for every object a camera draws.</summary>
-    /// <param name="seconds">The game's clock, which moves the ripples.</param>
-    public void SetView(in SceneLighting lighting, Vector3 eye, Vector2 viewport, float seconds)
+    /// <summary>Takes the camera's view, numbered <paramref name="number"/>, unless it has it already.</summary>
+    public void UseView(in SurfaceView view, int number)
     {
-        lightingUniforms.Set(shader, lighting, eye);
-        Raylib.SetShaderValue(shader, time, seconds, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, viewportSize, viewport, ShaderUniformDataType.Vec2);
+        if (number == viewApplied) return;
+        viewApplied = number;
+        var lighting = view.Lighting;
+        lightingUniforms.Set(shader, lighting, view.Eye);
+        Raylib.SetShaderValue(shader, time, view.Seconds, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, viewportSize, view.Viewport, ShaderUniformDataType.Vec2);
         var shadows = lighting.Shadows;
         Raylib.SetShaderValueMatrix(shader, nearLightMatrix, shadows.NearMatrix);
         Raylib.SetShaderValue(shader, nearShadowOffsets, shadows.NearOffsets, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValueMatrix(shader, farLightMatrix, shadows.FarMatrix);
         Raylib.SetShaderValue(shader, farShadowOffsets, shadows.FarOffsets, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, shadowParams, lighting.Shadows.Params, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, shadowDistance, lighting.Shadows.Distance, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, shadowParams, shadows.Params, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, shadowDistance, shadows.Distance, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, skyTop, lighting.SkyTop, ShaderUniformDataType.Vec3);
-        material.Maps[(int)MaterialMapIndex.Normal].Texture = lighting.Shadows.Map;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = shadows.Map;
     }
 
     public void Draw(in Mesh mesh, in Matrix4x4 model, in SurfaceLook look)

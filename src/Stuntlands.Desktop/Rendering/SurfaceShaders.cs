@@ -3,39 +3,70 @@ using Stuntlands.Engine;
 
 namespace Stuntlands.Desktop;
 
-/// <summary>The surface shader variants, one per way of shading a material, and the ice shader.</summary>
+/// <summary>
+/// The surface shader's variants, each compiled when a draw first needs it, and the ice shader.
+/// A camera's view goes to a variant only when it draws with it.
+/// </summary>
 internal sealed class SurfaceShaders : IDisposable
 {
-    private readonly SurfaceShader lit = new();
-    private readonly SurfaceShader litPerVertex = new(ShaderSource.VertexLightingDefine);
-    private readonly SurfaceShader unlit = new(ShaderSource.UnlitDefine);
-    private readonly SurfaceShader reflective = new(ShaderSource.ReflectiveDefine);
+    private readonly Dictionary<SurfaceVariant, SurfaceShader> variants = new();
+    private SurfaceView view;
+    private int viewNumber;
 
     public IceShader Ice { get; } = new();
 
     /// <summary>The variant for a material; null for the sky, which is not drawn on meshes, and for ice, which <see cref="Ice"/> draws.</summary>
-    public SurfaceShader? For(ShaderKind kind, bool vertexLighting) => kind switch
+    public SurfaceShader? For(ShaderKind kind, bool vertexLighting, bool glossy)
     {
-        ShaderKind.Lit => vertexLighting ? litPerVertex : lit,
-        ShaderKind.Unlit => unlit,
-        ShaderKind.Reflective => reflective,
-        _ => null,
-    };
+        if (SurfaceVariant.For(kind, vertexLighting, glossy, view.Lighting.Shadows) is not { } variant) return null;
+        if (!variants.TryGetValue(variant, out var shader)) variants[variant] = shader = new SurfaceShader(variant.Defines());
+        shader.UseView(view, viewNumber);
+        return shader;
+    }
 
     public void SetView(in SceneLighting lighting, Vector3 eye, Vector2 viewport, float seconds)
     {
-        lit.SetView(lighting, eye, viewport, seconds);
-        litPerVertex.SetView(lighting, eye, viewport, seconds);
-        unlit.SetView(lighting, eye, viewport, seconds);
-        reflective.SetView(lighting, eye, viewport, seconds);
+        view = new SurfaceView(lighting, eye, viewport, seconds);
+        viewNumber++;
     }
 
     public void Dispose()
     {
-        lit.Dispose();
-        litPerVertex.Dispose();
-        unlit.Dispose();
-        reflective.Dispose();
+        foreach (var shader in variants.Values) shader.Dispose();
+        variants.Clear();
         Ice.Dispose();
+    }
+}
+
+/// <summary>What stays the same for every object a camera draws; <paramref name="Seconds"/> is the game's clock, which moves the ripples.</summary>
+internal readonly record struct SurfaceView(SceneLighting Lighting, Vector3 Eye, Vector2 Viewport, float Seconds);
+
+/// <summary>One way of shading a surface, which compiles to one shader.</summary>
+internal readonly record struct SurfaceVariant(bool Unlit, bool VertexLighting, bool Glossy, bool Reflective, int ShadowLookups)
+{
+    /// <summary>Null for kinds the surface shader does not draw.</summary>
+    public static SurfaceVariant? For(ShaderKind kind, bool vertexLighting, bool glossy, in ShadowState shadows)
+    {
+        int lookups = shadows.Params.X <= 0f ? 0 : shadows.Params.Z >= 4f ? 4 : 1;
+        return kind switch
+        {
+            ShaderKind.Unlit => new SurfaceVariant(true, false, false, false, 0),
+            // Per-vertex light has no shine.
+            ShaderKind.Lit => new SurfaceVariant(false, vertexLighting, glossy && !vertexLighting, false, lookups),
+            ShaderKind.Reflective => new SurfaceVariant(false, false, glossy, true, lookups),
+            _ => null,
+        };
+    }
+
+    public string[] Defines()
+    {
+        var defines = new List<string>();
+        if (Unlit) defines.Add(ShaderSource.UnlitDefine);
+        if (VertexLighting) defines.Add(ShaderSource.VertexLightingDefine);
+        if (Glossy) defines.Add(ShaderSource.GlossyDefine);
+        if (Reflective) defines.Add(ShaderSource.ReflectiveDefine);
+        if (ShadowLookups > 0) defines.Add(ShaderSource.ShadowsDefine);
+        if (ShadowLookups >= 4) defines.Add(ShaderSource.SoftShadowsDefine);
+        return defines.ToArray();
     }
 }
