@@ -174,7 +174,7 @@ public sealed class RigidBody : Behaviour
             native.ApplyImpulse(impulse.ToJitter());
             return;
         }
-        if (!BeginPushInSubStep(impulse)) return;
+        if (!BeginPushInSubStep(impulse != Vector3.Zero)) return;
         ref var data = ref native.Data;
         var j = impulse.ToJitter();
         data.Velocity += JVector.Multiply(j, data.InverseMassVector);
@@ -189,12 +189,31 @@ public sealed class RigidBody : Behaviour
             native.ApplyImpulse(impulse.ToJitter(), worldPoint.ToJitter());
             return;
         }
-        if (!BeginPushInSubStep(impulse)) return;
+        if (!BeginPushInSubStep(impulse != Vector3.Zero)) return;
         ref var data = ref native.Data;
         var j = impulse.ToJitter();
         var torque = JVector.Cross(worldPoint.ToJitter() - data.Position, j);
         data.Velocity += JVector.Multiply(j, data.InverseMassVector);
         data.AngularVelocity += JVector.Transform(torque, data.InverseInertiaWorld);
+    }
+
+    /// <summary>
+    /// A push through the centre of mass and a turning impulse about it (newton-metre-seconds) at
+    /// once: what several pushes at points add up to, for the cost of one.
+    /// </summary>
+    public void AddImpulses(Vector3 impulse, Vector3 angularImpulse)
+    {
+        if (isKinematic || native == null) return;
+        if (!Engine.Physics.InSubStep)
+        {
+            native.ApplyImpulse(impulse.ToJitter());
+            native.AngularVelocity += JVector.Transform(angularImpulse.ToJitter(), native.Data.InverseInertiaWorld);
+            return;
+        }
+        if (!BeginPushInSubStep(impulse != Vector3.Zero || angularImpulse != Vector3.Zero)) return;
+        ref var data = ref native.Data;
+        data.Velocity += JVector.Multiply(impulse.ToJitter(), data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(angularImpulse.ToJitter(), data.InverseInertiaWorld);
     }
 
     // Inside a substep the library would refit a swept (continuous-collision) body's broad-phase
@@ -204,11 +223,11 @@ public sealed class RigidBody : Behaviour
     // substep's handlers are done.
 
     /// <summary>Notes a push for the substep's end; false if the body takes no push.</summary>
-    private bool BeginPushInSubStep(Vector3 impulse)
+    private bool BeginPushInSubStep(bool wakes)
     {
         var body = native!;
         if (body.MotionType != MotionType.Dynamic) return false;
-        NoteSubStepChange(body, wakes: impulse != Vector3.Zero);
+        NoteSubStepChange(body, wakes);
         return true;
     }
 
