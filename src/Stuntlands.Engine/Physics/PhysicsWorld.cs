@@ -167,9 +167,10 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    // The ignored body first: it is one comparison, and a wheel's probe starts inside its own car.
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape
+        && (rayIgnores == null || shape.RigidBody != rayIgnores.NativeBody)
         && colliders.OwnerOf(shape) is { } collider
-        && (rayHitsTriggers || !collider.IsTrigger)
-        && (rayIgnores == null || shape.RigidBody != rayIgnores.NativeBody);
+        && (rayHitsTriggers || !collider.IsTrigger);
 }
