@@ -12,7 +12,8 @@ namespace Stuntlands.Bench;
 /// frames: simulated seconds per wall-clock second, the scene's rebuild, and where the frame time
 /// goes. The first play warms up; the measured ones are restarts, as the restart button does them,
 /// and the median play by speed is reported. The steady figures leave out each play's first
-/// seconds (the scene's first frames, the countdown): speed and allocation from there to the outcome.
+/// seconds (the scene's first frames, the countdown) and the frame that decides the outcome (its
+/// dialog, the save): speed and allocation of the frames in between.
 /// </summary>
 internal static class LevelSimBench
 {
@@ -91,22 +92,25 @@ internal static class LevelSimBench
     {
         long frames = 0;
         double start = host.Seconds, end = start + MaxSimulatedSeconds;
-        double settled = double.NaN;
-        long settledFrames = 0, settledBytes = 0, settledTicks = 0;
+        double settled = double.NaN, beforeLast = start;
+        long settledFrames = 0, settledBytes = 0, settledTicks = 0, bytesBeforeLast = 0, ticksBeforeLast = 0;
         while (CarGameplayScript_Handler.gsh!.Outcome == LevelOutcome.None && host.Seconds < end)
         {
+            beforeLast = host.Seconds;
+            bytesBeforeLast = GC.GetAllocatedBytesForCurrentThread();
+            ticksBeforeLast = Stopwatch.GetTimestamp();
             if (double.IsNaN(settled) && host.Seconds - start >= SettleSeconds)
             {
-                settled = host.Seconds;
+                settled = beforeLast;
                 settledFrames = frames;
-                settledBytes = GC.GetAllocatedBytesForCurrentThread();
-                settledTicks = Stopwatch.GetTimestamp();
+                settledBytes = bytesBeforeLast;
+                settledTicks = ticksBeforeLast;
             }
             host.RunFrame();
             frames++;
         }
-        steady = double.IsNaN(settled) ? default : new Stretch(host.Seconds - settled, Stopwatch.GetElapsedTime(settledTicks).TotalSeconds,
-            frames - settledFrames, GC.GetAllocatedBytesForCurrentThread() - settledBytes);
+        steady = double.IsNaN(settled) ? default : new Stretch(beforeLast - settled, Stopwatch.GetElapsedTime(settledTicks, ticksBeforeLast).TotalSeconds,
+            frames - 1 - settledFrames, bytesBeforeLast - settledBytes);
         var outcome = CarGameplayScript_Handler.gsh.Outcome;
         if (outcome != LevelOutcome.Complete)
             throw new InvalidOperationException($"level {CarGameplayScript_Handler.gsh.selectedLevel_Prefs} ended {outcome} after {host.Seconds:0} s; the autopilot should complete it");
