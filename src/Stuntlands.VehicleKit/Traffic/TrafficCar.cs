@@ -41,6 +41,7 @@ public sealed class TrafficCar : Behaviour, ICarDriver, ICarImpactListener
     [NotCopied] private Vector3 railsPosition;
     [NotCopied] private float railsLimit;
     [NotCopied] private float nextLook;
+    [NotCopied] private List<Collider>? solids;
 
     public WaypointRoute? Route
     {
@@ -158,12 +159,18 @@ public sealed class TrafficCar : Behaviour, ICarDriver, ICarImpactListener
         railsPosition = driven.Transform.Position;
         railsLimit = railsSpeed;
         body!.IsKinematic = true;
+        // Out of the world's shapes too: far off nothing needs to meet it, and moving shapes cost
+        // the broad phase every step. Cars on rails keep their distance by their common pace.
+        solids ??= driven.GetComponentsInChildren<Collider>();
+        foreach (var solid in solids) solid.Enabled = false;
         OnRails = true;
     }
 
     private void LeaveRails()
     {
         OnRails = false;
+        if (solids != null)
+            foreach (var solid in solids) solid.Enabled = true;
         if (body == null) return;
         body.IsKinematic = false;
         body.Velocity = car!.Transform.Forward * railsSpeed;
