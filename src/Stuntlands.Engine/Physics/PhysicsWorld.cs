@@ -21,7 +21,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private RigidBody? rayIgnores;
     private bool rayHitsTriggers;
-    private readonly List<RigidBody> changedInSubStep = new();
+    private readonly List<RigidBody> pushedInSubStep = new();
     private bool stepping;
 
     internal PhysicsWorld(GameEngine engine, bool deterministic)
@@ -84,8 +84,8 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>True while the substep handlers run (see <see cref="BeforeSubStep"/>).</summary>
     internal bool InSubStep { get; private set; }
 
-    /// <summary>The body changed in this substep: it is woken and its swept boxes refitted once the substep's handlers are done.</summary>
-    internal void FinishAfterSubStep(RigidBody body) => changedInSubStep.Add(body);
+    /// <summary>The body was pushed in this substep: it is woken once the substep's handlers are done.</summary>
+    internal void WakeAfterSubStep(RigidBody body) => pushedInSubStep.Add(body);
 
     internal void Add(RigidBody body) => bodies.Add(body);
 
@@ -162,8 +162,8 @@ public sealed class PhysicsWorld : IDisposable
         finally
         {
             InSubStep = false;
-            foreach (var body in changedInSubStep) body.FinishSubStep();
-            changedInSubStep.Clear();
+            foreach (var body in pushedInSubStep) body.WakeAfterPushes();
+            pushedInSubStep.Clear();
         }
     }
 

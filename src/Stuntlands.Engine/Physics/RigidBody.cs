@@ -35,11 +35,8 @@ public sealed class RigidBody : Behaviour
     [NotCopied] private Quaternion currentRotation;
     [NotCopied] private Vector3 previousPosition;
     [NotCopied] private Quaternion previousRotation;
-    // Velocities changed in this substep, the swept boxes still fitting these; and whether a push should wake it.
-    [NotCopied] private bool changedInSubStep;
+    // Pushed in this substep: to be woken when its handlers are done.
     [NotCopied] private bool wakeAfterSubStep;
-    [NotCopied] private JVector fittedVelocity;
-    [NotCopied] private JVector fittedAngularVelocity;
 
     /// <summary>The physics library's body: set from the first step (or raycast) after this one is enabled, null while disabled.</summary>
     internal JitterBody? NativeBody => native;
@@ -218,62 +215,40 @@ public sealed class RigidBody : Behaviour
 
     // Inside a substep the library would refit a swept (continuous-collision) body's broad-phase
     // boxes on every change of its velocity, and wake it on every push, and a car pushes its body
-    // a dozen times a substep. So there the velocities go straight into the body's state, with the
-    // library's own arithmetic; the body is woken once and its boxes are refitted once, when the
-    // substep's handlers are done.
+    // a dozen times a substep. The refits are wasted: the library refits every moving shape after
+    // the substeps anyway, before anything looks at the boxes again. So there the velocities go
+    // straight into the body's state, with the library's own arithmetic, and the body is woken
+    // once, when the substep's handlers are done.
 
     /// <summary>Notes a push for the substep's end; false if the body takes no push.</summary>
     private bool BeginPushInSubStep(bool wakes)
     {
-        var body = native!;
-        if (body.MotionType != MotionType.Dynamic) return false;
-        NoteSubStepChange(body, wakes);
+        if (native!.MotionType != MotionType.Dynamic) return false;
+        NoteSubStepChange(wakes);
         return true;
     }
 
     private void SetVelocityInSubStep(JVector linear, JVector angular)
     {
         var body = native!;
-        NoteSubStepChange(body, wakes: body.MotionType == MotionType.Dynamic && (linear != JVector.Zero || angular != JVector.Zero));
+        NoteSubStepChange(wakes: body.MotionType == MotionType.Dynamic && (linear != JVector.Zero || angular != JVector.Zero));
         ref var data = ref body.Data;
         data.Velocity = linear;
         data.AngularVelocity = angular;
     }
 
-    private void NoteSubStepChange(JitterBody body, bool wakes)
+    private void NoteSubStepChange(bool wakes)
     {
-        wakeAfterSubStep |= wakes;
-        if (changedInSubStep) return;
-        changedInSubStep = true;
-        fittedVelocity = body.Velocity;
-        fittedAngularVelocity = body.AngularVelocity;
-        Engine.Physics.FinishAfterSubStep(this);
+        if (!wakes || wakeAfterSubStep) return;
+        wakeAfterSubStep = true;
+        Engine.Physics.WakeAfterSubStep(this);
     }
 
-    /// <summary>After a substep's handlers: wakes the body if it was pushed and fits its swept boxes to the velocities they left.</summary>
-    internal void FinishSubStep()
+    /// <summary>After a substep's handlers: wakes the body that was pushed, as each push through the library would have.</summary>
+    internal void WakeAfterPushes()
     {
-        changedInSubStep = false;
-        bool wake = wakeAfterSubStep;
         wakeAfterSubStep = false;
-        var body = native;
-        if (body == null) return;
-        if (wake) body.SetActivationState(true);
-        if (!body.EnableCcd) return;
-        ref var data = ref body.Data;
-        var linear = data.Velocity;
-        var angular = data.AngularVelocity;
-        // The library refits when a velocity it is given differs from the one the body has.
-        if (linear != fittedVelocity)
-        {
-            data.Velocity = fittedVelocity;
-            body.Velocity = linear;
-        }
-        else if (angular != fittedAngularVelocity)
-        {
-            data.AngularVelocity = fittedAngularVelocity;
-            body.AngularVelocity = angular;
-        }
+        native?.SetActivationState(true);
     }
 
     public void WakeUp() => native?.SetActivationState(true);

@@ -56,7 +56,7 @@ public sealed class RigidBodyTests : IDisposable
         {
             crate.UseGravity = false;
             crate.Mass = 4f;
-            // Fast enough to be swept, so its broad-phase boxes are refitted after the pushes.
+            // Swept, as a fast car is.
             crate.ContinuousCollision = true;
         }
         game.Host.RunFrames(2);
