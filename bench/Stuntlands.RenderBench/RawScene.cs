@@ -37,7 +37,7 @@ internal sealed unsafe class RawScene : IDisposable
             var view = camera.WorldToCameraMatrix;
             var projection = camera.ProjectionMatrix;
             var (r, g, b, a) = settings.FogColor.ToBytes();
-            passes.Add(new Pass(projection, view, new RlColor(r, g, b, a), Record(engine, new Frustum(projection * view), camera.CullingMask)));
+            passes.Add(new Pass(projection, view, new RlColor(r, g, b, a), Record(engine, new Frustum(projection * view), camera.ViewPosition, camera.CullingMask)));
         }
     }
 
@@ -67,13 +67,13 @@ internal sealed unsafe class RawScene : IDisposable
         Rlgl.SetMatrixModelView(modelView2D);
     }
 
-    private Draw[] Record(GameEngine engine, in Frustum frustum, int layerMask)
+    private Draw[] Record(GameEngine engine, in Frustum frustum, Vector3 eye, int layerMask)
     {
         var draws = new List<Draw>();
         foreach (var r in engine.Rendering.Renderers)
         {
-            if (!SceneDrawer.Keeps(r, layerMask, engine.Graphics.DetailProps, frustum, 1f, out var model)) continue;
-            var parts = Upload(r.Mesh!);
+            if (!SceneDrawer.Keeps(r, layerMask, engine.Graphics.DetailProps, frustum, eye, 1f, out var model, out var mesh)) continue;
+            var parts = Upload(mesh);
             for (int s = 0; s < parts.Length && s < r.SharedMaterials.Length; s++)
             {
                 var m = r.SharedMaterials[s];

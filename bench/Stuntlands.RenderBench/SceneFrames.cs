@@ -80,8 +80,8 @@ internal static class SceneFrames
                 Report($"{name}_raw_draws", raw.DrawCount, "meshes");
             }
             Report($"{name}_cpu_per_frame", cpu.TotalMilliseconds / MeasuredFrames, "ms");
-            Report($"{name}_render_alloc", (double)(counting.AllocatedBytes - allocatedBefore) / MeasuredFrames, "bytes/frame");
-            Report($"{name}_ui_alloc", (double)painterAllocated / MeasuredFrames, "bytes/frame");
+            Report($"{name}_render_alloc", (double)(counting.AllocatedBytes - allocatedBefore) / MeasuredFrames, "bytes/frame", 0);
+            Report($"{name}_ui_alloc", (double)painterAllocated / MeasuredFrames, "bytes/frame", 0);
             Report($"{name}_renderers", engine.Rendering.Renderers.Count, "mesh_renderers");
             return 0;
         }

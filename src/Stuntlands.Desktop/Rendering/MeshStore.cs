@@ -1,3 +1,4 @@
+using Stuntlands.Engine;
 using EngineMesh = Stuntlands.Engine.Mesh;
 using Mesh = Raylib_cs.Mesh;
 
@@ -19,6 +20,22 @@ internal sealed class MeshStore : IDisposable
     {
         frame = frameNumber;
         meshes.Evict(idle);
+    }
+
+    /// <summary>
+    /// Uploads the meshes the live renderers may draw and marks them used, so each is on the GPU
+    /// before it first comes into view (a level's while its loading screen is up), and none goes
+    /// idle, to be freed and uploaded again, while its renderer lives.
+    /// </summary>
+    public void KeepUploaded(IReadOnlyList<MeshRenderer> renderers, bool details)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsDetail && !details) continue;
+            if (r.Mesh is { VertexCount: > 0 } mesh) meshes.Get(mesh, frame);
+            if (r.DistantMesh is { VertexCount: > 0 } distant) meshes.Get(distant, frame);
+        }
     }
 
     /// <summary>One GPU mesh per sub-mesh; empty sub-meshes have no vertices.</summary>

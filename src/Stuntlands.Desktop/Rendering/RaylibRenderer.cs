@@ -56,6 +56,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
         var settings = current.Graphics;
         frame++;
         meshes.BeginFrame(frame);
+        meshes.KeepUploaded(current.Rendering.Renderers, settings.DetailProps);
         textures.BeginFrame(frame);
         textures.BlendMipmapLevels = settings.BlendMipmapLevels;
         ApplyVerticalSync(settings.VerticalSync);

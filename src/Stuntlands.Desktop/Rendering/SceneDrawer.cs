@@ -14,13 +14,8 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
 {
     private readonly record struct HeldBack(Raylib_cs.Mesh Part, Matrix4x4 Model, Stuntlands.Engine.Material Material, float Reach);
 
-    /// <summary>Nearest first, so what lies behind fails the depth test before it is shaded.</summary>
-    private sealed class NearestFirst : IComparer<HeldBack>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare(HeldBack a, HeldBack b) => a.Reach.CompareTo(b.Reach);
-    }
+    /// <summary>Nearest first, so what lies behind fails the depth test before it is shaded; a kept delegate, so sorting allocates nothing.</summary>
+    private static readonly Comparison<HeldBack> NearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
 
     private readonly List<HeldBack> opaque = new();
     // See-through parts wait for the sky, which only fills what opaque surfaces left uncovered.
@@ -44,9 +39,9 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!Keeps(r, layerMask, details, frustum, fraction, out var model, out var sphere)) continue;
+            if (!Keeps(r, layerMask, details, frustum, eye, fraction, out var model, out var sphere, out var mesh)) continue;
             float reach = Vector3.Distance(eye, sphere.Center) + sphere.Radius;
-            var parts = meshes.Get(r.Mesh!);
+            var parts = meshes.Get(mesh);
             var materials = r.SharedMaterials;
             for (int s = 0; s < parts.Length && s < materials.Length; s++)
             {
@@ -55,7 +50,7 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
                 (IsSeeThrough(m) ? seeThrough : opaque).Add(new HeldBack(parts[s], model, m, reach));
             }
         }
-        opaque.Sort(NearestFirst.Instance);
+        opaque.Sort(NearestFirst);
         int sent = 0;
         foreach (var held in opaque)
         {
@@ -83,7 +78,7 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
         else
         {
             var look = LookOf(m, textures);
-            shaders.For(m.Kind, vertexLighting, look.Glossiness > 0f)?.Draw(part, model, look);
+            shaders.For(m.Kind, vertexLighting, look.Glossiness > 0f, m.MainTexture != null)?.Draw(part, model, look);
         }
     }
 
@@ -100,22 +95,24 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || !Keeps(r, -1, details, frustum, fraction, out var model, out var sphere)) continue;
+            if (!r.CastShadows || !Keeps(r, -1, details, frustum, viewer, fraction, out var model, out var sphere, out var mesh)) continue;
             // Shadows fade out by the shadow distance, so anything wholly beyond it casts none that shows.
             if (Vector3.Distance(sphere.Center, viewer) - sphere.Radius > reach) continue;
-            foreach (var part in meshes.Get(r.Mesh!))
+            foreach (var part in meshes.Get(mesh))
                 if (part.VertexCount > 0) Raylib.DrawMesh(part, depth, model);
         }
     }
 
     /// <param name="model">The model matrix in raylib's column-vector layout.</param>
-    public static bool Keeps(MeshRenderer r, int layerMask, bool details, in Frustum frustum, float fraction, out Matrix4x4 model) =>
-        Keeps(r, layerMask, details, frustum, fraction, out model, out _);
+    /// <param name="mesh">The mesh to draw as seen from <paramref name="eye"/>.</param>
+    public static bool Keeps(MeshRenderer r, int layerMask, bool details, in Frustum frustum, Vector3 eye, float fraction, out Matrix4x4 model,
+        out Stuntlands.Engine.Mesh mesh) =>
+        Keeps(r, layerMask, details, frustum, eye, fraction, out model, out _, out mesh);
 
-    private static bool Keeps(MeshRenderer r, int layerMask, bool details, in Frustum frustum, float fraction, out Matrix4x4 model,
-        out (Vector3 Center, float Radius) sphere)
+    private static bool Keeps(MeshRenderer r, int layerMask, bool details, in Frustum frustum, Vector3 eye, float fraction, out Matrix4x4 model,
+        out (Vector3 Center, float Radius) sphere, out Stuntlands.Engine.Mesh mesh)
     {
-        bool kept = SurfaceCulling.Keeps(r, layerMask, details, frustum, fraction, out var world, out sphere);
+        bool kept = SurfaceCulling.Keeps(r, layerMask, details, frustum, eye, fraction, out var world, out sphere, out mesh);
         model = kept ? ColumnMatrix.FromRowVector(world) : default;
         return kept;
     }

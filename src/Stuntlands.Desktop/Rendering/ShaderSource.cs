@@ -10,6 +10,7 @@ internal static class ShaderSource
     public const string VertexLightingDefine = "VERTEX_LIGHTING";
     public const string ReflectiveDefine = "REFLECTIVE";
     public const string GlossyDefine = "GLOSSY";
+    public const string UntexturedDefine = "UNTEXTURED";
     public const string ShadowsDefine = "SHADOWS";
     public const string SoftShadowsDefine = "SOFT_SHADOWS";
     public const string CloudsDefine = "CLOUDS";
@@ -144,7 +145,11 @@ internal static class ShaderSource
 
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 albedo = colDiffuse * tint;
+        #else
             vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
+        #endif
             vec3 color = albedo.rgb;
             float d = length(worldPosition - cameraPosition);
         #ifndef UNLIT

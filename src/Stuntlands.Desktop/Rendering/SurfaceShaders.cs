@@ -16,9 +16,10 @@ internal sealed class SurfaceShaders : IDisposable
     public IceShader Ice { get; } = new();
 
     /// <summary>The variant for a material; null for the sky, which is not drawn on meshes, and for ice, which <see cref="Ice"/> draws.</summary>
-    public SurfaceShader? For(ShaderKind kind, bool vertexLighting, bool glossy)
+    /// <param name="textured">False for a material of vertex colours alone, which then reads no texture.</param>
+    public SurfaceShader? For(ShaderKind kind, bool vertexLighting, bool glossy, bool textured)
     {
-        if (SurfaceVariant.For(kind, vertexLighting, glossy, view.Lighting.Shadows) is not { } variant) return null;
+        if (SurfaceVariant.For(kind, vertexLighting, glossy, textured, view.Lighting.Shadows) is not { } variant) return null;
         if (!variants.TryGetValue(variant, out var shader)) variants[variant] = shader = new SurfaceShader(variant.Defines());
         shader.UseView(view, viewNumber);
         return shader;
@@ -42,18 +43,18 @@ internal sealed class SurfaceShaders : IDisposable
 internal readonly record struct SurfaceView(SceneLighting Lighting, Vector3 Eye, Vector2 Viewport, float Seconds);
 
 /// <summary>One way of shading a surface, which compiles to one shader.</summary>
-internal readonly record struct SurfaceVariant(bool Unlit, bool VertexLighting, bool Glossy, bool Reflective, int ShadowLookups)
+internal readonly record struct SurfaceVariant(bool Unlit, bool VertexLighting, bool Glossy, bool Reflective, bool Textured, int ShadowLookups)
 {
     /// <summary>Null for kinds the surface shader does not draw.</summary>
-    public static SurfaceVariant? For(ShaderKind kind, bool vertexLighting, bool glossy, in ShadowState shadows)
+    public static SurfaceVariant? For(ShaderKind kind, bool vertexLighting, bool glossy, bool textured, in ShadowState shadows)
     {
         int lookups = shadows.Params.X <= 0f ? 0 : shadows.Params.Z >= 4f ? 4 : 1;
         return kind switch
         {
-            ShaderKind.Unlit => new SurfaceVariant(true, false, false, false, 0),
+            ShaderKind.Unlit => new SurfaceVariant(true, false, false, false, textured, 0),
             // Per-vertex light has no shine.
-            ShaderKind.Lit => new SurfaceVariant(false, vertexLighting, glossy && !vertexLighting, false, lookups),
-            ShaderKind.Reflective => new SurfaceVariant(false, false, glossy, true, lookups),
+            ShaderKind.Lit => new SurfaceVariant(false, vertexLighting, glossy && !vertexLighting, false, textured, lookups),
+            ShaderKind.Reflective => new SurfaceVariant(false, false, glossy, true, textured, lookups),
             _ => null,
         };
     }
@@ -62,6 +63,7 @@ internal readonly record struct SurfaceVariant(bool Unlit, bool VertexLighting, 
     {
         var defines = new List<string>();
         if (Unlit) defines.Add(ShaderSource.UnlitDefine);
+        if (!Textured) defines.Add(ShaderSource.UntexturedDefine);
         if (VertexLighting) defines.Add(ShaderSource.VertexLightingDefine);
         if (Glossy) defines.Add(ShaderSource.GlossyDefine);
         if (Reflective) defines.Add(ShaderSource.ReflectiveDefine);

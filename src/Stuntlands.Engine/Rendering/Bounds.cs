@@ -9,6 +9,9 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 
     public Vector3 Extents => (Max - Min) * 0.5f;
 
+    /// <summary>The smallest box around both.</summary>
+    public Bounds Union(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
     /// <summary>The smallest box around the points; an empty box at the origin when there are none.</summary>
     public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
     {

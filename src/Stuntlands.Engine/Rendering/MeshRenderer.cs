@@ -12,6 +12,17 @@ public sealed class MeshRenderer : Behaviour
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A plainer mesh in the same place, drawn instead of <see cref="Mesh"/> once the camera is at
+    /// least <see cref="DistantFrom"/> metres from the bounds of both; null draws the mesh at any distance.
+    /// </summary>
+    public Mesh? DistantMesh { get; set; }
+
+    public float DistantFrom { get; set; }
+
+    /// <summary>The mesh to draw for an eye <paramref name="gap"/> metres from the mesh's bounds.</summary>
+    public Mesh? MeshAt(float gap) => DistantMesh != null && gap >= DistantFrom ? DistantMesh : Mesh;
+
     /// <summary>Materials that may be shared with other renderers; changing one changes them all.</summary>
     public Material[] SharedMaterials
     {

@@ -61,4 +61,34 @@ public class DrawListTests : IDisposable
         var frustum = new Frustum(ColumnMatrix.Perspective(60, 16f / 9f, 0.3f, 500f));
         Assert.Equal(kept, frustum.Intersects(new Vector3(x, y, z), radius));
     }
+
+    [Theory]
+    [InlineData(-30f, null, "full")]        // its bounds reach to within 29 m of the eye
+    [InlineData(-90f, null, "distant")]     // 89 m from its bounds
+    [InlineData(-90f, 100f, "full")]        // not yet far enough for this renderer
+    [InlineData(-2000f, null, "none")]      // beyond the far clip whichever mesh it has
+    public void A_renderer_far_from_the_eye_draws_its_plainer_mesh(float z, float? distantFrom, string drawn)
+    {
+        var full = Cube("full");
+        var distant = Cube("distant");
+        var renderer = new SceneObject("trees").AddComponent<MeshRenderer>();
+        renderer.Mesh = full;
+        renderer.DistantMesh = distant;
+        renderer.DistantFrom = distantFrom ?? 60f;
+        renderer.Transform.Position = new Vector3(0f, 0f, z);
+        var frustum = new Frustum(ColumnMatrix.Perspective(60, 16f / 9f, 0.3f, 500f));
+
+        bool kept = SurfaceCulling.Keeps(renderer, -1, true, frustum, Vector3.Zero, 1f, out _, out _, out var mesh);
+
+        Assert.Equal(drawn, kept ? mesh.Name : "none");
+        renderer.DistantMesh = null;
+        Assert.Equal(kept ? "full" : "none", SurfaceCulling.Keeps(renderer, -1, true, frustum, Vector3.Zero, 1f, out _, out _, out mesh) ? mesh.Name : "none");
+    }
+
+    private static Mesh Cube(string name)
+    {
+        var builder = new MeshBuilder();
+        builder.AddBox(Vector3.Zero, Vector3.One);
+        return builder.ToMesh(name);
+    }
 }

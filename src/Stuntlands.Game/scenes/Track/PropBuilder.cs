@@ -5,27 +5,32 @@ using Stuntlands.Game.ContentLoading;
 namespace Stuntlands.Game.Scenes.Track;
 
 /// <summary>
-/// Draws the placed props as a few merged meshes, one per kind for each stretch of road (so
-/// cameras can skip the stretches out of view), with box colliders for the parts a car can hit.
-/// A group of waterfalls gets its moving water as a child (see <see cref="FallingWater"/>).
+/// Draws the placed props as merged meshes, one per kind for each square of land (so cameras
+/// skip the squares out of view or beyond their reach, and shadows take only the squares near the
+/// car), with box colliders for the parts a car can hit. Trees and cacti also get a plainer mesh
+/// that is drawn once the camera is well away from their square. A group of waterfalls gets its
+/// moving water as a child (see <see cref="FallingWater"/>).
 /// </summary>
 internal static class PropBuilder
 {
-    private const float ChunkLength = 300f;
+    private const float SquareSide = 80f;
+
+    /// <summary>How far from its square's bounds the camera must be for the plainer mesh, where a tree stands a few dozen pixels tall.</summary>
+    public const float DistantFrom = 80f;
 
     public static IReadOnlyList<SceneObject> Build(IReadOnlyList<PropPlacement> props, int seed, WorldTheme world, TrackMaterials materials, Transform parent)
     {
         var random = new Random(seed);
         return props
-            .GroupBy(p => (p.Kind, Chunk: (int)(p.Along / ChunkLength)))
-            .OrderBy(g => g.Key.Kind).ThenBy(g => g.Key.Chunk)
-            .Select(group => BuildGroup(group.Key.Kind, group.Key.Chunk, group.ToArray(), world, materials, random, parent))
+            .GroupBy(p => (p.Kind, X: (int)MathF.Floor(p.Base.X / SquareSide), Z: (int)MathF.Floor(p.Base.Z / SquareSide)))
+            .OrderBy(g => g.Key.Kind).ThenBy(g => g.Key.X).ThenBy(g => g.Key.Z)
+            .Select((group, number) => BuildGroup(group.Key.Kind, number, group.ToArray(), world, materials, random, parent))
             .ToArray();
     }
 
-    private static SceneObject BuildGroup(PropKind kind, int chunk, PropPlacement[] props, WorldTheme world, TrackMaterials materials, Random random, Transform parent)
+    private static SceneObject BuildGroup(PropKind kind, int number, PropPlacement[] props, WorldTheme world, TrackMaterials materials, Random random, Transform parent)
     {
-        var obj = new SceneObject($"Props {kind} {chunk + 1}", parent) { Tag = TrackTags.Prop };
+        var obj = new SceneObject($"Props {kind} {number + 1}", parent) { Tag = TrackTags.Prop };
         var builder = new MeshBuilder();
         var solid = PropShapes.Solid(kind);
         foreach (var p in props)
@@ -41,6 +46,17 @@ internal static class PropBuilder
         renderer.Mesh = builder.ToMesh(obj.Name);
         renderer.SharedMaterial = materials.Painted;
         renderer.IsDetail = PropShapes.Detail(kind);
+        if (PropShapes.HasDistantShape(kind))
+        {
+            var distant = new MeshBuilder();
+            foreach (var p in props)
+            {
+                distant.Placement = Placement(p);
+                PropShapes.AddDistant(distant, kind);
+            }
+            renderer.DistantMesh = distant.ToMesh(obj.Name + " distant");
+            renderer.DistantFrom = DistantFrom;
+        }
         if (kind == PropKind.Waterfall) FallingWater.Build(props.Select(Placement).ToArray(), world, materials.Water, obj.Transform);
         return obj;
     }

@@ -67,10 +67,7 @@ internal static class PropShapes
         {
             case PropKind.Tree:
                 Trunk(b, 0.28f, 2.2f);
-                b.VertexColor = Leaf;
-                b.AddSphere(new Vector3(0f, 3.4f, 0f), 1.8f, 7, 5);
-                b.VertexColor = LightLeaf;
-                b.AddSphere(new Vector3(0.5f, 4.5f, 0.3f), 1.15f, 6, 4);
+                Crown(b, 7, 5);
                 break;
             case PropKind.Pine:
                 Trunk(b, 0.25f, 1.4f);
@@ -97,6 +94,37 @@ internal static class PropShapes
                 break;
             default:
                 Waterfall(b, world, random);
+                break;
+        }
+    }
+
+    /// <summary>Whether a kind has a plainer shape for the distance (see <see cref="AddDistant"/>).</summary>
+    public static bool HasDistantShape(PropKind kind) => kind is PropKind.Tree or PropKind.Pine or PropKind.SnowPine or PropKind.Cactus;
+
+    /// <summary>
+    /// A plainer prop of the same outline and colours, with fewer facets, for the distance, where
+    /// the fog softens it and it stands a few dozen pixels tall.
+    /// </summary>
+    public static void AddDistant(MeshBuilder b, PropKind kind)
+    {
+        switch (kind)
+        {
+            case PropKind.Tree:
+                Trunk(b, 0.28f, 2.2f, 4);
+                Crown(b, 5, 3);
+                break;
+            case PropKind.Pine or PropKind.SnowPine:
+                Trunk(b, 0.25f, 1.4f, 4);
+                Tiers(b, kind == PropKind.Pine ? Needles : SnowNeedles, snowCaps: kind == PropKind.SnowPine, segments: 5);
+                break;
+            case PropKind.Cactus:
+                b.VertexColor = CactusGreen;
+                b.AddCylinder(new Vector3(0f, 1.8f, 0f), 0.32f, 3.6f, 5, smooth: false);
+                foreach (var (side, low) in (ReadOnlySpan<(float, float)>)[(-1f, 1.5f), (1f, 2f)])
+                {
+                    b.AddBox(new Vector3(side * 0.5f, low, 0f), new Vector3(0.6f, 0.34f, 0.34f));
+                    b.AddBox(new Vector3(side * 0.78f, low + 0.7f, 0f), new Vector3(0.34f, 1.4f, 0.34f));
+                }
                 break;
         }
     }
@@ -137,24 +165,33 @@ internal static class PropShapes
             b.AddFace([new(x - 0.25f, 1.62f, 0.15f), new(x - 0.05f, 1.62f, 0.15f), new(x + 0.25f, 2.38f, 0.15f), new(x + 0.05f, 2.38f, 0.15f)]);
     }
 
-    private static void Trunk(MeshBuilder b, float radius, float height)
+    private static void Trunk(MeshBuilder b, float radius, float height, int segments = 7)
     {
         b.VertexColor = Bark;
-        b.AddCylinder(new Vector3(0f, height * 0.5f, 0f), radius, height, 7, smooth: false);
+        b.AddCylinder(new Vector3(0f, height * 0.5f, 0f), radius, height, segments, smooth: false);
     }
 
-    private static void Tiers(MeshBuilder b, Color needles, bool snowCaps)
+    /// <summary>A broad-leaved tree's crown: a big clump and a lighter one above it, one facet coarser.</summary>
+    private static void Crown(MeshBuilder b, int segments, int rings)
+    {
+        b.VertexColor = Leaf;
+        b.AddSphere(new Vector3(0f, 3.4f, 0f), 1.8f, segments, rings);
+        b.VertexColor = LightLeaf;
+        b.AddSphere(new Vector3(0.5f, 4.5f, 0.3f), 1.15f, segments - 1, rings - 1);
+    }
+
+    private static void Tiers(MeshBuilder b, Color needles, bool snowCaps, int segments = 8)
     {
         ReadOnlySpan<(float Y, float Radius, float Height)> tiers = [(2.4f, 1.8f, 2.6f), (3.8f, 1.35f, 2.2f), (5f, 0.9f, 1.8f)];
         foreach (var (y, radius, height) in tiers)
         {
             b.VertexColor = needles;
-            b.AddCone(new Vector3(0f, y, 0f), radius, height, 8);
+            b.AddCone(new Vector3(0f, y, 0f), radius, height, segments);
             if (!snowCaps) continue;
             // A cap on the top third of each tier, a hair wider so it covers the needles.
             b.VertexColor = Snow;
             float capHeight = height * 0.36f;
-            b.AddCone(new Vector3(0f, y + height * 0.5f - capHeight * 0.5f + 0.02f, 0f), radius * 0.37f, capHeight, 8);
+            b.AddCone(new Vector3(0f, y + height * 0.5f - capHeight * 0.5f + 0.02f, 0f), radius * 0.37f, capHeight, segments);
         }
     }
 
