@@ -27,18 +27,28 @@ if (args is ["--sound", ..])
     return;
 }
 
+// One level played by the autopilot on a roomy device, alone.
+if (args is ["--level", var levelArgument] && int.TryParse(levelArgument, out int onlyLevel))
+{
+    LevelSimBench.Run(onlyLevel, memoryMegabytes: 8192, ReportAgainst);
+    return;
+}
+
 Report("frame_empty_scene", FrameCost(_ => { }), "us");
 Report("frame_1000_behaviours_with_sequences", FrameCost(SpawnBusyBehaviours), "us");
 Report("preference_write_file", PreferenceWriteCost(), "us");
 // A small device and a roomy one: the set-up turns the cars' dents on above 4200 MB. Then the
 // level with the most on it, and the proving ground's physics beside it.
-LevelSimBench.Run(level: 1, memoryMegabytes: 2048, Report);
-LevelSimBench.Run(level: 1, memoryMegabytes: 8192, Report);
-LevelSimBench.Run(level: LevelSimBench.DensestLevel, memoryMegabytes: 8192, Report);
+LevelSimBench.Run(level: 1, memoryMegabytes: 2048, ReportAgainst);
+LevelSimBench.Run(level: 1, memoryMegabytes: 8192, ReportAgainst);
+LevelSimBench.Run(level: LevelSimBench.DensestLevel, memoryMegabytes: 8192, ReportAgainst);
 ProvingGroundSimBench.Run(Report);
 
-static void Report(string name, double value, string unit) =>
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.###} {unit}"));
+static void Report(string name, double value, string unit) => ReportAgainst(name, value, unit, null);
+
+// A figure with a goal prints it beside.
+static void ReportAgainst(string name, double value, string unit, string? goal) =>
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.###} {unit}{(goal == null ? "" : $" goal={goal}")}"));
 
 static double FrameCost(Action<GameEngine> populate)
 {

@@ -10,19 +10,21 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 const double WarmUpSeconds = 1.5;
 const int BlockCount = 31;
 const int StepsPerBlock = 200;
-// The kit may cost this much more than the bare loop per step.
-const double RatioGoal = 1.5;
+// The kit may cost this much more than the bare loop per step: on a level's ground, where the
+// wheels' probes and the contacts are most of the work, less than on the slab.
+const double SlabRatioGoal = 1.5;
+const double LevelRatioGoal = 1.2;
 
-var cases = new Dictionary<string, Func<(KitScene Kit, BareScene Bare, int Cars)>>
+var cases = new Dictionary<string, (Func<(KitScene Kit, BareScene Bare, int Cars)> Build, double RatioGoal)>
 {
-    ["physics_step_1_car"] = () => OnSlab(1),
-    ["physics_step_22_cars"] = () => OnSlab(22),
-    ["physics_step_level9_22_cars"] = () => OnLevel(9, 22),
+    ["physics_step_1_car"] = (() => OnSlab(1), SlabRatioGoal),
+    ["physics_step_22_cars"] = (() => OnSlab(22), SlabRatioGoal),
+    ["physics_step_level9_22_cars"] = (() => OnLevel(9, 22), LevelRatioGoal),
 };
 
 if (args is ["--case", var only])
 {
-    Measure(only, cases[only]);
+    Measure(only, cases[only].Build, cases[only].RatioGoal);
     return 0;
 }
 foreach (var name in cases.Keys)
@@ -47,7 +49,7 @@ static (KitScene, BareScene, int) OnLevel(int level, int cars)
     return (kit, BareScene.OnLevel(ground, kit.Shape), cars);
 }
 
-static void Measure(string name, Func<(KitScene Kit, BareScene Bare, int Cars)> build)
+static void Measure(string name, Func<(KitScene Kit, BareScene Bare, int Cars)> build, double ratioGoal)
 {
     var (kit, bare, cars) = build();
     using var kitScene = kit;
@@ -70,7 +72,7 @@ static void Measure(string name, Func<(KitScene Kit, BareScene Bare, int Cars)> 
     }
     Report($"{name}_engine_and_kit", Median(kitTimes), "us", "less");
     Report($"{name}_bare", Median(bareTimes), "us", "yardstick");
-    Report($"{name}_ratio", Median(ratios), "x", $"at most {RatioGoal}x");
+    Report($"{name}_ratio", Median(ratios), "x", $"at most {ratioGoal}x");
     Report($"{name}_raycasts", cars * KitScene.RaysPerCar, "per_step", "one per wheel");
     Report($"{name}_engine_alloc", (double)allocated / (BlockCount * StepsPerBlock), "bytes/step", "0");
 }

@@ -16,12 +16,19 @@ internal sealed class HookReceivers
     }
 
     /// <summary>Calls the hook on every gathered behaviour that is still active and enabled, then forgets them.</summary>
-    public void Call(string hook, Action<Behaviour> call)
+    public void Call(string hook, Action<Behaviour> call) => Call(hook, call, static (b, call) => call(b));
+
+    /// <summary>Like <see cref="Call(string, Action{Behaviour})"/>, handing <paramref name="state"/> to a static handler, so nothing is allocated per call.</summary>
+    public void Call<TState>(string hook, TState state, Action<Behaviour, TState> call)
     {
         try
         {
             foreach (var receiver in receivers)
-                if (receiver.IsActiveAndEnabled) BehaviourRegistry.Call(receiver, hook, () => call(receiver));
+            {
+                if (!receiver.IsActiveAndEnabled) continue;
+                try { call(receiver, state); }
+                catch (Exception e) { BehaviourRegistry.ReportHookFailure(receiver, hook, e); }
+            }
         }
         finally
         {

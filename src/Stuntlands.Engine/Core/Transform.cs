@@ -11,6 +11,11 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private static long lastPoseChange;
     private long poseChange;
+    // The world pose as last worked out, and the pose stamp it holds for (-1: never worked out).
+    private Matrix4x4 worldMatrix;
+    private long worldMatrixStamp = -1;
+    private Quaternion worldRotation;
+    private long worldRotationStamp = -1;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -94,7 +99,17 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            long stamp = PoseStamp;
+            if (stamp != worldRotationStamp)
+            {
+                worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                worldRotationStamp = stamp;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -116,10 +131,15 @@ public sealed class Transform
     {
         get
         {
+            // Worked out again only once this transform or one above it has changed.
+            long stamp = PoseStamp;
+            if (stamp == worldMatrixStamp) return worldMatrix;
             var local = Matrix4x4.CreateScale(localScale)
                         * Matrix4x4.CreateFromQuaternion(localRotation)
                         * Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            worldMatrix = Parent == null ? local : local * Parent.LocalToWorld;
+            worldMatrixStamp = stamp;
+            return worldMatrix;
         }
     }
 
@@ -199,7 +219,7 @@ public sealed class Transform
             Position = worldPos;
             Rotation = worldRot;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            LocalScale = new Vector3(
                 parentScale.X != 0 ? worldScale.X / parentScale.X : worldScale.X,
                 parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
                 parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
@@ -225,9 +245,14 @@ public sealed class Transform
     {
         children.Add(child);
         child.Parent = this;
+        child.Touch();
     }
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
 
-    internal void ClearParentForDestroy() => Parent = null;
+    internal void ClearParentForDestroy()
+    {
+        Parent = null;
+        Touch();
+    }
 }

@@ -12,7 +12,8 @@ internal sealed class BodySet
 
     public BodySet(World world) => this.world = world;
 
-    public IReadOnlyList<RigidBody> All => bodies;
+    // The list itself, so the loops over it in every step and substep allocate nothing.
+    public List<RigidBody> All => bodies;
 
     public void Add(RigidBody body)
     {

@@ -19,7 +19,8 @@ internal sealed class ColliderSet
 
     public ColliderSet(World world) => this.world = world;
 
-    public Collider? OwnerOf(RigidBodyShape shape) => owners.GetValueOrDefault(shape);
+    // A static collider's own body carries it as its tag, which spares the lookup for most of the ground.
+    public Collider? OwnerOf(RigidBodyShape shape) => shape.RigidBody?.Tag as Collider ?? owners.GetValueOrDefault(shape);
 
     public void Add(Collider collider)
     {

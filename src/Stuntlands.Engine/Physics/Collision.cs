@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Stuntlands.Engine;
 
-/// <summary>A contact that began between two colliders, as seen by one of them.</summary>
-public sealed class Collision
+/// <summary>A contact that began between two colliders, as seen by one of them. A value, so reporting one allocates nothing.</summary>
+public readonly record struct Collision
 {
     public required Collider Other { get; init; }
 

@@ -16,18 +16,18 @@ internal sealed class ContactDispatcher
             switch (e.Kind)
             {
                 case ContactEventKind.TriggerEnter:
-                    Notify(first, second, nameof(Behaviour.OnTriggerEnter), b => b.OnTriggerEnter(second));
-                    Notify(second, first, nameof(Behaviour.OnTriggerEnter), b => b.OnTriggerEnter(first));
+                    Notify(first, second, nameof(Behaviour.OnTriggerEnter), second, static (b, other) => b.OnTriggerEnter(other));
+                    Notify(second, first, nameof(Behaviour.OnTriggerEnter), first, static (b, other) => b.OnTriggerEnter(other));
                     break;
                 case ContactEventKind.TriggerExit:
-                    Notify(first, second, nameof(Behaviour.OnTriggerExit), b => b.OnTriggerExit(second));
-                    Notify(second, first, nameof(Behaviour.OnTriggerExit), b => b.OnTriggerExit(first));
+                    Notify(first, second, nameof(Behaviour.OnTriggerExit), second, static (b, other) => b.OnTriggerExit(other));
+                    Notify(second, first, nameof(Behaviour.OnTriggerExit), first, static (b, other) => b.OnTriggerExit(other));
                     break;
                 case ContactEventKind.CollisionEnter:
                     var forFirst = CollisionWith(second, e.Sample.Reversed);
                     var forSecond = CollisionWith(first, e.Sample);
-                    Notify(first, second, nameof(Behaviour.OnCollisionEnter), b => b.OnCollisionEnter(forFirst));
-                    Notify(second, first, nameof(Behaviour.OnCollisionEnter), b => b.OnCollisionEnter(forSecond));
+                    Notify(first, second, nameof(Behaviour.OnCollisionEnter), forFirst, static (b, collision) => b.OnCollisionEnter(collision));
+                    Notify(second, first, nameof(Behaviour.OnCollisionEnter), forSecond, static (b, collision) => b.OnCollisionEnter(collision));
                     break;
             }
         }
@@ -42,13 +42,13 @@ internal sealed class ContactDispatcher
         RelativeVelocity = seenByReceiver.RelativeVelocity,
     };
 
-    private void Notify(Collider side, Collider other, string hook, Action<Behaviour> call)
+    private void Notify<TState>(Collider side, Collider other, string hook, TState state, Action<Behaviour, TState> call)
     {
         // An earlier handler may have switched either side off, and its pairs went with it.
         if (!side.TakesPart || !other.TakesPart) return;
         receivers.Add(side.Owner);
         var bodyObject = side.Attachment!.Body?.Owner;
         if (bodyObject != null && bodyObject != side.Owner) receivers.Add(bodyObject);
-        receivers.Call(hook, call);
+        receivers.Call(hook, state, call);
     }
 }

@@ -49,7 +49,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     /// The library never tests a kinematic body against static or kinematic ones, so a frozen body's
     /// overlaps with them are looked up here.
     /// </summary>
-    public void QueryKinematic(IReadOnlyList<RigidBody> bodies)
+    public void QueryKinematic(List<RigidBody> bodies)
     {
         foreach (var body in bodies)
         {

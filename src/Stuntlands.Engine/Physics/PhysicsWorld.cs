@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private RigidBody? rayIgnores;
     private bool rayHitsTriggers;
+    private readonly List<RigidBody> pushedInSubStep = new();
     private bool stepping;
 
     internal PhysicsWorld(GameEngine engine, bool deterministic)
@@ -79,6 +80,12 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     public void Dispose() => world.Dispose();
+
+    /// <summary>True while the substep handlers run (see <see cref="BeforeSubStep"/>).</summary>
+    internal bool InSubStep { get; private set; }
+
+    /// <summary>The body was pushed in this substep: it is woken once the substep's handlers are done.</summary>
+    internal void WakeAfterSubStep(RigidBody body) => pushedInSubStep.Add(body);
 
     internal void Add(RigidBody body) => bodies.Add(body);
 
@@ -142,6 +149,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         float seconds = step.SubstepDt;
         foreach (var body in bodies.All) body.ApplyStepForce(seconds);
+        InSubStep = true;
         try
         {
             BeforeSubStep?.Invoke(seconds);
@@ -151,11 +159,18 @@ public sealed class PhysicsWorld : IDisposable
             // Thrown through the library's step, it would leave the world half-stepped.
             Log.Error($"a physics substep handler failed: {e}");
         }
+        finally
+        {
+            InSubStep = false;
+            foreach (var body in pushedInSubStep) body.WakeAfterPushes();
+            pushedInSubStep.Clear();
+        }
     }
 
+    // The ignored body first: it is one comparison, and a wheel's probe starts inside its own car.
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape
+        && (rayIgnores == null || shape.RigidBody != rayIgnores.NativeBody)
         && colliders.OwnerOf(shape) is { } collider
-        && (rayHitsTriggers || !collider.IsTrigger)
-        && (rayIgnores == null || shape.RigidBody != rayIgnores.NativeBody);
+        && (rayHitsTriggers || !collider.IsTrigger);
 }

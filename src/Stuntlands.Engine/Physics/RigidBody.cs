@@ -35,6 +35,8 @@ public sealed class RigidBody : Behaviour
     [NotCopied] private Quaternion currentRotation;
     [NotCopied] private Vector3 previousPosition;
     [NotCopied] private Quaternion previousRotation;
+    // Pushed in this substep: to be woken when its handlers are done.
+    [NotCopied] private bool wakeAfterSubStep;
 
     /// <summary>The physics library's body: set from the first step (or raycast) after this one is enabled, null while disabled.</summary>
     internal JitterBody? NativeBody => native;
@@ -79,7 +81,9 @@ public sealed class RigidBody : Behaviour
         {
             if (isKinematic) return;
             velocity = value;
-            if (native != null) native.Velocity = value.ToJitter();
+            if (native == null) return;
+            if (!Engine.Physics.InSubStep) native.Velocity = value.ToJitter();
+            else SetVelocityInSubStep(value.ToJitter(), native.AngularVelocity);
         }
     }
 
@@ -91,7 +95,9 @@ public sealed class RigidBody : Behaviour
         {
             if (isKinematic) return;
             angularVelocity = value;
-            if (native != null) native.AngularVelocity = value.ToJitter();
+            if (native == null) return;
+            if (!Engine.Physics.InSubStep) native.AngularVelocity = value.ToJitter();
+            else SetVelocityInSubStep(native.Velocity, value.ToJitter());
         }
     }
 
@@ -160,14 +166,89 @@ public sealed class RigidBody : Behaviour
     public void AddImpulse(Vector3 impulse)
     {
         if (isKinematic || native == null) return;
-        native.ApplyImpulse(impulse.ToJitter());
+        if (!Engine.Physics.InSubStep)
+        {
+            native.ApplyImpulse(impulse.ToJitter());
+            return;
+        }
+        if (!BeginPushInSubStep(impulse != Vector3.Zero)) return;
+        ref var data = ref native.Data;
+        var j = impulse.ToJitter();
+        data.Velocity += JVector.Multiply(j, data.InverseMassVector);
     }
 
     /// <summary>Like <see cref="AddImpulse"/>, at a world point, so it also spins the body.</summary>
     public void AddImpulseAtPosition(Vector3 impulse, Vector3 worldPoint)
     {
         if (isKinematic || native == null) return;
-        native.ApplyImpulse(impulse.ToJitter(), worldPoint.ToJitter());
+        if (!Engine.Physics.InSubStep)
+        {
+            native.ApplyImpulse(impulse.ToJitter(), worldPoint.ToJitter());
+            return;
+        }
+        if (!BeginPushInSubStep(impulse != Vector3.Zero)) return;
+        ref var data = ref native.Data;
+        var j = impulse.ToJitter();
+        var torque = JVector.Cross(worldPoint.ToJitter() - data.Position, j);
+        data.Velocity += JVector.Multiply(j, data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(torque, data.InverseInertiaWorld);
+    }
+
+    /// <summary>
+    /// A push through the centre of mass and a turning impulse about it (newton-metre-seconds) at
+    /// once: what several pushes at points add up to, for the cost of one.
+    /// </summary>
+    public void AddImpulses(Vector3 impulse, Vector3 angularImpulse)
+    {
+        if (isKinematic || native == null) return;
+        if (!Engine.Physics.InSubStep)
+        {
+            native.ApplyImpulse(impulse.ToJitter());
+            native.AngularVelocity += JVector.Transform(angularImpulse.ToJitter(), native.Data.InverseInertiaWorld);
+            return;
+        }
+        if (!BeginPushInSubStep(impulse != Vector3.Zero || angularImpulse != Vector3.Zero)) return;
+        ref var data = ref native.Data;
+        data.Velocity += JVector.Multiply(impulse.ToJitter(), data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(angularImpulse.ToJitter(), data.InverseInertiaWorld);
+    }
+
+    // Inside a substep the library would refit a swept (continuous-collision) body's broad-phase
+    // boxes on every change of its velocity, and wake it on every push, and a car pushes its body
+    // a dozen times a substep. The refits are wasted: the library refits every moving shape after
+    // the substeps anyway, before anything looks at the boxes again. So there the velocities go
+    // straight into the body's state, with the library's own arithmetic, and the body is woken
+    // once, when the substep's handlers are done.
+
+    /// <summary>Notes a push for the substep's end; false if the body takes no push.</summary>
+    private bool BeginPushInSubStep(bool wakes)
+    {
+        if (native!.MotionType != MotionType.Dynamic) return false;
+        NoteSubStepChange(wakes);
+        return true;
+    }
+
+    private void SetVelocityInSubStep(JVector linear, JVector angular)
+    {
+        var body = native!;
+        NoteSubStepChange(wakes: body.MotionType == MotionType.Dynamic && (linear != JVector.Zero || angular != JVector.Zero));
+        ref var data = ref body.Data;
+        data.Velocity = linear;
+        data.AngularVelocity = angular;
+    }
+
+    private void NoteSubStepChange(bool wakes)
+    {
+        if (!wakes || wakeAfterSubStep) return;
+        wakeAfterSubStep = true;
+        Engine.Physics.WakeAfterSubStep(this);
+    }
+
+    /// <summary>After a substep's handlers: wakes the body that was pushed, as each push through the library would have.</summary>
+    internal void WakeAfterPushes()
+    {
+        wakeAfterSubStep = false;
+        native?.SetActivationState(true);
     }
 
     public void WakeUp() => native?.SetActivationState(true);

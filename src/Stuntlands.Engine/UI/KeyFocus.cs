@@ -214,8 +214,9 @@ public sealed class KeyFocus
     private void CollectHints(IReadOnlyList<UiNode> nodes, InputKind kind)
     {
         hints.Clear();
-        foreach (var node in nodes)
+        for (int i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             if (node.Object.GetComponent<KeyHint>() is not { } hint || hint.For(kind) is not { Length: > 0 } text) continue;
             var own = node.Object.GetComponent<Selectable>();
             // Behind a dialog, or switched off, it says nothing.

@@ -82,8 +82,9 @@ public sealed class UiSystem
     /// <summary>The first shown UI object with this name, in draw order.</summary>
     public UiNode? Find(string objectName)
     {
-        foreach (var node in VisibleNodes())
-            if (node.Object.Name == objectName) return node;
+        var nodes = VisibleNodes();
+        for (int i = 0; i < nodes.Count; i++)
+            if (nodes[i].Object.Name == objectName) return nodes[i];
         return null;
     }
 

@@ -14,8 +14,14 @@ public sealed class RoadLine
     public const float Spacing = 2f;
     public const float Lift = 0.05f;
 
+    // Segments grouped in runs with a sphere round each, so a search can pass over runs that lie too far.
+    private const int RunLength = 16;
+    // Grows each sphere a little past rounding, so a run is only passed over when it surely lies further.
+    private const float RunMargin = 0.01f;
+
     private readonly RoadSample[] samples;
     private readonly float step;
+    private readonly (Vector3 Centre, float Radius)[] runs;
 
     public RoadLine(IReadOnlyList<RoadPoint> points, float width, bool closed)
     {
@@ -28,6 +34,7 @@ public sealed class RoadLine
         step = Length / steps;
         var picked = Enumerable.Range(0, closed ? steps : steps + 1).Select(k => Pick(dense, along, k * step)).ToArray();
         samples = Frame(picked, closed);
+        runs = Runs();
     }
 
     public bool Closed { get; }
@@ -63,13 +70,20 @@ public sealed class RoadLine
     public RoadPlace Nearest(Vector3 point)
     {
         float best = float.MaxValue, bestDistance = 0f;
-        for (int i = 0; i < SegmentCount; i++)
+        for (int run = 0; run < runs.Length; run++)
         {
-            var (closest, t) = Closest(point, i, flat: false);
-            float gap = Vector3.DistanceSquared(point, closest);
-            if (gap >= best) continue;
-            best = gap;
-            bestDistance = samples[i].Distance + t * step;
+            // No segment of the run comes nearer than its sphere, and only a nearer one counts.
+            float outside = Vector3.Distance(point, runs[run].Centre) - runs[run].Radius;
+            if (outside > 0f && outside * outside >= best) continue;
+            int end = Math.Min((run + 1) * RunLength, SegmentCount);
+            for (int i = run * RunLength; i < end; i++)
+            {
+                var (closest, t) = Closest(point, i, flat: false);
+                float gap = Vector3.DistanceSquared(point, closest);
+                if (gap >= best) continue;
+                best = gap;
+                bestDistance = samples[i].Distance + t * step;
+            }
         }
         var at = SampleAt(bestDistance);
         var from = point - at.Position;
@@ -95,6 +109,23 @@ public sealed class RoadLine
     }
 
     private int SegmentCount => Closed ? samples.Length : samples.Length - 1;
+
+    /// <summary>A sphere round the ends of each run of segments; a straight segment lies inside the sphere round its ends.</summary>
+    private (Vector3 Centre, float Radius)[] Runs()
+    {
+        var result = new (Vector3 Centre, float Radius)[(SegmentCount + RunLength - 1) / RunLength];
+        for (int run = 0; run < result.Length; run++)
+        {
+            int first = run * RunLength, last = Math.Min((run + 1) * RunLength, SegmentCount);
+            var centre = Vector3.Zero;
+            for (int i = first; i <= last; i++) centre += samples[i % samples.Length].Position;
+            centre /= last - first + 1;
+            float radius = 0f;
+            for (int i = first; i <= last; i++) radius = MathF.Max(radius, Vector3.Distance(centre, samples[i % samples.Length].Position));
+            result[run] = (centre, radius + RunMargin);
+        }
+        return result;
+    }
 
     private (Vector3 Point, float T) Closest(Vector3 point, int segment, bool flat)
     {

@@ -8,7 +8,10 @@ public readonly record struct GhostPose(float Seconds, Vector3 Position, Quatern
 /// <summary>The poses of one run, in time order, and where the car was between them.</summary>
 public sealed class GhostRun
 {
-    private readonly List<GhostPose> poses = new();
+    private readonly List<GhostPose> poses;
+
+    /// <param name="room">Poses to make room for at once, so adding up to that many allocates nothing.</param>
+    public GhostRun(int room = 0) => poses = new List<GhostPose>(room);
 
     public IReadOnlyList<GhostPose> Poses => poses;
 

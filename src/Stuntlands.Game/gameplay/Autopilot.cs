@@ -72,9 +72,16 @@ public sealed class Autopilot : Behaviour
     // The route is the rival's line too, so a slower rival ahead is passed on whichever side it leaves free.
     private float PassingOffset(Transform car, Transform? rival)
     {
-        if (rival == null || ramps.Any(r => IsAhead(car, r.Position, RampClearance, RampClearance * 0.5f))) return 0f;
+        if (rival == null || RampAhead(car)) return 0f;
         if (!IsAhead(car, rival.Position, PassReach, PassWidth)) return 0f;
         return Vector3.Dot(rival.Position - car.Position, car.Right) >= 0f ? -PassOffset : PassOffset;
+    }
+
+    private bool RampAhead(Transform car)
+    {
+        foreach (var ramp in ramps)
+            if (IsAhead(car, ramp.Position, RampClearance, RampClearance * 0.5f)) return true;
+        return false;
     }
 
     private static bool IsAhead(Transform car, Vector3 point, float reach, float width)

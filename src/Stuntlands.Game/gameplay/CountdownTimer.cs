@@ -4,9 +4,9 @@ using Stuntlands.Engine;
 namespace Stuntlands.Game.Gameplay;
 
 /// <summary>
-/// A countdown in whole seconds that ticks by re-arming a one-second sequence in scaled time, so
-/// it holds while the game is paused and while its object is hidden. It turns its text red
-/// under <see cref="WarningSeconds"/>.
+/// A countdown in whole seconds that ticks with a sequence waiting one second of scaled time each
+/// time round, so it holds while the game is paused and while its object is hidden. It turns its
+/// text red under <see cref="WarningSeconds"/>.
 /// </summary>
 public abstract class CountdownTimer : Behaviour
 {
@@ -15,6 +15,10 @@ public abstract class CountdownTimer : Behaviour
     public const float StartDelaySeconds = 3f;
 
     public static readonly Color WarningColor = Color.FromHex("#FF3B30");
+
+    // A wait keeps no state of its own, so one of each serves every round without allocating.
+    private static readonly Wait OneTick = Wait.Seconds(TickSeconds);
+    private static readonly Wait OneCheck = Wait.Seconds(CheckSeconds);
 
     public float minutes;
     public float seconds;
@@ -43,28 +47,30 @@ public abstract class CountdownTimer : Behaviour
 
     private IEnumerator<Wait?> Tick()
     {
-        yield return Wait.Seconds(TickSeconds);
-        if (!Stop)
+        while (true)
         {
-            TimerVal -= 1f;
-            OnTicked();
+            yield return OneTick;
+            if (!Stop)
+            {
+                TimerVal -= 1f;
+                OnTicked();
+            }
+            if (mm_ss)
+            {
+                minutes = MathF.Floor(TimerVal / 60f);
+                seconds = TimerVal % 60f;
+                if (!Stop && TimerText != null)
+                    TimerText.Value = ClockText(MathF.Round(minutes), MathF.Round(seconds));
+            }
+            else if (!Stop) ShowPlain();
+            if (TimerVal < WarningSeconds && TimerText != null) TimerText.Color = WarningColor;
         }
-        if (mm_ss)
-        {
-            minutes = MathF.Floor(TimerVal / 60f);
-            seconds = TimerVal % 60f;
-            if (!Stop && TimerText != null)
-                TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Round(minutes), MathF.Round(seconds));
-        }
-        else if (!Stop) ShowPlain();
-        if (TimerVal < WarningSeconds && TimerText != null) TimerText.Color = WarningColor;
-        TimeCounter();
     }
 
     private IEnumerator<Wait?> Check()
     {
-        yield return Wait.Seconds(CheckSeconds);
-        if (CheckTime()) delayedLevelFail();
+        do yield return OneCheck;
+        while (CheckTime());
     }
 
     private IEnumerator<Wait?> StartAfterDelay()
@@ -75,6 +81,13 @@ public abstract class CountdownTimer : Behaviour
 
     private void ShowPlain()
     {
-        if (TimerText != null) TimerText.Value = TimerVal.ToString(CultureInfo.InvariantCulture);
+        if (TimerText != null) TimerText.Value = TimerVal == MathF.Floor(TimerVal) && TimerVal >= 0f && TimerVal < int.MaxValue
+            ? WholeNumbers.Text((int)TimerVal)
+            : TimerVal.ToString(CultureInfo.InvariantCulture);
     }
+
+    private static string ClockText(float minutes, float seconds) =>
+        minutes >= 0f && seconds >= 0f && minutes < 100f
+            ? WholeNumbers.MinutesAndSeconds((int)minutes, (int)seconds)
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 }

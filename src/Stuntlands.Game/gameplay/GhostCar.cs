@@ -23,12 +23,15 @@ public sealed class GhostCar : Behaviour
     /// <summary>The best run replayed, if any.</summary>
     public GhostRun? Replay { get; private set; }
 
-    [NotCopied] private GhostRun recording = new();
+    // Four minutes of poses made room for up front, so recording allocates nothing as the run goes on.
+    private const int RecordingRoom = (int)(240 / SampleSeconds);
+
+    [NotCopied] private GhostRun recording = new(RecordingRoom);
     private float nextSample;
     private bool recordingClosed;
 
     /// <summary>This run's poses so far.</summary>
-    public GhostRun Recording => recording ??= new GhostRun();
+    public GhostRun Recording => recording ??= new GhostRun(RecordingRoom);
 
     protected override void OnStart()
     {

@@ -49,7 +49,7 @@ public sealed class LevelTrackLoader : Behaviour
         rig.Camera?.Owner.AddComponent<AudioListener>();
         TrackEvents.Wire(track, level.rccCam, controller);
         KeepOnCourse(Level.Road.Line, controller);
-        if (Level.Traffic is { } traffic) LevelTraffic.Build(traffic, track.TrafficLanes, track.PlayerStart.Position, Transform);
+        if (Level.Traffic is { } traffic) LevelTraffic.Build(traffic, track.TrafficLanes, track.PlayerStart.Position, level.opponentPlayer, Transform);
         if (Level.CutScene) AddCutScene(Level, level.rccCam.GetComponent<ChaseCamera>());
     }
 

@@ -9,7 +9,8 @@ namespace Stuntlands.Game.Gameplay;
 /// <summary>
 /// A level's traffic: its cars spread along their lanes, clear of the start, at the level's
 /// speed. On an open road a car that reaches the end of its lane comes round again from the
-/// lane's start, once that is clear.
+/// lane's start, once that is clear. Far from the player's car, the rival and the cameras the
+/// cars ride their lanes on rails (see <see cref="TrafficCar.Watchers"/>).
 /// </summary>
 public sealed class LevelTraffic : Behaviour
 {
@@ -27,10 +28,13 @@ public sealed class LevelTraffic : Behaviour
     ];
 
     public TrafficCar[] Cars = [];
+    public SceneObject? Rival;
+    [NotCopied] private bool watched;
 
-    public static LevelTraffic Build(TrafficPlan plan, IReadOnlyList<WaypointRoute> lanes, Vector3 playerStart, Transform parent)
+    public static LevelTraffic Build(TrafficPlan plan, IReadOnlyList<WaypointRoute> lanes, Vector3 playerStart, SceneObject? rival, Transform parent)
     {
         var traffic = new SceneObject("Traffic", parent).AddComponent<LevelTraffic>();
+        traffic.Rival = rival;
         var cars = new List<TrafficCar>();
         for (int i = 0; i < plan.Count && lanes.Count > 0; i++)
         {
@@ -54,18 +58,35 @@ public sealed class LevelTraffic : Behaviour
 
     protected override void OnUpdate()
     {
+        if (!watched) WatchThePlayer();
         foreach (var driver in Cars)
         {
             var path = driver.Route?.Path;
             if (path == null || path.Loop || driver.IsWrecked) continue;
             // A lane ends where the road does, so nearness to its last point is enough.
             if (Vector3.Distance(driver.Transform.Position, path.PointAt(path.Length)) > EndReach) continue;
-            if (Cars.Any(other => other != driver && Vector3.Distance(other.Transform.Position, path.PointAt(0f)) < ReturnClearance)) continue;
+            if (AnyOtherNear(driver, path.PointAt(0f))) continue;
             var car = driver.GetComponent<CarController>()!;
             RoadPlacement.Stand(car, path, 0f);
             var body = car.GetComponent<RigidBody>();
             if (body != null) body.Velocity = Vector3.Zero;
         }
+    }
+
+    // The player's car is chosen once the level has set up.
+    private void WatchThePlayer()
+    {
+        if (CarGameplayScript_Handler.gsh?.Player is not { } player) return;
+        watched = true;
+        Transform[] watchers = Rival != null ? [player.Transform, Rival.Transform] : [player.Transform];
+        foreach (var driver in Cars) driver.Watchers = watchers;
+    }
+
+    private bool AnyOtherNear(TrafficCar driver, Vector3 spot)
+    {
+        foreach (var other in Cars)
+            if (other != driver && Vector3.Distance(other.Transform.Position, spot) < ReturnClearance) return true;
+        return false;
     }
 
     // Evenly along the lane, clear of the stretch round the player's start so that nobody starts on top of the grid.

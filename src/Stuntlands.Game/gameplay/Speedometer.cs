@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stuntlands.Engine;
 using Stuntlands.VehicleKit;
 
@@ -22,8 +21,8 @@ public sealed class Speedometer : Behaviour
         var car = CarGameplayScript_Handler.gsh?.Player?.GetComponent<CarController>();
         if (car == null) return;
         float kmh = Kmh(car);
-        if (speedText != null) speedText.Value = MathF.Round(kmh).ToString(CultureInfo.InvariantCulture);
-        if (gearText != null) gearText.Value = car.Gear < 0 ? ReverseGear : car.Gear.ToString(CultureInfo.InvariantCulture);
+        if (speedText != null) speedText.Value = WholeNumbers.Text((int)MathF.Round(kmh));
+        if (gearText != null) gearText.Value = car.Gear < 0 ? ReverseGear : WholeNumbers.Text(car.Gear);
         if (speedFiller != null && car.TopSpeed > 0f) speedFiller.FillAmount = Math.Clamp(kmh / (car.TopSpeed * KmhPerMetrePerSecond), 0f, 1f);
     }
 }

@@ -101,16 +101,20 @@ internal sealed class Chassis
         Suspend(state, gravity, dt);
         float driveWeights = DriveWeights();
         var rollCentre = state.Up * tuning.RollCentreHeight;
+        // The wheels' pushes and the air's, summed into one push and one turn on the body.
+        var push = HoldBack(state, command.AirDrag, dt);
+        var turn = Vector3.Zero;
         for (int i = 0; i < wheels.Length; i++)
         {
             if (!wheels[i].IsGrounded) continue;
             var (contact, sideways) = TyreImpulse(i, state, command, gravity, driveWeights, dt);
             var point = wheels[i].ContactPoint;
-            body.AddImpulseAtPosition(contact, point);
-            body.AddImpulseAtPosition(sideways, point + rollCentre);
+            var arm = point - state.Position;
+            push += contact + sideways;
+            turn += Vector3.Cross(arm, contact) + Vector3.Cross(arm + rollCentre, sideways);
             wheels[i].SurfaceBody?.AddImpulseAtPosition(-(contact + sideways), point);
         }
-        HoldBack(body, state, command.AirDrag, dt);
+        body.AddImpulses(push, turn);
         LimitSpeed(body, state, command.TopSpeed, gravity, dt);
         if (grounded >= 2) SlideAssist.Hold(body, state, command, tuning.SlideRecovery, dt);
     }
@@ -223,10 +227,10 @@ internal sealed class Chassis
     }
 
     /// <summary>Air drag along the body, growing with the square of the speed.</summary>
-    private static void HoldBack(RigidBody body, in BodyMotion state, float drag, float dt)
+    private static Vector3 HoldBack(in BodyMotion state, float drag, float dt)
     {
         float speed = Vector3.Dot(state.Velocity, state.Forward);
-        body.AddImpulse(state.Forward * (-drag * speed * MathF.Abs(speed) * dt));
+        return state.Forward * (-drag * speed * MathF.Abs(speed) * dt);
     }
 
     /// <summary>A hard cap on speed along the body, downhill too.</summary>

@@ -47,6 +47,39 @@ public sealed class RigidBodyTests : IDisposable
         Assert.True(crate.AngularVelocity.Z > 0f && MathF.Abs(crate.AngularVelocity.X) < 1e-5f, $"spin {crate.AngularVelocity}");
     }
 
+    [Fact]
+    public void Pushes_inside_a_substep_add_up_and_one_summed_push_and_turn_does_the_same()
+    {
+        var pushedTwice = Props.Crate("twice", new Vector3(-5f, 2f, 0f));
+        var pushedOnce = Props.Crate("once", new Vector3(5f, 2f, 0f));
+        foreach (var crate in new[] { pushedTwice, pushedOnce })
+        {
+            crate.UseGravity = false;
+            crate.Mass = 4f;
+            // Swept, as a fast car is.
+            crate.ContinuousCollision = true;
+        }
+        game.Host.RunFrames(2);
+        Vector3 up = new(0f, 4f, 0f), side = new(0f, 0f, -2f);
+        Vector3 rightFace = new(0.5f, 0f, 0f), top = new(0f, 0.5f, 0f);
+        bool pushed = false;
+        game.Engine.Physics.BeforeSubStep += _ =>
+        {
+            if (pushed) return;
+            pushed = true;
+            pushedTwice.AddImpulseAtPosition(up, pushedTwice.Motion.Position + rightFace);
+            pushedTwice.AddImpulseAtPosition(side, pushedTwice.Motion.Position + top);
+            pushedOnce.AddImpulses(up + side, Vector3.Cross(rightFace, up) + Vector3.Cross(top, side));
+        };
+        game.Host.RunFrames(3);
+
+        Assert.True(pushed);
+        Assert.Equal(new Vector3(0f, 1f, -0.5f), pushedTwice.Velocity);
+        Assert.True(Vector3.Distance(pushedTwice.Velocity, pushedOnce.Velocity) < 1e-5f, $"{pushedTwice.Velocity} against {pushedOnce.Velocity}");
+        Assert.True(Vector3.Distance(pushedTwice.AngularVelocity, pushedOnce.AngularVelocity) < 1e-5f, $"{pushedTwice.AngularVelocity} against {pushedOnce.AngularVelocity}");
+        Assert.True(pushedTwice.AngularVelocity.Z > 0f && pushedTwice.AngularVelocity.X < 0f, $"spin {pushedTwice.AngularVelocity}");
+    }
+
     [Theory]
     [InlineData(0.02f, 1f)]
     [InlineData(60f, 1f)]

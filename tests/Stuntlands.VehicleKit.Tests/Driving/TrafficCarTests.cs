@@ -85,6 +85,49 @@ public sealed class TrafficCarTests : IDisposable
         Assert.True(Vector3.Distance(rest, Car.Transform.Position) < 0.1f, "it drove on after the hit");
     }
 
+    [Fact]
+    public void Far_from_all_that_watch_it_rides_its_lane_on_rails_and_drives_for_real_once_one_comes_near()
+    {
+        var watcher = new SceneObject("watcher");
+        watcher.Transform.Position = new Vector3(0f, 0f, 2000f);
+        traffic.Watchers = [watcher.Transform];
+        world.Host.RunSeconds(6);
+        Assert.True(traffic.OnRails, "nothing watches it, yet it is still simulated");
+        Assert.True(Car.GetComponent<RigidBody>()!.IsKinematic);
+
+        float along = lane.Nearest(Car.Transform.Position), travelled = 0f, worst = 0f;
+        for (int i = 0; i < 10 * 60; i++)
+        {
+            world.Host.RunFrame();
+            float now = lane.Nearest(Car.Transform.Position);
+            travelled += MathF.IEEERemainder(now - along, lane.Length);
+            along = now;
+            worst = MathF.Max(worst, Offside());
+        }
+        // Its pace round the bends is the one it drives at for real, a little under the cruise speed.
+        Assert.InRange(travelled, traffic.CruiseSpeed * 10f * 0.7f, traffic.CruiseSpeed * 10f + 1f);
+        Assert.True(worst < 0.3f, $"on rails it strayed {worst:F2} m from its lane");
+
+        watcher.Transform.Position = Car.Transform.Position + WorldAxes.Up * 30f;
+        world.Host.RunSeconds(0.5);
+        Assert.False(traffic.OnRails, "watched from nearby, it is still on rails");
+        Assert.True(Car.SpeedKmh / 3.6f > traffic.CruiseSpeed * 0.6f, $"it came off the rails at {Car.SpeedKmh:F1} km/h");
+        Assert.Equal(4, Car.WheelsGrounded);
+
+        travelled = worst = 0f;
+        for (int i = 0; i < 10 * 60; i++)
+        {
+            world.Host.RunFrame();
+            float now = lane.Nearest(Car.Transform.Position);
+            travelled += MathF.IEEERemainder(now - along, lane.Length);
+            along = now;
+            worst = MathF.Max(worst, Offside());
+        }
+        Assert.True(travelled > 60f, $"back on its wheels it drove only {travelled:F0} m in 10 s");
+        Assert.True(worst < 1.5f, $"back on its wheels it strayed {worst:F2} m from its lane");
+        Assert.False(traffic.IsWrecked);
+    }
+
     private float Offside()
     {
         var p = Car.Transform.Position;
