@@ -17,6 +17,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ColliderSet colliders;
     private readonly ContactTracker contacts;
     private readonly ContactDispatcher dispatcher = new();
+    private readonly ClearanceFilter clearance = new();
     private readonly List<ContactEvent> events = new();
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private RigidBody? rayIgnores;
@@ -33,6 +34,8 @@ public sealed class PhysicsWorld : IDisposable
         bodies = new BodySet(world);
         contacts = new ContactTracker(world, colliders);
         world.NarrowPhaseFilter = contacts;
+        world.BroadPhaseFilter = clearance;
+        world.DynamicTree.Filter = StaticPairFilter.MayMeet;
         world.PreSubStep += OnPreSubStep;
         rayFilter = AcceptsRayTarget;
     }
@@ -114,6 +117,7 @@ public sealed class PhysicsWorld : IDisposable
         Prepare();
         var gravity = Gravity;
         foreach (var body in bodies.All) body.BeginStep(seconds, gravity);
+        clearance.StepSeconds = seconds;
         stepping = true;
         try
         {

@@ -1,0 +1,19 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Stuntlands.Engine;
+
+/// <summary>
+/// Keeps pairs of two static bodies' shapes out of the broad phase. The library never tests such a
+/// pair, yet it would hold every overlap of the ground's triangles with the props and boxes on it and
+/// look at each one every step. Static hosts stay static, so no pair that could meet is lost.
+/// </summary>
+internal static class StaticPairFilter
+{
+    public static bool MayMeet(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        !(IsStatic(proxyA) && IsStatic(proxyB)) && World.DefaultDynamicTreeFilter(proxyA, proxyB);
+
+    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+}
