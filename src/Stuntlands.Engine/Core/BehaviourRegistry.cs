@@ -38,14 +38,14 @@ public sealed class BehaviourRegistry
         if (Overrides(b, nameof(Behaviour.OnWillRender))) renderListeners.Add(b);
         if (Overrides(b, nameof(Behaviour.OnWillDrawSurface))) surfaceListeners.Add(b);
         if (b is IImmediateGui) guiDrawers.Add(b);
-        Call(b, nameof(Behaviour.OnCreate), b.OnCreate);
+        Call(b, nameof(Behaviour.OnCreate), static b => b.OnCreate());
     }
 
     internal void Enable(Behaviour b)
     {
         if (b.IsEnabledNow || b.IsDestroyed) return;
         b.IsEnabledNow = true;
-        Call(b, nameof(Behaviour.OnEnable), b.OnEnable);
+        Call(b, nameof(Behaviour.OnEnable), static b => b.OnEnable());
         if (!b.HasStarted) pendingStarts.Add(b);
     }
 
@@ -53,7 +53,7 @@ public sealed class BehaviourRegistry
     {
         if (!b.IsEnabledNow) return;
         b.IsEnabledNow = false;
-        Call(b, nameof(Behaviour.OnDisable), b.OnDisable);
+        Call(b, nameof(Behaviour.OnDisable), static b => b.OnDisable());
     }
 
     internal void Destroy(Component component)
@@ -61,7 +61,7 @@ public sealed class BehaviourRegistry
         if (component is Behaviour b)
         {
             Disable(b);
-            if (b.IsCreated) Call(b, nameof(Behaviour.OnDestroy), b.OnDestroy);
+            if (b.IsCreated) Call(b, nameof(Behaviour.OnDestroy), static b => b.OnDestroy());
             b.Engine.Sequences.StopAll(b);
             destroyedSinceCompaction++;
         }
@@ -77,7 +77,7 @@ public sealed class BehaviourRegistry
             var b = pendingStarts[i];
             if (b.HasStarted || !b.IsActiveAndEnabled) continue;
             b.HasStarted = true;
-            Call(b, nameof(Behaviour.OnStart), b.OnStart);
+            Call(b, nameof(Behaviour.OnStart), static b => b.OnStart());
         }
         pendingStarts.Clear();
     }
@@ -116,9 +116,10 @@ public sealed class BehaviourRegistry
         }
     }
 
-    internal static void Call(Behaviour b, string hook, Action action)
+    // The hook comes as a static handler of the behaviour, so a call allocates no delegate.
+    internal static void Call(Behaviour b, string hook, Action<Behaviour> action)
     {
-        try { action(); }
+        try { action(b); }
         catch (Exception e) { ReportHookFailure(b, hook, e); }
     }
 

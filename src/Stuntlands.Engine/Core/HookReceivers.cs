@@ -11,8 +11,10 @@ internal sealed class HookReceivers
 
     public void Add(SceneObject target)
     {
-        foreach (var component in target.Components)
-            if (component is Behaviour b) receivers.Add(b);
+        // By index: a foreach over the read-only list would box its enumerator on every contact.
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) receivers.Add(b);
     }
 
     /// <summary>Calls the hook on every gathered behaviour that is still active and enabled, then forgets them.</summary>

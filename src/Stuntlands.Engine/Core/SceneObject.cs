@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Stuntlands.Engine;
 
 /// <summary>
@@ -226,9 +228,25 @@ public sealed class SceneObject
                    && (Transform.Parent == null || Transform.Parent.Owner.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        foreach (var c in components.ToArray()) Bring(c, now);
-        foreach (var child in Transform.Children.ToArray()) child.Owner.RefreshActivation();
+        // Hooks may add or remove components and children, so each pass goes over a copy; the
+        // copies come from a pool, so switching objects on and off as a level runs makes no garbage.
+        var present = Snapshot(components);
+        foreach (var c in present) Bring(c, now);
+        Release(present);
+        var children = Snapshot(Transform.Children);
+        foreach (var child in children) child.Owner.RefreshActivation();
+        Release(children);
     }
+
+    private static ArraySegment<T> Snapshot<T>(IReadOnlyList<T> items)
+    {
+        var copy = ArrayPool<T>.Shared.Rent(items.Count);
+        for (int i = 0; i < items.Count; i++) copy[i] = items[i];
+        return new ArraySegment<T>(copy, 0, items.Count);
+    }
+
+    // Cleared on the way back, so the pool keeps no scene object alive.
+    private static void Release<T>(ArraySegment<T> copy) => ArrayPool<T>.Shared.Return(copy.Array!, clearArray: true);
 
     private void Bring(Component c, bool toActive)
     {

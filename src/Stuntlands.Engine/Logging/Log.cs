@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stuntlands.Engine;
 
 public enum LogLevel { Info, Error }
@@ -19,21 +21,39 @@ public static class Log
 {
     private static readonly List<ILogSink> Sinks = new();
     private static readonly object Gate = new();
+    private static int sinkCount;
 
     public static int ErrorCount { get; private set; }
 
     public static void Info(string text) => Write(new LogLine(LogLevel.Info, text));
 
+    /// <summary>A line put together only when something reads the log, so an unread log costs no garbage.</summary>
+    public static void Info(ref LogText text)
+    {
+        if (text.IsWanted) Info(text.ToStringAndClear());
+    }
+
+    /// <summary>Whether any sink takes the lines now.</summary>
+    internal static bool IsHeard => Volatile.Read(ref sinkCount) > 0;
+
     public static void Error(string text) => Write(new LogLine(LogLevel.Error, text));
 
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Add(sink);
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+            sinkCount = Sinks.Count;
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Remove(sink);
+        lock (Gate)
+        {
+            Sinks.Remove(sink);
+            sinkCount = Sinks.Count;
+        }
     }
 
     /// <summary>Collects lines until disposed; tests read what the game logged.</summary>

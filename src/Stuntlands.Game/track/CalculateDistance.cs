@@ -24,7 +24,7 @@ public sealed class CalculateDistance : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Info(Rule);
-        Log.Info(Rule + other.Name);
+        Log.Info($"{Rule}{other.Name}");
         var gsh = CarGameplayScript_Handler.gsh;
         var covered = other.Transform.Parent?.Parent?.Owner.GetComponent<DistanceCovered>();
         string tag = other.Owner.Tag;

@@ -10,7 +10,7 @@ public sealed class HurdleSound : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         string tag = other.Owner.Tag;
-        Log.Info("Trigger1 == " + tag);
+        Log.Info($"Trigger1 == {tag}");
         if (tag != TrackTags.Hurdle && tag != VehicleTags.Traffic) return;
         Log.Info("Trigger2");
         var sounds = Game_Sound_Manager._instance;

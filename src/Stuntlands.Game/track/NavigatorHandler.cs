@@ -7,12 +7,15 @@ namespace Stuntlands.Game.Track;
 /// <summary>
 /// Keeps the opponent's navigation fresh: from three seconds into the level it switches the AI
 /// driver's navigator off and on every second and a half, which makes it find its place on the
-/// route again, until the first car reaches the finish.
+/// route again, until the first car reaches the finish. One looping sequence does every round.
 /// </summary>
 public sealed class NavigatorHandler : Behaviour
 {
     public const float FindSeconds = 3f;
     public const float SwitchSeconds = 1.5f;
+
+    // A wait keeps no state of its own, so one serves every round without allocating.
+    private static readonly Wait OneSwitch = Wait.Seconds(SwitchSeconds);
 
     public SceneObject? aiCar;
     public AiDriver? aiComponent;
@@ -32,10 +35,13 @@ public sealed class NavigatorHandler : Behaviour
 
     public IEnumerator<Wait?> navigationSwitcher()
     {
-        yield return Wait.Seconds(SwitchSeconds);
-        var target = aiComponent?.Navigator.Owner;
-        target?.SetActive(false);
-        target?.SetActive(true);
-        if (!Game_Finish_Line.once) StartSequence(navigationSwitcher());
+        do
+        {
+            yield return OneSwitch;
+            var target = aiComponent?.Navigator.Owner;
+            target?.SetActive(false);
+            target?.SetActive(true);
+        }
+        while (!Game_Finish_Line.once);
     }
 }

@@ -42,7 +42,7 @@ public sealed class PlayerBang : Behaviour, ICarImpactListener
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Log.Info("Trigger1 == " + other.Owner.Tag);
+        Log.Info($"Trigger1 == {other.Owner.Tag}");
         if (other.Owner.Tag != VehicleTags.Traffic) return;
         Log.Info("Trigger3");
         Game_Sound_Manager._instance?.playCloseCrossSound();

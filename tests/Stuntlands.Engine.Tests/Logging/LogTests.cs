@@ -17,6 +17,31 @@ public sealed class LogTests
         public override string ToString() => "the broken disk";
     }
 
+    // Counts how often the log turned it into text.
+    private sealed class CountedPart
+    {
+        public int Formatted { get; private set; }
+
+        public override string ToString()
+        {
+            Formatted++;
+            return "part";
+        }
+    }
+
+    [Fact]
+    public void An_interpolated_line_is_put_together_only_while_something_reads_the_log()
+    {
+        var part = new CountedPart();
+        Log.Info($"unread {part} at {1.5:0.0}");
+        Assert.Equal(0, part.Formatted);
+
+        using var capture = Log.Capture();
+        Log.Info($"read {part} at {1.5:0.0}");
+        Assert.Equal(1, part.Formatted);
+        Assert.Equal([$"read part at {1.5:0.0}"], capture.Infos);
+    }
+
     [Theory]
     [InlineData("disk full")]
     [InlineData("closed")]
