@@ -7,8 +7,10 @@ namespace Stuntlands.Engine;
 /// <summary>The physics shapes built for a collider and the physics body that carries them.</summary>
 internal sealed class ColliderAttachment
 {
-    public ColliderAttachment(RigidBody? body, JitterBody host, List<RigidBodyShape> shapes, Transform transform)
+    public ColliderAttachment(Collider collider, RigidBody? body, JitterBody host, List<RigidBodyShape> shapes, Transform transform)
     {
+        Collider = collider;
+        Transform = transform;
         Body = body;
         Host = host;
         Shapes = shapes;
@@ -17,6 +19,13 @@ internal sealed class ColliderAttachment
         Scale = transform.LossyScale;
         PoseStamp = transform.PoseStamp;
     }
+
+    public Collider Collider { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>Where this static attachment stands in the list the step goes over; -1 for a body's.</summary>
+    public int StaticIndex { get; set; } = -1;
 
     /// <summary>The transform's pose stamp when the pose was last copied.</summary>
     public long PoseStamp { get; set; }

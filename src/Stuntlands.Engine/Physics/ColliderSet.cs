@@ -14,6 +14,8 @@ internal sealed class ColliderSet
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> leaving = new();
     private readonly Dictionary<RigidBodyShape, Collider> owners = new(ReferenceEqualityComparer.Instance);
+    // The static colliders' attachments on their own, so following transforms looks at nothing else.
+    private readonly List<ColliderAttachment> statics = new();
     private int lastId;
     private bool needsReconcile;
 
@@ -78,15 +80,17 @@ internal sealed class ColliderSet
     /// <summary>Moves static colliders' bodies after their transforms; rebuilds one whose scale changed.</summary>
     public void FollowStaticTransforms()
     {
-        foreach (var collider in colliders)
+        // Backwards: a rebuild takes its attachment out by moving the last one, already seen, into its place.
+        for (int i = statics.Count - 1; i >= 0; i--)
         {
-            if (collider.Attachment is not { Body: null } a) continue;
-            var t = collider.Transform;
+            var a = statics[i];
+            var t = a.Transform;
             long stamp = t.PoseStamp;
             if (stamp == a.PoseStamp) continue;
             a.PoseStamp = stamp;
             if (t.LossyScale != a.Scale)
             {
+                var collider = a.Collider;
                 Detach(collider);
                 Attach(collider, null);
                 continue;
@@ -119,7 +123,13 @@ internal sealed class ColliderSet
         collider.BuildShapes(frame, shapes);
         host.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         foreach (var shape in shapes) owners[shape] = collider;
-        collider.Attachment = new ColliderAttachment(body, host, shapes, collider.Transform);
+        var attachment = new ColliderAttachment(collider, body, host, shapes, collider.Transform);
+        collider.Attachment = attachment;
+        if (body == null)
+        {
+            attachment.StaticIndex = statics.Count;
+            statics.Add(attachment);
+        }
         body?.ShapesChanged();
     }
 
@@ -156,7 +166,20 @@ internal sealed class ColliderSet
 
     private void Release(Collider collider)
     {
-        foreach (var shape in collider.Attachment!.Shapes) owners.Remove(shape);
+        var attachment = collider.Attachment!;
+        foreach (var shape in attachment.Shapes) owners.Remove(shape);
+        if (attachment.StaticIndex >= 0) DropStatic(attachment);
         collider.Attachment = null;
+    }
+
+    // Swapped with the last one, so taking a static collider out costs the same however many there are.
+    private void DropStatic(ColliderAttachment attachment)
+    {
+        int at = attachment.StaticIndex;
+        var last = statics[^1];
+        statics[at] = last;
+        last.StaticIndex = at;
+        statics.RemoveAt(statics.Count - 1);
+        attachment.StaticIndex = -1;
     }
 }
