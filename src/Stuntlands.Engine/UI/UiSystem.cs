@@ -57,7 +57,12 @@ public sealed class UiSystem
         nodes.Clear();
         // Index loops: enumerating through the read-only list interfaces would allocate every frame.
         var inOrder = Canvases;
-        for (int i = 0; i < inOrder.Count; i++) Collect(new UiNode(inOrder[i].Owner, inOrder[i].Frame), nodes);
+        for (int i = 0; i < inOrder.Count; i++)
+        {
+            var owner = inOrder[i].Owner;
+            FindParts(owner, out _, out _, out var fade);
+            Collect(new UiNode(owner, inOrder[i].Frame), fade, nodes);
+        }
         return nodes;
     }
 
@@ -119,19 +124,48 @@ public sealed class UiSystem
     /// <summary>While the game is held: no immediate GUI pass, the canvases alone get the pointer.</summary>
     internal void RouteHeldPointer(InputState input) => router.Route(input, ControlAt(input.PointerPosition));
 
-    private static void Collect(UiNode node, List<UiNode> into)
+    private static void Collect(UiNode node, FadeGroup? fade, List<UiNode> into)
     {
-        if (node.Object.GetComponent<FadeGroup>() is { } fade)
+        if (fade != null)
             node = node with { Alpha = node.Alpha * fade.Alpha, PointerAllowed = node.PointerAllowed && fade.TakesPointer };
         into.Add(node);
         var children = node.Object.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var o = children[i].Owner;
+            if (!o.ActiveInHierarchy) continue;
+            FindParts(o, out var canvas, out var layout, out var childFade);
             // A canvas inside another is drawn in its own turn.
-            if (!o.ActiveInHierarchy || o.GetComponent<Canvas>() != null) continue;
-            var frame = o.GetComponent<UiLayout>() is { } layout ? layout.Resolve(node.Frame) : node.Frame;
-            Collect(node with { Object = o, Frame = frame }, into);
+            if (canvas != null) continue;
+            var frame = layout != null ? layout.Resolve(node.Frame) : node.Frame;
+            Collect(node with { Object = o, Frame = frame }, childFade, into);
+        }
+    }
+
+    // One look through an object's components for all the walk needs (each the first of its kind),
+    // rather than one look for each: the walk runs over the whole UI a few times every frame.
+    private static void FindParts(SceneObject o, out Canvas? canvas, out UiLayout? layout, out FadeGroup? fade)
+    {
+        canvas = null;
+        layout = null;
+        fade = null;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Canvas found:
+                    canvas ??= found;
+                    break;
+                case UiLayout found:
+                    layout ??= found;
+                    break;
+                case FadeGroup found:
+                    fade ??= found;
+                    break;
+            }
         }
     }
 
