@@ -221,6 +221,32 @@ public sealed class RigidBodyTests : IDisposable
         else Assert.True(bullet.Transform.Position.Z < -10f, $"a plain body stopped at {bullet.Transform.Position}: the case shows nothing");
     }
 
+    // Ground triangles a body is clear of are passed over in the broad phase; whatever the way in,
+    // one that reaches them within the step must still be met.
+    [Theory]
+    [InlineData("dropped", 0f, -150f, 0f)]
+    [InlineData("skimming down", 120f, -25f, 0f)]
+    [InlineData("tumbling down", 20f, -60f, 40f)]
+    public void A_swept_body_meets_ground_triangles_it_reaches_within_a_step(string way, float ahead, float down, float spin)
+    {
+        // Two triangles, counter-clockwise seen from above, their top at y = 0.
+        var ground = new SceneObject("ground");
+        ground.Transform.LocalScale = new Vector3(600f, 1f, 600f);
+        ground.AddComponent<MeshCollider>().SetTriangles(
+            [new(-0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f)],
+            [0, 1, 2, 0, 2, 3]);
+        var crate = Props.Crate("crate", new Vector3(0f, 6f, 0f), side: 0.4f);
+        crate.ContinuousCollision = true;
+        crate.Velocity = new Vector3(0f, down, -ahead);
+        crate.AngularVelocity = new Vector3(spin, 0f, 0f);
+        var contacts = Props.Log(crate);
+
+        game.Host.RunSeconds(0.5);
+
+        Assert.True(crate.Transform.Position.Y > -0.1f, $"{way}: the body went through the ground to {crate.Transform.Position}");
+        Assert.Contains(contacts.Collisions, c => c.Other.Owner == ground);
+    }
+
     public sealed class SteadyPush : Behaviour
     {
         public Vector3 Force;
