@@ -10,7 +10,10 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private static long lastPoseChange;
+    private static long lastHolderPoseChange;
     private long poseChange;
+    // Static colliders on this transform or below it: a change here is one they must follow.
+    private int staticHolders;
     // The world pose as last worked out, and the pose stamp it holds for (-1: never worked out).
     private Matrix4x4 worldMatrix;
     private long worldMatrixStamp = -1;
@@ -82,8 +85,32 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// The stamp of the last change to a transform that carries a static collider or has one below
+    /// it: while it stands still, no static collider has moved.
+    /// </summary>
+    internal static long LastStaticHolderChange => lastHolderPoseChange;
+
     // One counter for all transforms: a change anywhere stamps a number no earlier change had.
-    private void Touch() => poseChange = ++lastPoseChange;
+    private void Touch()
+    {
+        poseChange = ++lastPoseChange;
+        if (staticHolders > 0) lastHolderPoseChange = poseChange;
+    }
+
+    /// <summary>Counts a static collider in (+1) or out (-1) on this transform and every one above it.</summary>
+    internal void CountStaticHolder(int change)
+    {
+        for (var t = this; t != null; t = t.Parent) t.staticHolders += change;
+    }
+
+    // The static colliders below go with this transform to its new parent's line.
+    private void MoveStaticHolders(Transform? from, Transform? to)
+    {
+        if (staticHolders == 0) return;
+        for (var t = from; t != null; t = t.Parent) t.staticHolders -= staticHolders;
+        for (var t = to; t != null; t = t.Parent) t.staticHolders += staticHolders;
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -202,6 +229,7 @@ public sealed class Transform
         if (Parent != null) Parent.children.Remove(this);
         else Owner.Scene.RemoveRoot(Owner);
 
+        MoveStaticHolders(Parent, parent);
         Parent = parent;
         Touch();
         if (parent != null)
@@ -244,6 +272,7 @@ public sealed class Transform
     internal void AdoptNewChild(Transform child)
     {
         children.Add(child);
+        child.MoveStaticHolders(child.Parent, this);
         child.Parent = this;
         child.Touch();
     }
@@ -252,6 +281,7 @@ public sealed class Transform
 
     internal void ClearParentForDestroy()
     {
+        MoveStaticHolders(Parent, null);
         Parent = null;
         Touch();
     }

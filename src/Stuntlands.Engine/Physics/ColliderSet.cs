@@ -17,6 +17,8 @@ internal sealed class ColliderSet
     // The static colliders' attachments on their own, so following transforms looks at nothing else.
     private readonly List<ColliderAttachment> statics = new();
     private int lastId;
+    // The static holders' change stamp that the static bodies were last brought up to.
+    private long followedUpTo = -1;
     private bool needsReconcile;
 
     public ColliderSet(World world) => this.world = world;
@@ -80,6 +82,9 @@ internal sealed class ColliderSet
     /// <summary>Moves static colliders' bodies after their transforms; rebuilds one whose scale changed.</summary>
     public void FollowStaticTransforms()
     {
+        long changed = Transform.LastStaticHolderChange;
+        if (changed == followedUpTo) return;
+        followedUpTo = changed;
         // Backwards: a rebuild takes its attachment out by moving the last one, already seen, into its place.
         for (int i = statics.Count - 1; i >= 0; i--)
         {
@@ -129,6 +134,7 @@ internal sealed class ColliderSet
         {
             attachment.StaticIndex = statics.Count;
             statics.Add(attachment);
+            attachment.Transform.CountStaticHolder(+1);
         }
         body?.ShapesChanged();
     }
@@ -175,6 +181,7 @@ internal sealed class ColliderSet
     // Swapped with the last one, so taking a static collider out costs the same however many there are.
     private void DropStatic(ColliderAttachment attachment)
     {
+        attachment.Transform.CountStaticHolder(-1);
         int at = attachment.StaticIndex;
         var last = statics[^1];
         statics[at] = last;
