@@ -80,4 +80,34 @@ public sealed class RaycastTests : IDisposable
         Assert.False(game.Engine.Physics.Raycast(new Vector3(10f, 5f, 0f), down, 10f, out _));
         Assert.True(game.Engine.Physics.Raycast(new Vector3(10f, 5f, 20f), down, 10f, out _));
     }
+
+    // Static colliders are followed only after a move that can carry one, so a collider moved to
+    // another parent must go with that parent from then on, and no longer with the old one.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_static_collider_moved_to_another_parent_goes_with_that_parent(bool keepWorldPose)
+    {
+        var oldHolder = new SceneObject("old holder");
+        var newHolder = new SceneObject("new holder");
+        newHolder.Transform.Position = new Vector3(30f, 0f, 0f);
+        var block = new SceneObject("block", oldHolder.Transform).AddComponent<BoxCollider>();
+        // Long enough for a physics step, so the block is in the world before it moves.
+        game.Host.RunSeconds(0.05);
+        var down = new Vector3(0f, -1f, 0f);
+
+        block.Transform.SetParent(newHolder.Transform, keepWorldPose);
+        var placed = block.Transform.Position;
+        // Physics steps apart from the move to the new parent, which the block follows by itself.
+        game.Host.RunSeconds(0.05);
+        oldHolder.Transform.Position = new Vector3(-50f, 0f, 0f);
+        game.Host.RunSeconds(0.05);
+        newHolder.Transform.Position += new Vector3(0f, 0f, 10f);
+        game.Host.RunSeconds(0.05);
+
+        var now = placed + new Vector3(0f, 0f, 10f);
+        Assert.True(game.Engine.Physics.Raycast(now + new Vector3(0f, 5f, 0f), down, 10f, out var hit), $"nothing under {now}");
+        Assert.Same(block, hit.Collider);
+        Assert.False(game.Engine.Physics.Raycast(placed + new Vector3(0f, 5f, 0f), down, 10f, out _));
+    }
 }
