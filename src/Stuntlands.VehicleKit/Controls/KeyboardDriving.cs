@@ -31,13 +31,17 @@ public sealed class KeyboardDriving
         };
     }
 
-    /// <summary>Whether one of the driving keys is held now.</summary>
+    /// <summary>Whether the driving keys held now would move the car: both ways at once steer nowhere.</summary>
     public static bool IsDriving(InputState input, ControlBindings bindings) =>
-        !new KeyboardDriving { Bindings = bindings }.Read(input, 1f).IsIdle;
+        Held(input, bindings, DrivingAction.Throttle) || Held(input, bindings, DrivingAction.Brake)
+        || Held(input, bindings, DrivingAction.Handbrake)
+        || Held(input, bindings, DrivingAction.Right) != Held(input, bindings, DrivingAction.Left);
 
-    private bool Held(InputState input, DrivingAction action)
+    private bool Held(InputState input, DrivingAction action) => Held(input, Bindings, action);
+
+    private static bool Held(InputState input, ControlBindings bindings, DrivingAction action)
     {
-        var b = Bindings[action];
+        var b = bindings[action];
         return b.FirstKey != Key.None && input.IsHeld(b.FirstKey) || b.SecondKey != Key.None && input.IsHeld(b.SecondKey);
     }
 }

@@ -47,6 +47,25 @@ public sealed class KeyboardSteeringTests
         Assert.True(throughStraight < fromStraightToFull, $"{throughStraight} steps back to straight, {fromStraightToFull} out to full lock");
     }
 
+    // The on-screen controls fade for a player who drives with the keys: the keys held tell.
+    [Theory]
+    [InlineData(new Key[0], false)]
+    [InlineData(new[] { Key.Up }, true)]
+    [InlineData(new[] { Key.S }, true)]
+    [InlineData(new[] { Key.Space }, true)]
+    [InlineData(new[] { Key.Left }, true)]
+    [InlineData(new[] { Key.D }, true)]
+    [InlineData(new[] { Key.Left, Key.Right }, false)]
+    [InlineData(new[] { Key.A, Key.Right, Key.W }, true)]
+    [InlineData(new[] { Key.Enter }, false)]
+    public void Driving_keys_held_now_tell_whether_the_keyboard_drives(Key[] held, bool driving)
+    {
+        foreach (var key in held) input.SetKey(key, true);
+
+        Assert.Equal(driving, KeyboardDriving.IsDriving(input, ControlBindings.Defaults));
+        Assert.Equal(driving, !new KeyboardDriving().Read(input, 1f).IsIdle);
+    }
+
     private int StepsUntil(Func<float, bool> reached)
     {
         for (int steps = 1; steps <= 200; steps++)
