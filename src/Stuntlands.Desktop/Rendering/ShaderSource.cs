@@ -53,6 +53,16 @@ internal static class ShaderSource
         out vec4 tint;
         out float vertexSun;
 
+        #ifdef SHADOWS
+        uniform mat4 nearLightMatrix;
+        uniform mat4 farLightMatrix;
+        uniform vec2 nearShadowOffsets;
+        uniform vec2 farShadowOffsets;
+        // Where the point lies in each square of the shadow map, nudged off the surface: the sun's
+        // projection is orthographic, so these interpolate exactly and no pixel pays for them.
+        out vec3 nearSquare;
+        out vec3 farSquare;
+        #endif
 
         void main()
         {
@@ -61,6 +71,10 @@ internal static class ShaderSource
             uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             tint = vertexColor;
             vertexSun = max(dot(worldNormal, -sunDirection), 0.0);
+        #ifdef SHADOWS
+            nearSquare = (nearLightMatrix * vec4(worldPosition + worldNormal * nearShadowOffsets.x, 1.0)).xyz;
+            farSquare = (farLightMatrix * vec4(worldPosition + worldNormal * farShadowOffsets.x, 1.0)).xyz;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -98,8 +112,8 @@ internal static class ShaderSource
         out vec4 finalColor;
 
         #ifdef SHADOWS
-        uniform mat4 nearLightMatrix;
-        uniform mat4 farLightMatrix;
+        in vec3 nearSquare;
+        in vec3 farSquare;
         // The sun's depth, compared by the lookup itself.
         uniform sampler2DShadow texture2;
         uniform vec2 nearShadowOffsets;
@@ -122,10 +136,8 @@ internal static class ShaderSource
         }
 
         // The near square where it covers the point, the wide one elsewhere, fading out by the shadow distance.
-        float sunVisibility(float distance, vec3 n)
+        float sunVisibility(float distance)
         {
-            vec3 nearSquare = (nearLightMatrix * vec4(worldPosition + n * nearShadowOffsets.x, 1.0)).xyz;
-            vec3 farSquare = (farLightMatrix * vec4(worldPosition + n * farShadowOffsets.x, 1.0)).xyz;
             // A texel's margin keeps the lookups inside their own half.
             float inner = 1.0 - 4.0 * shadowParams.y;
             bool inNear = max(abs(nearSquare.x), abs(nearSquare.y)) < inner && nearSquare.z < 1.0;
@@ -138,7 +150,7 @@ internal static class ShaderSource
             return mix(shade, 1.0, smoothstep(shadowDistance * 0.8, shadowDistance, distance));
         }
         #else
-        float sunVisibility(float distance, vec3 n) { return 1.0; }
+        float sunVisibility(float distance) { return 1.0; }
         #endif
 
         {{FogClearness}}
@@ -159,7 +171,7 @@ internal static class ShaderSource
         #else
             float sun = max(dot(n, -sunDirection), 0.0);
         #endif
-            float shadowed = sunVisibility(d, n);
+            float shadowed = sunVisibility(d);
             float visible = sun > 0.0 ? shadowed : 1.0;
             color *= ambientColor + sunColor * sun * visible;
         #ifdef GLOSSY
