@@ -22,16 +22,32 @@ internal static class ShaderSource
         return header + source;
     }
 
+    public const string NoFogDefine = "NO_FOG";
+    public const string LinearFogDefine = "LINEAR_FOG";
+    public const string SquaredFogDefine = "SQUARED_FOG";
+
     /// <summary>
     /// How much of what lies d away shows through the fog, 1 to 0: squared exponential fog when
-    /// fogParams.x is 2 (density in w), linear when it is 1 (from y to z), none otherwise.
+    /// fogParams.x is 2 (density in w), linear when it is 1 (from y to z), none otherwise. A shader
+    /// run per pixel is compiled for the scene's kind of fog, so it pays for that one alone.
     /// </summary>
     private const string FogClearness = """
+        float squaredFogClearness(float d) { return exp(-(fogParams.w * d) * (fogParams.w * d)); }
+        float linearFogClearness(float d) { return clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0); }
+
         float fogClearness(float d)
         {
-            if (fogParams.x > 1.5) return exp(-(fogParams.w * d) * (fogParams.w * d));
-            if (fogParams.x > 0.5) return clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+        #if defined(NO_FOG)
             return 1.0;
+        #elif defined(LINEAR_FOG)
+            return linearFogClearness(d);
+        #elif defined(SQUARED_FOG)
+            return squaredFogClearness(d);
+        #else
+            if (fogParams.x > 1.5) return squaredFogClearness(d);
+            if (fogParams.x > 0.5) return linearFogClearness(d);
+            return 1.0;
+        #endif
         }
         """;
 
