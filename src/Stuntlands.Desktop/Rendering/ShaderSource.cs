@@ -346,15 +346,23 @@ internal static class ShaderSource
 
         out vec4 finalColor;
 
+        // Whole powers by squaring: the software renderer works out every pow() in full on every pixel.
+        float power12(float x) { float x4 = x * x * x * x; return x4 * x4 * x4; }
+        float power200(float x)
+        {
+            float x2 = x * x, x4 = x2 * x2, x8 = x4 * x4, x16 = x8 * x8, x32 = x16 * x16, x64 = x32 * x32;
+            return x64 * x64 * x64 * x8;
+        }
+
         void main()
         {
             vec3 dir = normalize(ray);
             float h = dir.y;
             vec3 sky = h >= 0.0
                 ? mix(horizonColor, topColor, pow(h, 0.6))
-                : mix(horizonColor, groundColor, pow(min(-h * 4.0, 1.0), 0.5));
+                : mix(horizonColor, groundColor, sqrt(min(-h * 4.0, 1.0)));
             float towardSun = max(dot(dir, -sunDirection), 0.0);
-            sky += sunColor * (pow(towardSun, 200.0) * 0.5 + pow(towardSun, 12.0) * 0.15);
+            sky += sunColor * (power200(towardSun) * 0.5 + power12(towardSun) * 0.15);
             float disc = smoothstep(sunCosine - 0.0004, sunCosine + 0.0004, towardSun);
             sky = mix(sky, min(sunColor + 0.4, vec3(1.0)), disc * step(0.0, h));
         #ifdef CLOUDS
@@ -367,7 +375,7 @@ internal static class ShaderSource
                 float edge = mix(0.62, 0.38, cloudCover);
                 float density = smoothstep(edge - 0.04, edge + 0.1, n) * smoothstep(0.0, 0.12, h);
                 float thick = smoothstep(edge + 0.04, edge + 0.2, n);
-                vec3 lit = cloudColor * (ambientTint + sunColor * (0.55 + 0.45 * pow(towardSun, 3.0)));
+                vec3 lit = cloudColor * (ambientTint + sunColor * (0.55 + 0.45 * towardSun * towardSun * towardSun));
                 vec3 cloud = mix(lit, lit * 0.72, thick);
                 sky = mix(sky, cloud, density * 0.92);
             }
