@@ -11,6 +11,8 @@ internal sealed class MeshStore : IDisposable
 
     private readonly GpuCache<EngineMesh, Mesh[]> meshes =
         new(MeshUpload.Upload, static (_, parts) => MeshUpload.Unload(parts), static m => m.Version);
+    private readonly GpuCache<EngineMesh, DepthShape.Piece[]> shapes =
+        new(DepthShape.Upload, static (_, pieces) => DepthShape.Unload(pieces), static m => m.Version);
     private readonly Func<EngineMesh, long, bool> idle;
     private long frame;
 
@@ -20,6 +22,7 @@ internal sealed class MeshStore : IDisposable
     {
         frame = frameNumber;
         meshes.Evict(idle);
+        shapes.Evict(idle);
     }
 
     /// <summary>
@@ -33,13 +36,28 @@ internal sealed class MeshStore : IDisposable
         {
             var r = renderers[i];
             if (r.IsDetail && !details) continue;
-            if (r.Mesh is { VertexCount: > 0 } mesh) meshes.Get(mesh, frame);
-            if (r.DistantMesh is { VertexCount: > 0 } distant) meshes.Get(distant, frame);
+            bool ownShadow = r.ShadowMesh is { VertexCount: > 0 };
+            if (r.Mesh is { VertexCount: > 0 } mesh) Keep(mesh, r.CastShadows && !ownShadow);
+            if (r.DistantMesh is { VertexCount: > 0 } distant) Keep(distant, r.CastShadows && !ownShadow);
+            if (ownShadow && r.CastShadows) shapes.Get(r.ShadowMesh!, frame);
         }
+    }
+
+    private void Keep(EngineMesh mesh, bool casts)
+    {
+        meshes.Get(mesh, frame);
+        if (casts) shapes.Get(mesh, frame);
     }
 
     /// <summary>One GPU mesh per sub-mesh; empty sub-meshes have no vertices.</summary>
     public Mesh[] Get(EngineMesh mesh) => meshes.Get(mesh, frame);
 
-    public void Dispose() => meshes.Dispose();
+    /// <summary>The mesh's shape for drawing depth, in pieces.</summary>
+    public DepthShape.Piece[] GetShape(EngineMesh mesh) => shapes.Get(mesh, frame);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shapes.Dispose();
+    }
 }

@@ -73,7 +73,7 @@ internal static unsafe class MeshUpload
         return mesh;
     }
 
-    private static void Write3(float* into, int vertex, Vector3 v)
+    internal static void Write3(float* into, int vertex, Vector3 v)
     {
         into[vertex * 3] = v.X;
         into[vertex * 3 + 1] = v.Y;

@@ -99,12 +99,18 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
         {
             var r = renderers[i];
             if (!r.CastShadows || !Keeps(r, -1, details, frustum, viewer, fraction, out var model, out var sphere, out var mesh)) continue;
-            // Shadows fade out by the shadow distance, so anything wholly beyond it casts none that shows.
-            if (Vector3.Distance(sphere.Center, viewer) - sphere.Radius > reach) continue;
-            foreach (var part in meshes.Get(mesh))
-                if (part.VertexCount > 0) Raylib.DrawMesh(part, depth, model);
+            if (!Casts(frustum, sphere, viewer, reach)) continue;
+            var world = Matrix4x4.Transpose(model);
+            float scale = SurfaceCulling.LargestScale(world);
+            foreach (var piece in meshes.GetShape(r.ShadowMesh is { VertexCount: > 0 } shadow ? shadow : mesh))
+                if (Casts(frustum, (Vector3.Transform(piece.Center, world), piece.Radius * scale), viewer, reach))
+                    Raylib.DrawMesh(piece.Part, depth, model);
         }
     }
+
+    // Shadows fade out by the shadow distance, so anything wholly beyond it casts none that shows.
+    private static bool Casts(in Frustum frustum, (Vector3 Center, float Radius) sphere, Vector3 viewer, float reach) =>
+        frustum.Intersects(sphere.Center, sphere.Radius) && Vector3.Distance(sphere.Center, viewer) - sphere.Radius <= reach;
 
     /// <param name="model">The model matrix in raylib's column-vector layout.</param>
     /// <param name="mesh">The mesh to draw as seen from <paramref name="eye"/>.</param>

@@ -22,16 +22,32 @@ internal static class ShaderSource
         return header + source;
     }
 
+    public const string NoFogDefine = "NO_FOG";
+    public const string LinearFogDefine = "LINEAR_FOG";
+    public const string SquaredFogDefine = "SQUARED_FOG";
+
     /// <summary>
     /// How much of what lies d away shows through the fog, 1 to 0: squared exponential fog when
-    /// fogParams.x is 2 (density in w), linear when it is 1 (from y to z), none otherwise.
+    /// fogParams.x is 2 (density in w), linear when it is 1 (from y to z), none otherwise. A shader
+    /// run per pixel is compiled for the scene's kind of fog, so it pays for that one alone.
     /// </summary>
     private const string FogClearness = """
+        float squaredFogClearness(float d) { return exp(-(fogParams.w * d) * (fogParams.w * d)); }
+        float linearFogClearness(float d) { return clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0); }
+
         float fogClearness(float d)
         {
-            if (fogParams.x > 1.5) return exp(-(fogParams.w * d) * (fogParams.w * d));
-            if (fogParams.x > 0.5) return clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+        #if defined(NO_FOG)
             return 1.0;
+        #elif defined(LINEAR_FOG)
+            return linearFogClearness(d);
+        #elif defined(SQUARED_FOG)
+            return squaredFogClearness(d);
+        #else
+            if (fogParams.x > 1.5) return squaredFogClearness(d);
+            if (fogParams.x > 0.5) return linearFogClearness(d);
+            return 1.0;
+        #endif
         }
         """;
 
@@ -53,6 +69,16 @@ internal static class ShaderSource
         out vec4 tint;
         out float vertexSun;
 
+        #ifdef SHADOWS
+        uniform mat4 nearLightMatrix;
+        uniform mat4 farLightMatrix;
+        uniform vec2 nearShadowOffsets;
+        uniform vec2 farShadowOffsets;
+        // Where the point lies in each square of the shadow map, nudged off the surface: the sun's
+        // projection is orthographic, so these interpolate exactly and no pixel pays for them.
+        out vec3 nearSquare;
+        out vec3 farSquare;
+        #endif
 
         void main()
         {
@@ -61,6 +87,10 @@ internal static class ShaderSource
             uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             tint = vertexColor;
             vertexSun = max(dot(worldNormal, -sunDirection), 0.0);
+        #ifdef SHADOWS
+            nearSquare = (nearLightMatrix * vec4(worldPosition + worldNormal * nearShadowOffsets.x, 1.0)).xyz;
+            farSquare = (farLightMatrix * vec4(worldPosition + worldNormal * farShadowOffsets.x, 1.0)).xyz;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -98,8 +128,8 @@ internal static class ShaderSource
         out vec4 finalColor;
 
         #ifdef SHADOWS
-        uniform mat4 nearLightMatrix;
-        uniform mat4 farLightMatrix;
+        in vec3 nearSquare;
+        in vec3 farSquare;
         // The sun's depth, compared by the lookup itself.
         uniform sampler2DShadow texture2;
         uniform vec2 nearShadowOffsets;
@@ -122,10 +152,8 @@ internal static class ShaderSource
         }
 
         // The near square where it covers the point, the wide one elsewhere, fading out by the shadow distance.
-        float sunVisibility(float distance, vec3 n)
+        float sunVisibility(float distance)
         {
-            vec3 nearSquare = (nearLightMatrix * vec4(worldPosition + n * nearShadowOffsets.x, 1.0)).xyz;
-            vec3 farSquare = (farLightMatrix * vec4(worldPosition + n * farShadowOffsets.x, 1.0)).xyz;
             // A texel's margin keeps the lookups inside their own half.
             float inner = 1.0 - 4.0 * shadowParams.y;
             bool inNear = max(abs(nearSquare.x), abs(nearSquare.y)) < inner && nearSquare.z < 1.0;
@@ -138,7 +166,7 @@ internal static class ShaderSource
             return mix(shade, 1.0, smoothstep(shadowDistance * 0.8, shadowDistance, distance));
         }
         #else
-        float sunVisibility(float distance, vec3 n) { return 1.0; }
+        float sunVisibility(float distance) { return 1.0; }
         #endif
 
         {{FogClearness}}
@@ -159,7 +187,7 @@ internal static class ShaderSource
         #else
             float sun = max(dot(n, -sunDirection), 0.0);
         #endif
-            float shadowed = sunVisibility(d, n);
+            float shadowed = sunVisibility(d);
             float visible = sun > 0.0 ? shadowed : 1.0;
             color *= ambientColor + sunColor * sun * visible;
         #ifdef GLOSSY
@@ -318,15 +346,23 @@ internal static class ShaderSource
 
         out vec4 finalColor;
 
+        // Whole powers by squaring: the software renderer works out every pow() in full on every pixel.
+        float power12(float x) { float x4 = x * x * x * x; return x4 * x4 * x4; }
+        float power200(float x)
+        {
+            float x2 = x * x, x4 = x2 * x2, x8 = x4 * x4, x16 = x8 * x8, x32 = x16 * x16, x64 = x32 * x32;
+            return x64 * x64 * x64 * x8;
+        }
+
         void main()
         {
             vec3 dir = normalize(ray);
             float h = dir.y;
             vec3 sky = h >= 0.0
                 ? mix(horizonColor, topColor, pow(h, 0.6))
-                : mix(horizonColor, groundColor, pow(min(-h * 4.0, 1.0), 0.5));
+                : mix(horizonColor, groundColor, sqrt(min(-h * 4.0, 1.0)));
             float towardSun = max(dot(dir, -sunDirection), 0.0);
-            sky += sunColor * (pow(towardSun, 200.0) * 0.5 + pow(towardSun, 12.0) * 0.15);
+            sky += sunColor * (power200(towardSun) * 0.5 + power12(towardSun) * 0.15);
             float disc = smoothstep(sunCosine - 0.0004, sunCosine + 0.0004, towardSun);
             sky = mix(sky, min(sunColor + 0.4, vec3(1.0)), disc * step(0.0, h));
         #ifdef CLOUDS
@@ -339,7 +375,7 @@ internal static class ShaderSource
                 float edge = mix(0.62, 0.38, cloudCover);
                 float density = smoothstep(edge - 0.04, edge + 0.1, n) * smoothstep(0.0, 0.12, h);
                 float thick = smoothstep(edge + 0.04, edge + 0.2, n);
-                vec3 lit = cloudColor * (ambientTint + sunColor * (0.55 + 0.45 * pow(towardSun, 3.0)));
+                vec3 lit = cloudColor * (ambientTint + sunColor * (0.55 + 0.45 * towardSun * towardSun * towardSun));
                 vec3 cloud = mix(lit, lit * 0.72, thick);
                 sky = mix(sky, cloud, density * 0.92);
             }

@@ -22,7 +22,8 @@ internal sealed class SurfaceShaders : IDisposable
     {
         var shadows = view.Lighting.Shadows;
         bool shadowed = nearest < shadows.Distance;
-        if (SurfaceVariant.For(kind, vertexLighting, glossy, textured, shadowed ? shadows : ShadowState.None(shadows.Map)) is not { } variant) return null;
+        if (SurfaceVariant.For(kind, vertexLighting, glossy, textured, shadowed ? shadows : ShadowState.None(shadows.Map), view.Lighting.Fog.X)
+            is not { } variant) return null;
         if (!variants.TryGetValue(variant, out var shader)) variants[variant] = shader = new SurfaceShader(variant.Defines());
         shader.UseView(view, viewNumber);
         return shader;
@@ -46,18 +47,19 @@ internal sealed class SurfaceShaders : IDisposable
 internal readonly record struct SurfaceView(SceneLighting Lighting, Vector3 Eye, Vector2 Viewport, float Seconds);
 
 /// <summary>One way of shading a surface, which compiles to one shader.</summary>
-internal readonly record struct SurfaceVariant(bool Unlit, bool VertexLighting, bool Glossy, bool Reflective, bool Textured, int ShadowLookups)
+/// <param name="Fog">The kind of fog, as <see cref="SceneLighting.Fog"/>'s x.</param>
+internal readonly record struct SurfaceVariant(bool Unlit, bool VertexLighting, bool Glossy, bool Reflective, bool Textured, int ShadowLookups, float Fog)
 {
     /// <summary>Null for kinds the surface shader does not draw.</summary>
-    public static SurfaceVariant? For(ShaderKind kind, bool vertexLighting, bool glossy, bool textured, in ShadowState shadows)
+    public static SurfaceVariant? For(ShaderKind kind, bool vertexLighting, bool glossy, bool textured, in ShadowState shadows, float fog)
     {
         int lookups = shadows.Params.X <= 0f ? 0 : shadows.Params.Z >= 4f ? 4 : 1;
         return kind switch
         {
-            ShaderKind.Unlit => new SurfaceVariant(true, false, false, false, textured, 0),
+            ShaderKind.Unlit => new SurfaceVariant(true, false, false, false, textured, 0, fog),
             // Per-vertex light has no shine.
-            ShaderKind.Lit => new SurfaceVariant(false, vertexLighting, glossy && !vertexLighting, false, textured, lookups),
-            ShaderKind.Reflective => new SurfaceVariant(false, false, glossy, true, textured, lookups),
+            ShaderKind.Lit => new SurfaceVariant(false, vertexLighting, glossy && !vertexLighting, false, textured, lookups, fog),
+            ShaderKind.Reflective => new SurfaceVariant(false, false, glossy, true, textured, lookups, fog),
             _ => null,
         };
     }
@@ -72,6 +74,12 @@ internal readonly record struct SurfaceVariant(bool Unlit, bool VertexLighting, 
         if (Reflective) defines.Add(ShaderSource.ReflectiveDefine);
         if (ShadowLookups > 0) defines.Add(ShaderSource.ShadowsDefine);
         if (ShadowLookups >= 4) defines.Add(ShaderSource.SoftShadowsDefine);
+        defines.Add(Fog switch
+        {
+            SceneLighting.FogLinear => ShaderSource.LinearFogDefine,
+            SceneLighting.FogExponentialSquared => ShaderSource.SquaredFogDefine,
+            _ => ShaderSource.NoFogDefine,
+        });
         return defines.ToArray();
     }
 }

@@ -20,6 +20,9 @@ public sealed class MeshRenderer : Behaviour
 
     public float DistantFrom { get; set; }
 
+    /// <summary>A plainer shape that casts this renderer's shadow in place of the mesh it draws; null casts with that mesh.</summary>
+    public Mesh? ShadowMesh { get; set; }
+
     /// <summary>The mesh to draw for an eye <paramref name="gap"/> metres from the mesh's bounds.</summary>
     public Mesh? MeshAt(float gap) => DistantMesh != null && gap >= DistantFrom ? DistantMesh : Mesh;
 

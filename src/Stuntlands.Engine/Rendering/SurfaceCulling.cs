@@ -21,18 +21,23 @@ public static class SurfaceCulling
         var mesh = r.Mesh;
         if (mesh == null || mesh.VertexCount == 0 || (layerMask & (1 << r.Owner.Layer)) == 0 || (r.IsDetail && !details)) return false;
         world = DrawPose.WorldMatrix(r.Transform, fraction);
-        // Either mesh may be drawn, so the view keeps whatever reaches into it.
-        var bounds = r.DistantMesh is { VertexCount: > 0 } distant ? mesh.Bounds.Union(distant.Bounds) : mesh.Bounds;
+        // Any of its meshes may be drawn, so the view keeps whatever reaches into it.
+        var bounds = mesh.Bounds;
+        if (r.DistantMesh is { VertexCount: > 0 } distant) bounds = bounds.Union(distant.Bounds);
+        if (r.ShadowMesh is { VertexCount: > 0 } shadow) bounds = bounds.Union(shadow.Bounds);
         var center = Vector3.Transform(bounds.Center, world);
-        float scale = MathF.Sqrt(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        float radius = bounds.Extents.Length() * scale;
+        float radius = bounds.Extents.Length() * LargestScale(world);
         if (!frustum.Intersects(center, radius)) return false;
         sphere = (center, radius);
         drawn = r.MeshAt(Vector3.Distance(eye, center) - radius)!;
         return drawn.VertexCount > 0;
     }
+
+    /// <summary>How much <paramref name="world"/> stretches a length at most, so a sphere round a mesh still holds it once placed.</summary>
+    public static float LargestScale(in Matrix4x4 world) =>
+        MathF.Sqrt(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
 }
 
 /// <summary>A camera's view at this moment, for asking whether it will draw a renderer.</summary>

@@ -15,15 +15,26 @@ internal static class CarBodyMesh
     // Largest facet side on the body panels, small enough for dents to take shape.
     private const float FacetSize = 0.3f;
 
+    /// <summary>The body with its panels cut into small facets, so dents have vertices to move.</summary>
     public static Mesh Build(CarShape shape, CarTuning tuning)
     {
         var b = new MeshBuilder();
-        var d = new BodyFrame(shape, tuning);
+        Add(b, new BodyFrame(shape, tuning, FacetSize));
+        return b.ToMesh("car body");
+    }
+
+    /// <summary>
+    /// The same body with each panel whole, a tenth of the vertices: for where dents do not show,
+    /// far off and in its shadow.
+    /// </summary>
+    public static void AddPlain(MeshBuilder b, CarShape shape, CarTuning tuning) => Add(b, new BodyFrame(shape, tuning, float.PositiveInfinity));
+
+    private static void Add(MeshBuilder b, BodyFrame d)
+    {
         LowerBody(b, d);
         Cabin(b, d);
         Fittings(b, d);
         Extras(b, d);
-        return b.ToMesh("car body");
     }
 
     private static void LowerBody(MeshBuilder b, BodyFrame d)
@@ -41,7 +52,7 @@ internal static class CarBodyMesh
             new(d.Rear - 0.08f, d.Y(s.SillHeight)),
         ];
         Span<int> bands = [Trim, Paint, Paint, Paint, Paint, Paint, Trim, Trim];
-        AddPrism(b, profile, bands, Paint, d.HalfWidth, d.HalfWidth - s.Tumblehome);
+        AddPrism(b, profile, bands, Paint, d.HalfWidth, d.HalfWidth - s.Tumblehome, d.Facet);
     }
 
     private static void Cabin(MeshBuilder b, BodyFrame d)
@@ -56,12 +67,12 @@ internal static class CarBodyMesh
             new(d.CabinRear, belt),
         ];
         Span<int> bands = [Glass, Paint, Glass, Paint];
-        AddPrism(b, profile, bands, Paint, d.CabinHalfWidth, d.RoofHalfWidth);
-        SideWindows(b, profile, d.CabinHalfWidth, d.RoofHalfWidth);
+        AddPrism(b, profile, bands, Paint, d.CabinHalfWidth, d.RoofHalfWidth, d.Facet);
+        SideWindows(b, profile, d.CabinHalfWidth, d.RoofHalfWidth, d.Facet);
     }
 
     /// <summary>Glass panes standing just proud of the cabin sides, leaving painted pillars round them.</summary>
-    private static void SideWindows(MeshBuilder b, ReadOnlySpan<Vector2> cabin, float bottomHalfWidth, float topHalfWidth)
+    private static void SideWindows(MeshBuilder b, ReadOnlySpan<Vector2> cabin, float bottomHalfWidth, float topHalfWidth, float facet)
     {
         var centre = Vector2.Zero;
         foreach (var p in cabin) centre += p;
@@ -83,7 +94,7 @@ internal static class CarBodyMesh
                 float x = (bottomHalfWidth + (topHalfWidth - bottomHalfWidth) * along + 0.008f) * side;
                 corners[i] = new Vector3(x, pane[i].Y, pane[i].X);
             }
-            AddOutward(b, corners, new Vector3(0f, centre.Y, centre.X));
+            AddOutward(b, corners, new Vector3(0f, centre.Y, centre.X), facet);
         }
     }
 
@@ -129,7 +140,7 @@ internal static class CarBodyMesh
                     float height = MathF.Max(centreHeight + radius * MathF.Sin(angle), d.Shape.SillHeight);
                     arch[i] = new Vector3(side * (d.SideAt(height) + 0.003f), d.Y(height), z + radius * MathF.Cos(angle));
                 }
-                AddOutward(b, arch, new Vector3(0f, d.Y(centreHeight), z));
+                AddOutward(b, arch, new Vector3(0f, d.Y(centreHeight), z), d.Facet);
             }
         }
     }
@@ -222,7 +233,8 @@ internal static class CarBodyMesh
     /// <paramref name="bottomHalfWidth"/> at the lowest point to <paramref name="topHalfWidth"/> at the highest.
     /// Band i joins profile points i and i+1 and uses sub-mesh <paramref name="bands"/>[i].
     /// </summary>
-    private static void AddPrism(MeshBuilder b, ReadOnlySpan<Vector2> profile, ReadOnlySpan<int> bands, int sides, float bottomHalfWidth, float topHalfWidth)
+    private static void AddPrism(MeshBuilder b, ReadOnlySpan<Vector2> profile, ReadOnlySpan<int> bands, int sides, float bottomHalfWidth, float topHalfWidth,
+        float facet)
     {
         float low = float.MaxValue, high = float.MinValue;
         var centre = Vector2.Zero;
@@ -247,7 +259,7 @@ internal static class CarBodyMesh
             quad[2] = new Vector3(wq, q.Y, q.X);
             quad[3] = new Vector3(-wq, q.Y, q.X);
             b.SubMesh = bands[i];
-            AddOutward(b, quad, inside);
+            AddOutward(b, quad, inside, facet);
         }
         b.SubMesh = sides;
         Span<Vector3> side = stackalloc Vector3[profile.Length];
@@ -255,7 +267,7 @@ internal static class CarBodyMesh
         {
             for (int i = 0; i < profile.Length; i++)
                 side[i] = new Vector3(s * HalfWidth(profile[i].Y), profile[i].Y, profile[i].X);
-            AddOutward(b, side, inside);
+            AddOutward(b, side, inside, facet);
         }
     }
 
@@ -272,27 +284,27 @@ internal static class CarBodyMesh
 
     /// <summary>
     /// Adds a flat convex polygon facing away from <paramref name="inside"/>, whichever way its
-    /// corners run, cut into small facets so dents have vertices to move.
+    /// corners run, cut into facets no wider than <paramref name="facet"/>.
     /// </summary>
-    private static void AddOutward(MeshBuilder b, Span<Vector3> corners, Vector3 inside)
+    private static void AddOutward(MeshBuilder b, Span<Vector3> corners, Vector3 inside, float facet)
     {
         var middle = Vector3.Zero;
         foreach (var c in corners) middle += c;
         middle /= corners.Length;
         var normal = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
         if (Vector3.Dot(normal, middle - inside) < 0f) corners.Reverse();
-        if (corners.Length == 4) AddQuadFacets(b, corners);
+        if (corners.Length == 4) AddQuadFacets(b, corners, facet);
         else
-            for (int i = 0; i < corners.Length; i++) AddTriangleFacets(b, middle, corners[i], corners[(i + 1) % corners.Length]);
+            for (int i = 0; i < corners.Length; i++) AddTriangleFacets(b, middle, corners[i], corners[(i + 1) % corners.Length], facet);
     }
 
-    private static int Cuts(float length) => Math.Max(1, (int)MathF.Ceiling(length / FacetSize));
+    private static int Cuts(float length, float facet) => Math.Max(1, (int)MathF.Ceiling(length / facet));
 
     /// <summary>A planar quad (corners counter-clockwise) as a grid of smaller quads.</summary>
-    private static void AddQuadFacets(MeshBuilder b, ReadOnlySpan<Vector3> q)
+    private static void AddQuadFacets(MeshBuilder b, ReadOnlySpan<Vector3> q, float facet)
     {
-        int across = Cuts(MathF.Max(Vector3.Distance(q[0], q[1]), Vector3.Distance(q[3], q[2])));
-        int along = Cuts(MathF.Max(Vector3.Distance(q[0], q[3]), Vector3.Distance(q[1], q[2])));
+        int across = Cuts(MathF.Max(Vector3.Distance(q[0], q[1]), Vector3.Distance(q[3], q[2])), facet);
+        int along = Cuts(MathF.Max(Vector3.Distance(q[0], q[3]), Vector3.Distance(q[1], q[2])), facet);
         Vector3 q0 = q[0], q1 = q[1], q2 = q[2], q3 = q[3];
         Vector3 At(int i, int j) => Vector3.Lerp(Vector3.Lerp(q0, q1, (float)i / across), Vector3.Lerp(q3, q2, (float)i / across), (float)j / along);
         for (int i = 0; i < across; i++)
@@ -301,9 +313,9 @@ internal static class CarBodyMesh
     }
 
     /// <summary>A triangle (corners counter-clockwise) as rows of smaller triangles.</summary>
-    private static void AddTriangleFacets(MeshBuilder b, Vector3 a, Vector3 p, Vector3 q)
+    private static void AddTriangleFacets(MeshBuilder b, Vector3 a, Vector3 p, Vector3 q, float facet)
     {
-        int n = Cuts(MathF.Max(Vector3.Distance(a, p), MathF.Max(Vector3.Distance(p, q), Vector3.Distance(q, a))));
+        int n = Cuts(MathF.Max(Vector3.Distance(a, p), MathF.Max(Vector3.Distance(p, q), Vector3.Distance(q, a))), facet);
         var du = (p - a) / n;
         var dv = (q - a) / n;
         for (int i = 0; i < n; i++)
@@ -318,9 +330,12 @@ internal static class CarBodyMesh
     }
 
     /// <summary>Where the body's outline lies in the car's local space.</summary>
-    private sealed class BodyFrame(CarShape shape, CarTuning tuning)
+    /// <param name="facet">The widest a panel's facets may be.</param>
+    private sealed class BodyFrame(CarShape shape, CarTuning tuning, float facet)
     {
         public CarShape Shape { get; } = shape;
+
+        public float Facet { get; } = facet;
 
         public float Front { get; } = -(tuning.Wheelbase * 0.5f + shape.FrontOverhang);
 

@@ -13,6 +13,11 @@ public static class CarBuilder
 {
     private static readonly string[] WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
 
+    /// <summary>How far from the camera the body is drawn with whole panels.</summary>
+    private const float PlainBeyond = 40f;
+
+    private const int ShadowWheelSides = 10;
+
     public static CarController Build(string name, CarLook look, CarTuning tuning, string colliderTag, Transform? parent = null)
     {
         var shape = CarShape.For(look.Style);
@@ -30,7 +35,9 @@ public static class CarBuilder
         AddChassisBox(root, shape, tuning, colliderTag);
         car.BodyRenderer = AddShell(root, shape, look, tuning);
         var mounts = car.Wheels.Select(w => (w.Mount, w.IsLeft)).ToArray();
-        root.AddComponent<WheelVisuals>().Attach(car, AddWheels(root, mounts, shape, look, tuning.WheelRadius));
+        var wheels = AddWheels(root, mounts, shape, look, tuning.WheelRadius);
+        UsePlainForms(car.BodyRenderer, wheels, shape, tuning);
+        root.AddComponent<WheelVisuals>().Attach(car, wheels);
         return car;
     }
 
@@ -45,11 +52,33 @@ public static class CarBuilder
         // The car's parts hang from its centre of mass, so lift that above the model's origin.
         var car = new SceneObject("Car", model.Transform);
         car.Transform.LocalPosition = new Vector3(0f, tuning.CentreOfMassHeight, 0f);
-        AddShell(car, shape, look, tuning);
+        var shell = AddShell(car, shape, look, tuning);
         float wheelCentre = tuning.WheelRadius - tuning.CentreOfMassHeight;
         var mounts = Chassis.MountsFor(tuning).Select(m => (m with { Y = wheelCentre }, m.X < 0f)).ToArray();
-        AddWheels(car, mounts, shape, look, tuning.WheelRadius);
+        UsePlainForms(shell, AddWheels(car, mounts, shape, look, tuning.WheelRadius), shape, tuning);
         return model;
+    }
+
+    /// <summary>
+    /// Far off the body is drawn with whole panels, where dents would not show; and the sun sees one
+    /// plain shape of body and wheels together, so the car casts its shadow in one small draw.
+    /// </summary>
+    private static void UsePlainForms(MeshRenderer shell, Transform[] wheels, CarShape shape, CarTuning tuning)
+    {
+        var body = new MeshBuilder();
+        CarBodyMesh.AddPlain(body, shape, tuning);
+        shell.DistantMesh = body.ToMesh("car body plain");
+        shell.DistantFrom = PlainBeyond;
+        var silhouette = new MeshBuilder();
+        CarBodyMesh.AddPlain(silhouette, shape, tuning);
+        foreach (var wheel in wheels)
+        {
+            // Wheels stand on their axles as in the wheel mesh; at rest, which is all a shadow needs.
+            silhouette.Placement = Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(wheel.LocalPosition);
+            silhouette.AddCylinder(Vector3.Zero, tuning.WheelRadius, shape.WheelWidth, ShadowWheelSides, smooth: false);
+            wheel.Owner.GetComponent<MeshRenderer>()!.CastShadows = false;
+        }
+        shell.ShadowMesh = silhouette.ToMesh("car shadow");
     }
 
     private static MeshRenderer AddShell(SceneObject root, CarShape shape, CarLook look, CarTuning tuning)

@@ -28,6 +28,32 @@ public sealed class BuilderTests
         Assert.All(root.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(r.Mesh!.SubMeshCount, r.SharedMaterials.Length));
     }
 
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void Every_style_has_a_plain_body_for_the_distance_and_casts_one_shadow_of_body_and_wheels(CarStyle style)
+    {
+        using var track = new TestTrack();
+        var car = CarBuilder.Build("car", TestTrack.Look with { Style = style }, new CarTuning(), "Player");
+        var shell = car.Transform.Find("Visual")!.GetChild(0).Owner.GetComponent<MeshRenderer>()!;
+        var wheels = car.Transform.Find("Wheels")!.Owner.GetComponentsInChildren<MeshRenderer>();
+
+        var body = shell.Mesh!;
+        var plain = shell.DistantMesh!;
+        Assert.Equal(body.SubMeshCount, plain.SubMeshCount);
+        Assert.True(plain.VertexCount * 4 < body.VertexCount, $"{plain.VertexCount} plain vertices against {body.VertexCount}");
+        Assert.Same(plain, shell.MeshAt(shell.DistantFrom));
+        Assert.Same(body, shell.MeshAt(shell.DistantFrom - 1f));
+
+        var shadow = shell.ShadowMesh!.Bounds;
+        float lowestTyre = wheels.Min(w => w.Transform.LocalPosition.Y) - car.Tuning.WheelRadius;
+        // Down to the tyres' foot, give or take their plainer roundness.
+        Assert.InRange(shadow.Min.Y, lowestTyre - 0.01f, lowestTyre + 0.06f * car.Tuning.WheelRadius);
+        Assert.True(shadow.Min.Z <= body.Bounds.Min.Z + 0.01f && shadow.Max.Z >= body.Bounds.Max.Z - 0.01f && shadow.Max.Y >= body.Bounds.Max.Y - 0.01f,
+            $"shadow {shadow} against body {body.Bounds}");
+        Assert.True(shell.CastShadows);
+        Assert.All(wheels, w => Assert.False(w.CastShadows));
+    }
+
     [Fact]
     public void The_styles_look_different()
     {
