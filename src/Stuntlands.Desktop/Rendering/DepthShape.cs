@@ -34,7 +34,7 @@ internal static unsafe class DepthShape
         };
         for (int i = 0; i < piece.Positions.Length; i++) MeshUpload.Write3(mesh.Vertices, i, piece.Positions[i]);
         piece.Indices.CopyTo(new Span<ushort>(mesh.Indices, piece.Indices.Length));
-        Raylib.UploadMesh(ref mesh, false);
+        MeshUpload.Send(ref mesh);
         return mesh;
     }
 }

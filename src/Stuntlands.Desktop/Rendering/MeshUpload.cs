@@ -69,8 +69,25 @@ internal static unsafe class MeshUpload
         {
             for (int i = 0; i < indices.Length; i++) Put(i, indices[i]);
         }
-        Raylib.UploadMesh(ref mesh, false);
+        Send(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Uploads the mesh and frees raylib's copy of its vertex data, which nothing reads again: a
+    /// changed mesh is uploaded anew. The indices stay, since drawing looks at them to know it is indexed.
+    /// </summary>
+    public static void Send(ref Mesh mesh)
+    {
+        Raylib.UploadMesh(ref mesh, false);
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     internal static void Write3(float* into, int vertex, Vector3 v)
