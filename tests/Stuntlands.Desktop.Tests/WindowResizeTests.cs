@@ -74,7 +74,7 @@ public class WindowResizeTests(FullHdScreen screen) : IDisposable
         File.WriteAllLines(script, [.. reach, $"screenshot {reached}", "wait 3", $"screenshot {changed}", $"wait-active {opens} 20", "quit"]);
 
         using var game = GameProcess.Start(screen.Display, data.FullName, [.. args, "--script", script]);
-        var window = XDesktop.FindWindow(screen.Display, TimeSpan.FromSeconds(30));
+        var window = XDesktop.FindWindow(screen.Display, Limit);
         Assert.True(WaitForPicture(game, reached), $"the scene was not reached\n{game.Output}\n{game.Errors}");
         if (change.Fullscreen) XDesktop.Press(screen.Display, window, "F11");
         else XDesktop.Resize(screen.Display, window, change.Width, change.Height);

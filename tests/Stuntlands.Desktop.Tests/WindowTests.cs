@@ -121,7 +121,7 @@ public class WindowTests(VirtualScreen screen) : IDisposable
     public void F11_and_Escape_keep_the_window_a_slider_drags_and_closing_exits_cleanly()
     {
         using var game = GameProcess.Start(screen.Display, data.FullName, "--scene", "showcase", "--verbose");
-        var window = XDesktop.FindWindow(screen.Display, TimeSpan.FromSeconds(30));
+        var window = XDesktop.FindWindow(screen.Display, Limit);
         Assert.True(game.WaitForOutput("Scene loaded: showcase", Limit));
 
         XDesktop.XDo(screen.Display, "key", "--window", window, "--delay", "80", "F11", "Escape", "F11");
