@@ -36,17 +36,15 @@ internal sealed class MeshStore : IDisposable
         {
             var r = renderers[i];
             if (r.IsDetail && !details) continue;
-            bool ownShadow = r.ShadowMesh is { VertexCount: > 0 };
-            if (r.Mesh is { VertexCount: > 0 } mesh) Keep(mesh, r.CastShadows && !ownShadow);
-            if (r.DistantMesh is { VertexCount: > 0 } distant) Keep(distant, r.CastShadows && !ownShadow);
-            if (ownShadow && r.CastShadows) shapes.Get(r.ShadowMesh!, frame);
+            if (r.Mesh is { VertexCount: > 0 } mesh) Keep(r, mesh);
+            if (r.DistantMesh is { VertexCount: > 0 } distant) Keep(r, distant);
         }
     }
 
-    private void Keep(EngineMesh mesh, bool casts)
+    private void Keep(MeshRenderer r, EngineMesh drawn)
     {
-        meshes.Get(mesh, frame);
-        if (casts) shapes.Get(mesh, frame);
+        meshes.Get(drawn, frame);
+        if (r.CastShadows) shapes.Get(r.CasterOf(drawn), frame);
     }
 
     /// <summary>One GPU mesh per sub-mesh; empty sub-meshes have no vertices.</summary>

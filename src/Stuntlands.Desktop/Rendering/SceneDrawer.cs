@@ -98,11 +98,11 @@ internal sealed class SceneDrawer(MeshStore meshes, TextureStore textures, Surfa
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || !Keeps(r, -1, details, frustum, viewer, fraction, out var model, out var sphere, out var mesh)) continue;
+            if (!r.CastShadows || !SurfaceCulling.Keeps(r, -1, details, frustum, viewer, fraction, out var world, out var sphere, out var mesh)) continue;
             if (!Casts(frustum, sphere, viewer, reach)) continue;
-            var world = Matrix4x4.Transpose(model);
+            var model = ColumnMatrix.FromRowVector(world);
             float scale = SurfaceCulling.LargestScale(world);
-            foreach (var piece in meshes.GetShape(r.ShadowMesh is { VertexCount: > 0 } shadow ? shadow : mesh))
+            foreach (var piece in meshes.GetShape(r.CasterOf(mesh)))
                 if (Casts(frustum, (Vector3.Transform(piece.Center, world), piece.Radius * scale), viewer, reach))
                     Raylib.DrawMesh(piece.Part, depth, model);
         }

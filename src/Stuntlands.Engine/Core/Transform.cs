@@ -89,13 +89,25 @@ public sealed class Transform
     /// The stamp of the last change to a transform that carries a static collider or has one below
     /// it: while it stands still, no static collider has moved.
     /// </summary>
-    internal static long LastStaticHolderChange => lastHolderPoseChange;
+    internal static long LastStaticHolderChange => Volatile.Read(ref lastHolderPoseChange);
 
-    // One counter for all transforms: a change anywhere stamps a number no earlier change had.
+    // One counter for all transforms: a change anywhere stamps a number no earlier change had. Engines
+    // may run side by side on other threads (tests do), so the counters are only ever raised atomically.
     private void Touch()
     {
-        poseChange = ++lastPoseChange;
-        if (staticHolders > 0) lastHolderPoseChange = poseChange;
+        poseChange = Interlocked.Increment(ref lastPoseChange);
+        if (staticHolders > 0) RaiseStaticHolderChange(poseChange);
+    }
+
+    private static void RaiseStaticHolderChange(long stamp)
+    {
+        long seen = Volatile.Read(ref lastHolderPoseChange);
+        while (stamp > seen)
+        {
+            long before = Interlocked.CompareExchange(ref lastHolderPoseChange, stamp, seen);
+            if (before == seen) return;
+            seen = before;
+        }
     }
 
     /// <summary>Counts a static collider in (+1) or out (-1) on this transform and every one above it.</summary>

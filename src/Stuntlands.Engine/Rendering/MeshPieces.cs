@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stuntlands.Engine;
 
 /// <summary>Cuts a mesh into pieces by squares of the ground plan, so that a view can leave out the pieces it does not see.</summary>
@@ -19,8 +21,7 @@ public static class MeshPieces
             var indices = source.GetIndices(s);
             for (int t = 0; t < indices.Length; t += 3)
             {
-                var centre = (vertices[indices[t]] + vertices[indices[t + 1]] + vertices[indices[t + 2]]) / 3f;
-                var square = ((int)MathF.Floor(centre.X / side), (int)MathF.Floor(centre.Z / side));
+                var square = SquareOf(vertices[indices[t]], vertices[indices[t + 1]], vertices[indices[t + 2]], side);
                 if (!pieces.TryGetValue(square, out var piece))
                 {
                     pieces.Add(square, piece = new Piece(source.SubMeshCount));
@@ -30,6 +31,13 @@ public static class MeshPieces
             }
         }
         return order.Select((piece, n) => piece.ToMesh(source, $"{source.Name} {n + 1}")).ToArray();
+    }
+
+    /// <summary>The square of the ground plan a triangle goes to: the one its centre lies in.</summary>
+    public static (int X, int Z) SquareOf(Vector3 a, Vector3 b, Vector3 c, float side)
+    {
+        var centre = (a + b + c) / 3f;
+        return ((int)MathF.Floor(centre.X / side), (int)MathF.Floor(centre.Z / side));
     }
 
     private sealed class Piece(int subMeshes)

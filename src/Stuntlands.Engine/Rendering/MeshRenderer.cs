@@ -23,6 +23,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>A plainer shape that casts this renderer's shadow in place of the mesh it draws; null casts with that mesh.</summary>
     public Mesh? ShadowMesh { get; set; }
 
+    /// <summary>The mesh that casts the shadow while <paramref name="drawn"/> is the one drawn.</summary>
+    public Mesh CasterOf(Mesh drawn) => ShadowMesh is { VertexCount: > 0 } shadow ? shadow : drawn;
+
     /// <summary>The mesh to draw for an eye <paramref name="gap"/> metres from the mesh's bounds.</summary>
     public Mesh? MeshAt(float gap) => DistantMesh != null && gap >= DistantFrom ? DistantMesh : Mesh;
 

@@ -17,23 +17,26 @@ public static class ShapePieces
     public static IReadOnlyList<ShapePiece> For(Mesh source, float side)
     {
         var size = source.Bounds.Extents * 2f;
-        var squares = size.X <= side && size.Z <= side ? [source] : MeshPieces.BySquare(source, side);
+        bool whole = size.X <= side && size.Z <= side;
+        var welders = new Dictionary<(int X, int Z), Welder>();
         var pieces = new List<ShapePiece>();
-        var welder = new Welder();
-        foreach (var square in squares)
+        var vertices = source.Vertices;
+        for (int s = 0; s < source.SubMeshCount; s++)
         {
-            var vertices = square.Vertices;
-            for (int s = 0; s < square.SubMeshCount; s++)
+            var triangles = source.GetIndices(s);
+            for (int t = 0; t + 2 < triangles.Length; t += 3)
             {
-                var triangles = square.GetIndices(s);
-                for (int t = 0; t + 2 < triangles.Length; t += 3)
-                {
-                    if (welder.IsFull) pieces.Add(welder.Take());
-                    for (int k = 0; k < 3; k++) welder.Add(vertices[triangles[t + k]]);
-                }
+                Vector3 a = vertices[triangles[t]], b = vertices[triangles[t + 1]], c = vertices[triangles[t + 2]];
+                var square = whole ? default : MeshPieces.SquareOf(a, b, c, side);
+                if (!welders.TryGetValue(square, out var welder)) welders.Add(square, welder = new Welder());
+                if (welder.IsFull) pieces.Add(welder.Take());
+                welder.Add(a);
+                welder.Add(b);
+                welder.Add(c);
             }
-            if (!welder.IsEmpty) pieces.Add(welder.Take());
         }
+        foreach (var welder in welders.Values)
+            if (!welder.IsEmpty) pieces.Add(welder.Take());
         return pieces;
     }
 
