@@ -64,7 +64,7 @@ internal sealed class GameRun : IScriptHost
             var shown = Engine.Scenes.ActiveSceneName;
             float frameSeconds = frames.RunFrame();
             count++;
-            firstFrames.Presented(shown);
+            if (firstFrames.Presented(shown)) LoadLeftovers.Release();
 
             if (lastFrame) break;
             if (options.Seconds is double limit && Seconds >= limit - 1e-9) break;
