@@ -9,15 +9,13 @@ internal sealed class FirstFrames
 {
     private string? scene;
 
-    /// <summary>Notes a presented frame of the scene; true when it is the scene's first.</summary>
-    public bool Presented(string sceneName)
+    public void Presented(string sceneName)
     {
-        if (sceneName == scene) return false;
+        if (sceneName == scene) return;
         var since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         Log.Info(scene == null
             ? string.Create(CultureInfo.InvariantCulture, $"First frame presented {since:0.000} s after start")
             : string.Create(CultureInfo.InvariantCulture, $"First {sceneName} frame presented {since:0.000} s after start"));
         scene = sceneName;
-        return true;
     }
 }

@@ -16,6 +16,7 @@ internal sealed class GameRun : IScriptHost
     private readonly HostOptions options;
     private readonly OutcomeStop? outcomeStop;
     private readonly FirstFrames firstFrames = new();
+    private readonly LoadLeftovers leftovers = new();
     private readonly AudioRecording? recording;
 
     public GameRun(IFrameHost frames, HostOptions options, IReadOnlyList<ScriptCommand>? commands = null)
@@ -64,7 +65,8 @@ internal sealed class GameRun : IScriptHost
             var shown = Engine.Scenes.ActiveSceneName;
             float frameSeconds = frames.RunFrame();
             count++;
-            if (firstFrames.Presented(shown)) LoadLeftovers.Release();
+            firstFrames.Presented(shown);
+            leftovers.Presented(shown, Seconds);
 
             if (lastFrame) break;
             if (options.Seconds is double limit && Seconds >= limit - 1e-9) break;

@@ -10,10 +10,35 @@ namespace Stuntlands.Desktop;
 /// after it (they make none), and the collector would otherwise keep that room, and the holes the
 /// scene's meshes sit between, for as long as the scene lasts.
 /// </summary>
-internal static class LoadLeftovers
+internal sealed class LoadLeftovers
 {
-    /// <summary>Called once a new scene's first frame is up, so the pause hides behind a frame already shown.</summary>
-    public static void Release()
+    /// <summary>
+    /// Game seconds a scene has been up before its leftovers go: by then a level waits on its
+    /// objectives and a menu on the player, so the pause falls on a still screen, and a title card
+    /// skipped at once costs the start-up nothing.
+    /// </summary>
+    public const double Delay = 1.0;
+
+    private string? scene;
+    private double shownSince;
+    private bool released;
+
+    /// <summary>Called after each presented frame with the scene it showed and the game seconds run so far.</summary>
+    public void Presented(string sceneName, double seconds)
+    {
+        if (sceneName != scene)
+        {
+            scene = sceneName;
+            shownSince = seconds;
+            released = false;
+            return;
+        }
+        if (released || seconds - shownSince < Delay) return;
+        released = true;
+        Release();
+    }
+
+    private static void Release()
     {
         var watch = Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
