@@ -28,7 +28,8 @@ internal sealed class MeshStore : IDisposable
     /// <summary>
     /// Uploads the meshes the live renderers may draw and marks them used, so each is on the GPU
     /// before it first comes into view (a level's while its loading screen is up), and none goes
-    /// idle, to be freed and uploaded again, while its renderer lives.
+    /// idle, to be freed and uploaded again, while its renderer lives. Meshes that can be made again
+    /// let their arrays go once uploaded (made again should one be wanted).
     /// </summary>
     public void KeepUploaded(IReadOnlyList<MeshRenderer> renderers, bool details)
     {
@@ -44,7 +45,11 @@ internal sealed class MeshStore : IDisposable
     private void Keep(MeshRenderer r, EngineMesh drawn)
     {
         meshes.Get(drawn, frame);
-        if (r.CastShadows) shapes.Get(r.CasterOf(drawn), frame);
+        var caster = r.CastShadows ? r.CasterOf(drawn) : null;
+        if (caster != null) shapes.Get(caster, frame);
+        // With the GPU's copies made, a mesh that can be made again need not keep its own.
+        drawn.DropData();
+        caster?.DropData();
     }
 
     /// <summary>One GPU mesh per sub-mesh; empty sub-meshes have no vertices.</summary>

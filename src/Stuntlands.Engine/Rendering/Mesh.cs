@@ -9,7 +9,7 @@ namespace Stuntlands.Engine;
 /// Setting any array bumps <see cref="Version"/> so the renderer uploads the mesh again; after
 /// changing an array in place, call <see cref="MarkChanged"/>.
 /// </summary>
-public sealed class Mesh
+public sealed partial class Mesh
 {
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
@@ -25,16 +25,21 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
-    public int VertexCount => vertices.Length;
+    public int VertexCount => dropped ? droppedVertexCount : vertices.Length;
 
-    public int SubMeshCount => subMeshes.Length;
+    public int SubMeshCount => dropped ? droppedSubMeshCount : subMeshes.Length;
 
     /// <summary>Setting a different number of vertices drops the normals, coordinates, colours and indices.</summary>
     public Vector3[] Vertices
     {
-        get => vertices;
+        get
+        {
+            Restore();
+            return vertices;
+        }
         set
         {
+            BeginChange();
             if (value.Length != vertices.Length)
             {
                 normals = new Vector3[value.Length];
@@ -49,35 +54,56 @@ public sealed class Mesh
 
     public Vector3[] Normals
     {
-        get => normals;
+        get
+        {
+            Restore();
+            return normals;
+        }
         set => normals = PerVertex(value, nameof(Normals));
     }
 
     public Vector2[] Uvs
     {
-        get => uvs;
+        get
+        {
+            Restore();
+            return uvs;
+        }
         set => uvs = PerVertex(value, nameof(Uvs));
     }
 
     /// <summary>Multiplies the material's colour; null draws every vertex white.</summary>
     public Color[]? Colors
     {
-        get => colors;
-        set => colors = value == null ? null : PerVertex(value, nameof(Colors));
+        get
+        {
+            Restore();
+            return colors;
+        }
+        set
+        {
+            BeginChange();
+            colors = value == null ? null : PerVertex(value, nameof(Colors));
+        }
     }
 
     /// <summary>All triangles of sub-mesh 0, three indices each.</summary>
     public int[] Triangles
     {
-        get => subMeshes[0];
+        get => GetIndices(0);
         set => SetIndices(value, 0);
     }
 
-    public int[] GetIndices(int subMesh) => subMeshes[CheckSubMesh(subMesh)];
+    public int[] GetIndices(int subMesh)
+    {
+        Restore();
+        return subMeshes[CheckSubMesh(subMesh)];
+    }
 
     /// <summary>Sets the triangles of a sub-mesh; sub-meshes past the last one are added.</summary>
     public void SetIndices(int[] indices, int subMesh)
     {
+        BeginChange();
         ArgumentOutOfRangeException.ThrowIfNegative(subMesh);
         if (indices.Length % 3 != 0) throw new ArgumentException($"{indices.Length} indices do not make whole triangles", nameof(indices));
         foreach (int index in indices)
@@ -97,12 +123,14 @@ public sealed class Mesh
     /// <summary>Recomputes the bounds and tells the renderer to upload the mesh again.</summary>
     public void MarkChanged()
     {
+        BeginChange();
         Bounds = Bounds.FromPoints(vertices);
         Version++;
     }
 
     private T[] PerVertex<T>(T[] value, string what)
     {
+        BeginChange();
         if (value.Length != vertices.Length)
             throw new ArgumentException($"mesh '{Name}' has {vertices.Length} vertices but {value.Length} {what.ToLowerInvariant()}; set the vertices first");
         MarkChanged();

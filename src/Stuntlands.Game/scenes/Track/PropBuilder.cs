@@ -9,7 +9,8 @@ namespace Stuntlands.Game.Scenes.Track;
 /// skip the squares out of view or beyond their reach, and shadows take only the squares near the
 /// car), with box colliders for the parts a car can hit. Trees and cacti also get a plainer mesh
 /// that is drawn once the camera is well away from their square. A group of waterfalls gets its
-/// moving water as a child (see <see cref="FallingWater"/>).
+/// moving water as a child (see <see cref="FallingWater"/>). The meshes can be made again from
+/// their square's props, so the renderer lets their arrays go once it has them.
 /// </summary>
 internal static class PropBuilder
 {
@@ -20,41 +21,52 @@ internal static class PropBuilder
 
     public static IReadOnlyList<SceneObject> Build(IReadOnlyList<PropPlacement> props, int seed, WorldTheme world, TrackMaterials materials, Transform parent)
     {
-        var random = new Random(seed);
         return props
             .GroupBy(p => (p.Kind, X: (int)MathF.Floor(p.Base.X / SquareSide), Z: (int)MathF.Floor(p.Base.Z / SquareSide)))
             .OrderBy(g => g.Key.Kind).ThenBy(g => g.Key.X).ThenBy(g => g.Key.Z)
-            .Select((group, number) => BuildGroup(group.Key.Kind, number, group.ToArray(), world, materials, random, parent))
+            .Select((group, number) => BuildGroup(group.Key.Kind, number, group.ToArray(), world, materials, unchecked(seed * 7919 + number), parent))
             .ToArray();
     }
 
-    private static SceneObject BuildGroup(PropKind kind, int number, PropPlacement[] props, WorldTheme world, TrackMaterials materials, Random random, Transform parent)
+    /// <param name="seed">Varies the square's rocks and leaves, the same each time its mesh is made.</param>
+    private static SceneObject BuildGroup(PropKind kind, int number, PropPlacement[] props, WorldTheme world, TrackMaterials materials, int seed, Transform parent)
     {
         var obj = new SceneObject($"Props {kind} {number + 1}", parent) { Tag = TrackTags.Prop };
-        var builder = new MeshBuilder();
-        var solid = PropShapes.Solid(kind);
-        foreach (var p in props)
+        if (PropShapes.Solid(kind) is { } size)
         {
-            builder.Placement = Placement(p);
-            PropShapes.Add(builder, kind, world, random);
-            if (solid is not { } size) continue;
-            var box = obj.AddComponent<BoxCollider>();
-            box.Size = size * p.Scale;
-            box.Center = p.Base + WorldAxes.Up * (box.Size.Y * 0.5f);
+            foreach (var p in props)
+            {
+                var box = obj.AddComponent<BoxCollider>();
+                box.Size = size * p.Scale;
+                box.Center = p.Base + WorldAxes.Up * (box.Size.Y * 0.5f);
+            }
         }
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.ToMesh(obj.Name);
+        renderer.Mesh = Mesh.Rebuildable(obj.Name, () =>
+        {
+            var builder = new MeshBuilder();
+            var random = new Random(seed);
+            foreach (var p in props)
+            {
+                builder.Placement = Placement(p);
+                PropShapes.Add(builder, kind, world, random);
+            }
+            return builder;
+        });
         renderer.SharedMaterial = materials.Painted;
         renderer.IsDetail = PropShapes.Detail(kind);
         if (PropShapes.HasDistantShape(kind))
         {
-            var distant = new MeshBuilder();
-            foreach (var p in props)
+            renderer.DistantMesh = Mesh.Rebuildable(obj.Name + " distant", () =>
             {
-                distant.Placement = Placement(p);
-                PropShapes.AddDistant(distant, kind);
-            }
-            renderer.DistantMesh = distant.ToMesh(obj.Name + " distant");
+                var distant = new MeshBuilder();
+                foreach (var p in props)
+                {
+                    distant.Placement = Placement(p);
+                    PropShapes.AddDistant(distant, kind);
+                }
+                return distant;
+            });
             renderer.DistantFrom = DistantFrom;
         }
         if (kind == PropKind.Waterfall) FallingWater.Build(props.Select(Placement).ToArray(), world, materials.Water, obj.Transform);
