@@ -24,6 +24,8 @@ internal sealed class Chassis
     private readonly float[] stops = new float[4];
     // Each contact point's velocity over the ground, worked out once a substep.
     private readonly Vector3[] contactVelocities = new Vector3[4];
+    private readonly RaycastHit[] probeHits = new RaycastHit[4];
+    private readonly bool[] probesFound = new bool[4];
     private CarTuning tuning;
     private bool lyingDown;
 
@@ -68,11 +70,14 @@ internal sealed class Chassis
     public void Probe(PhysicsWorld physics, RigidBody body)
     {
         var state = body.Motion;
+        Span<Ray> rays = stackalloc Ray[4];
+        for (int i = 0; i < wheels.Length; i++) rays[i] = wheels[i].ProbeRay(state);
+        physics.Raycast(rays, Wheel.ProbeLength(Reach), probeHits, probesFound, body);
         bool anySurface = false;
-        foreach (var wheel in wheels)
+        for (int i = 0; i < wheels.Length; i++)
         {
-            wheel.Probe(physics, state, body, Reach);
-            anySurface |= wheel.HasSurface;
+            wheels[i].TakeProbe(probesFound[i], probeHits[i]);
+            anySurface |= probesFound[i];
         }
         lyingDown = !anySurface && physics.Raycast(state.Position, -WorldAxes.Up, FlyingClearance, out _, body);
     }
