@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ContactDispatcher dispatcher = new();
     private readonly ClearanceFilter clearance = new();
     private readonly RayBundle bundle = new();
+    private readonly SweepNeed sweepNeed = new();
     // Kept for the next bundle of rays; they grow to the largest bundle cast.
     private IDynamicTreeProxy?[] bundleProxies = [];
     private JVector[] bundleNormals = [];
@@ -157,7 +158,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         Prepare();
         var gravity = Gravity;
-        foreach (var body in bodies.All) body.BeginStep(seconds, gravity);
+        foreach (var body in bodies.All)
+        {
+            body.ChooseSweep(sweepNeed, world.DynamicTree, seconds);
+            body.BeginStep(seconds, gravity);
+        }
         clearance.StepSeconds = seconds;
         stepping = true;
         try
