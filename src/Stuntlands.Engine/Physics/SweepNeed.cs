@@ -36,12 +36,25 @@ internal sealed class SweepNeed
         tree.Query(nearby, look);
         float limit = closing / seconds;
         bool needed = false;
+        JitterBody? host = null;
+        var localVelocity = JVector.Zero;
         foreach (var proxy in nearby)
         {
             if (proxy is not RigidBodyShape shape || shape.RigidBody == body) continue;
-            if (!Closes(shape, own, look, velocity, spinReach, limit)) continue;
-            needed = true;
-            break;
+            var other = shape.RigidBody;
+            if (other.MotionType != MotionType.Static) needed = true;
+            else if (shape is TriangleShape triangle)
+            {
+                // The mesh keeps each triangle's normal in its host's space: the velocity goes there, once a host.
+                if (other != host)
+                {
+                    host = other;
+                    localVelocity = JVector.ConjugatedTransform(velocity, other.Orientation);
+                }
+                needed = Closes(triangle.Mesh.Indices[triangle.Index].Normal, localVelocity, spinReach, limit);
+            }
+            else needed = Closes(shape.WorldBoundingBox, own, look, velocity, spinReach, limit);
+            if (needed) break;
         }
         // Emptied after use, so no shape of a destroyed scene stays reachable from here.
         nearby.Clear();
@@ -65,18 +78,14 @@ internal sealed class SweepNeed
         return true;
     }
 
-    private static bool Closes(RigidBodyShape shape, in JBoundingBox own, in JBoundingBox look, JVector velocity, float spinReach, float limit)
+    private static bool Closes(JVector normal, JVector velocity, float spinReach, float limit)
     {
-        if (shape.RigidBody.MotionType != MotionType.Static) return true;
-        if (shape is TriangleShape triangle)
-        {
-            triangle.GetWorldVertices(out var a, out var b, out var c);
-            var normal = JVector.Cross(b - a, c - a);
-            float area = normal.Length();
-            if (!(area > 1e-9f)) return true;
-            return MathF.Abs(JVector.Dot(velocity, normal)) / area + spinReach > limit;
-        }
-        var other = shape.WorldBoundingBox;
+        float length = normal.Length();
+        return !(length > 1e-9f) || MathF.Abs(JVector.Dot(velocity, normal)) / length + spinReach > limit;
+    }
+
+    private static bool Closes(in JBoundingBox other, in JBoundingBox own, in JBoundingBox look, JVector velocity, float spinReach, float limit)
+    {
         // Wholly inside a zone for the whole step, the body cannot pass into or out of it.
         if (Holds(other, look)) return false;
         return !(Apart(own.Min.X, own.Max.X, other.Min.X, other.Max.X, velocity.X, spinReach, limit)
