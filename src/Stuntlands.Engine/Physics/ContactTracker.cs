@@ -19,8 +19,8 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     private readonly ColliderSet colliders;
     // Keeps cars from snagging on the inner edges of triangle meshes.
     private readonly TriangleEdgeCollisionFilter edges = new();
-    private readonly Dictionary<ColliderPair, ContactSample> seen = new();
-    private readonly Dictionary<ColliderPair, bool> ongoing = new();
+    private readonly Dictionary<ColliderPair, ContactSample> seen = new(ColliderPairComparer.Instance);
+    private readonly Dictionary<ColliderPair, bool> ongoing = new(ColliderPairComparer.Instance);
     private readonly List<ColliderPair> ended = new();
     private readonly List<IDynamicTreeProxy> nearby = new();
 

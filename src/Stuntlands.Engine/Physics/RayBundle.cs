@@ -78,9 +78,11 @@ internal sealed class RayBundle
     private void SortEntered(JVector origin, JVector direction, float length)
     {
         entered.Clear();
+        // Worked out once a ray rather than once a box; an axis the ray runs across is told apart by its zero.
+        var inverse = new JVector(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (!Enters(candidates[i].Box, origin, direction, length, out float entry)) continue;
+            if (!Enters(candidates[i].Box, origin, direction, inverse, length, out float entry)) continue;
             int at = entered.Count;
             entered.Add((entry, i));
             // Insertion sort: a handful of boxes, mostly in order already.
@@ -94,20 +96,19 @@ internal sealed class RayBundle
     }
 
     /// <summary>Whether the ray enters the box before <paramref name="length"/>, and where (0 when it starts inside).</summary>
-    private static bool Enters(in TreeBox box, JVector origin, JVector direction, float length, out float entry)
+    private static bool Enters(in TreeBox box, JVector origin, JVector direction, JVector inverse, float length, out float entry)
     {
         entry = 0f;
         float far = length;
-        return Slab(box.Min.X, box.Max.X, origin.X, direction.X, ref entry, ref far)
-            && Slab(box.Min.Y, box.Max.Y, origin.Y, direction.Y, ref entry, ref far)
-            && Slab(box.Min.Z, box.Max.Z, origin.Z, direction.Z, ref entry, ref far);
+        return Slab(box.Min.X, box.Max.X, origin.X, direction.X, inverse.X, ref entry, ref far)
+            && Slab(box.Min.Y, box.Max.Y, origin.Y, direction.Y, inverse.Y, ref entry, ref far)
+            && Slab(box.Min.Z, box.Max.Z, origin.Z, direction.Z, inverse.Z, ref entry, ref far);
     }
 
     // Narrows the stretch of the ray inside the box by one axis; false once it is empty.
-    private static bool Slab(float min, float max, float origin, float direction, ref float near, ref float far)
+    private static bool Slab(float min, float max, float origin, float direction, float inverse, ref float near, ref float far)
     {
         if (direction == 0f) return origin >= min && origin <= max;
-        float inverse = 1f / direction;
         float a = (min - origin) * inverse, b = (max - origin) * inverse;
         if (a > b) (a, b) = (b, a);
         if (a > near) near = a;
