@@ -134,6 +134,36 @@ public sealed class RigidBodyTests : IDisposable
         Assert.Equal(4f, hit.Distance, 0.03f);
     }
 
+    // A collider switched off and on again on its body (traffic going off and on rails) takes up
+    // the shapes it had, unless it was resized or moved on the body while off: then it is built anew.
+    [Theory]
+    [InlineData("unchanged", 1f, 0f, true)]
+    [InlineData("resized", 2f, 0f, false)]
+    [InlineData("moved on the body", 1f, 3f, false)]
+    public void A_collider_switched_back_on_keeps_its_shapes_unless_it_changed_while_off(string change, float side, float shift, bool same)
+    {
+        var cart = new SceneObject("cart");
+        cart.Transform.Position = new Vector3(0f, 3f, 0f);
+        var body = cart.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        var block = new SceneObject("block", cart.Transform).AddComponent<BoxCollider>();
+        game.Host.RunSeconds(0.05);
+        var before = block.Attachment!.Shapes[0];
+
+        block.Enabled = false;
+        game.Host.RunSeconds(0.05);
+        Assert.False(game.Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -WorldAxes.Up, 20f, out _), $"{change}: still met while off");
+        if (side != 1f) block.Size = new Vector3(side);
+        block.Transform.LocalPosition = new Vector3(shift, 0f, 0f);
+        block.Enabled = true;
+        game.Host.RunSeconds(0.05);
+
+        Assert.Equal(same, ReferenceEquals(before, block.Attachment!.Shapes[0]));
+        Assert.True(game.Engine.Physics.Raycast(new Vector3(shift, 10f, 0f), -WorldAxes.Up, 20f, out var hit), $"{change}: not met once back on");
+        Assert.Same(block, hit.Collider);
+        Assert.Equal(7f - side * 0.5f, hit.Distance, 1e-4f);
+    }
+
     [Fact]
     public void Moving_a_body_from_game_code_teleports_it_and_keeps_its_velocity()
     {
