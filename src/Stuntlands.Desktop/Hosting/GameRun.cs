@@ -16,6 +16,7 @@ internal sealed class GameRun : IScriptHost
     private readonly HostOptions options;
     private readonly OutcomeStop? outcomeStop;
     private readonly FirstFrames firstFrames = new();
+    private readonly LoadLeftovers leftovers = new();
     private readonly AudioRecording? recording;
 
     public GameRun(IFrameHost frames, HostOptions options, IReadOnlyList<ScriptCommand>? commands = null)
@@ -65,6 +66,7 @@ internal sealed class GameRun : IScriptHost
             float frameSeconds = frames.RunFrame();
             count++;
             firstFrames.Presented(shown);
+            leftovers.Presented(shown, Seconds);
 
             if (lastFrame) break;
             if (options.Seconds is double limit && Seconds >= limit - 1e-9) break;

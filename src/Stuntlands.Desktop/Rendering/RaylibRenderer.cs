@@ -58,6 +58,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, ICameraRenderer, IDisposa
         meshes.BeginFrame(frame);
         meshes.KeepUploaded(current.Rendering.Renderers, settings.DetailProps);
         textures.BeginFrame(frame);
+        textures.KeepUploaded(current.Rendering.Renderers, current.Rendering.QuadBatches);
         textures.BlendMipmapLevels = settings.BlendMipmapLevels;
         ApplyVerticalSync(settings.VerticalSync);
         Rlgl.DrawRenderBatchActive();

@@ -64,6 +64,23 @@ internal sealed unsafe class TextureStore : IDisposable
         targets.Evict(targetsToFree);
     }
 
+    /// <summary>
+    /// Uploads the pictures the live renderers' materials and the particle batches show and marks
+    /// them used, so none is made the moment it first comes into view (a level's are made while its
+    /// loading screen is up).
+    /// </summary>
+    public void KeepUploaded(IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<QuadBatch> batches)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var materials = renderers[i].SharedMaterials;
+            for (int m = 0; m < materials.Length; m++)
+                if (materials[m]?.MainTexture is EngineTexture2D picture) pictures.Get(picture, frame);
+        }
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].Sprite is { } sprite) pictures.Get(sprite, frame);
+    }
+
     public Texture2D ForSampling(EngineTexture? texture) => texture switch
     {
         EngineTexture2D picture => pictures.Get(picture, frame),

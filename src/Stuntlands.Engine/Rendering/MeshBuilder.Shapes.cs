@@ -60,9 +60,9 @@ public sealed partial class MeshBuilder
         });
     }
 
-    /// <summary>An upright cylinder centred on <paramref name="center"/>, with caps.</summary>
-    public void AddCylinder(Vector3 center, float radius, float height, int segments, bool smooth = true) =>
-        AddTapered(center, radius, radius, height, segments, smooth);
+    /// <summary>An upright cylinder centred on <paramref name="center"/>, with caps unless its ends are hidden (<paramref name="capped"/> false).</summary>
+    public void AddCylinder(Vector3 center, float radius, float height, int segments, bool smooth = true, bool capped = true) =>
+        AddTapered(center, radius, radius, height, segments, smooth, capped);
 
     /// <summary>An upright cone: its base at the bottom of the height, its tip at the top.</summary>
     public void AddCone(Vector3 center, float radius, float height, int segments, bool smooth = false) =>
@@ -71,11 +71,30 @@ public sealed partial class MeshBuilder
     /// <summary>A globe of <paramref name="segments"/> slices and <paramref name="rings"/> bands.</summary>
     public void AddSphere(Vector3 center, float radius, int segments, int rings, bool smooth = false)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
+        AddGlobeBands(center, radius, segments, rings, rings, smooth);
+    }
+
+    /// <summary>
+    /// The top half of a globe of <paramref name="segments"/> slices and <paramref name="rings"/>
+    /// bands, open at its equator: a round top on something that hides the other half.
+    /// </summary>
+    public void AddDome(Vector3 center, float radius, int segments, int rings, bool smooth = false)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
+        if (rings % 2 != 0) throw new ArgumentException("a dome is half of a globe's bands, so the globe's count must be even", nameof(rings));
+        AddGlobeBands(center, radius, segments, rings, rings / 2, smooth);
+    }
+
+    /// <summary>The top <paramref name="bands"/> of a globe's <paramref name="rings"/>.</summary>
+    private void AddGlobeBands(Vector3 center, float radius, int segments, int rings, int bands, bool smooth)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        int skipped = rings - bands;
         // Rows run east around the globe and columns north, so their cross product points outward.
-        AddLattice(segments + 1, rings + 1, !smooth, (i, j) =>
+        AddLattice(segments + 1, bands + 1, !smooth, (i, row) =>
         {
+            int j = row + skipped;
             float lon = MathF.Tau * i / segments, lat = MathF.PI * j / rings - MathF.PI * 0.5f;
             // Exact poles, so the slices meet in one point.
             float ring = j == 0 || j == rings ? 0f : MathF.Cos(lat);
@@ -84,7 +103,7 @@ public sealed partial class MeshBuilder
         });
     }
 
-    private void AddTapered(Vector3 center, float bottomRadius, float topRadius, float height, int segments, bool smooth)
+    private void AddTapered(Vector3 center, float bottomRadius, float topRadius, float height, int segments, bool smooth, bool capped = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         float bottom = center.Y - height * 0.5f;
@@ -97,6 +116,7 @@ public sealed partial class MeshBuilder
             var normal = Vector3.Normalize(radial * height + WorldAxes.Up * (bottomRadius - topRadius));
             return new LatticePoint(new Vector3(center.X, bottom + j * height, center.Z) + radial * r, normal, new Vector2((float)i / segments, j));
         });
+        if (!capped) return;
         AddCap(center with { Y = bottom }, bottomRadius, segments, facingUp: false);
         if (topRadius > 0f) AddCap(center with { Y = bottom + height }, topRadius, segments, facingUp: true);
     }

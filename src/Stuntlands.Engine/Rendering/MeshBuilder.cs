@@ -95,7 +95,8 @@ public sealed partial class MeshBuilder
 
     /// <summary>
     /// A grid of points joined by quads. The front is the side that cross(along i, along j) points
-    /// to. Flat lattices split into faceted triangles; degenerate triangles (at poles and tips) are left out.
+    /// to. Flat lattices are faceted: a quad whose corners lie in one plane is one face of four
+    /// corners, any other splits into two; degenerate triangles (at poles and tips) are left out.
     /// </summary>
     private void AddLattice(int rows, int columns, bool flat, Func<int, int, LatticePoint> point)
     {
@@ -113,10 +114,27 @@ public sealed partial class MeshBuilder
             for (int j = 0; j + 1 < columns; j++)
             {
                 int a = i * columns + j, b = (i + 1) * columns + j, c = (i + 1) * columns + j + 1, d = i * columns + j + 1;
+                if (flat && AddFlatQuad(grid, a, b, c, d)) continue;
                 AddLatticeTriangle(grid, first, flat, a, b, c);
                 AddLatticeTriangle(grid, first, flat, a, c, d);
             }
         }
+    }
+
+    /// <summary>Adds the quad as one face when its two triangles face the same way; false leaves it to be split.</summary>
+    private bool AddFlatQuad(LatticePoint[] grid, int a, int b, int c, int d)
+    {
+        Vector3 pa = grid[a].Position;
+        Vector3 n1 = Vector3.Cross(grid[b].Position - pa, grid[c].Position - pa), n2 = Vector3.Cross(grid[c].Position - pa, grid[d].Position - pa);
+        float l1 = n1.Length(), l2 = n2.Length();
+        // Sharing corners halves what a flat quad costs; a bent one keeps a normal per half.
+        if (Vector3.Dot(n1, n2) < (1f - 1e-6f) * l1 * l2 || l1 <= 1e-12f || l2 <= 1e-12f) return false;
+        var n = Vector3.Normalize(n1 + n2);
+        int start = positions.Count;
+        foreach (int k in (ReadOnlySpan<int>)[a, b, c, d]) AddVertex(grid[k].Position, n, grid[k].Uv);
+        AddTriangle(start, start + 1, start + 2);
+        AddTriangle(start, start + 2, start + 3);
+        return true;
     }
 
     private void AddLatticeTriangle(LatticePoint[] grid, int first, bool flat, int a, int b, int c)

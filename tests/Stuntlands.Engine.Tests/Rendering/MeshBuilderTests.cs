@@ -19,6 +19,10 @@ public class MeshBuilderTests
             case "cone": b.AddCone(new Vector3(1, 2, 3), 0.5f, 2f, 9); break;
             case "sphere": b.AddSphere(new Vector3(1, 2, 3), 1.5f, 10, 6, smooth: true); break;
             case "faceted sphere": b.AddSphere(new Vector3(1, 2, 3), 1.5f, 7, 4); break;
+            case "dome": b.AddDome(new Vector3(1, 2, 3), 1.5f, 8, 4); break;
+            case "open cylinder": b.AddCylinder(new Vector3(1, 2, 3), 0.5f, 2f, 9, smooth: false, capped: false); break;
+            // Each cell rises at one corner only, so no cell is flat.
+            case "bent grid": b.AddGrid(new Vector2(4, 4), 2, 2, flat: true, height: (x, z) => x * z); break;
             case "mirrored box":
                 b.Placement = Matrix4x4.CreateScale(-1f, 1f, 1f);
                 b.AddBox(new Vector3(1, 2, 3), new Vector3(2, 1, 4));
@@ -59,6 +63,35 @@ public class MeshBuilderTests
     }
 
     private static Vector3 Round(Vector3 p) => new(MathF.Round(p.X, 3), MathF.Round(p.Y, 3), MathF.Round(p.Z, 3));
+
+    [Theory]
+    [InlineData("faceted sphere", 14 * 4 + 14 * 3, 14 * 2 + 14)]
+    [InlineData("faceted cylinder", 9 * 4 + 2 * 9, 9 * 2 + 2 * 7)]
+    [InlineData("dome", 8 * 4 + 8 * 3, 8 * 2 + 8)]
+    [InlineData("open cylinder", 9 * 4, 9 * 2)]
+    [InlineData("bent grid", 8 * 3, 8)]
+    public void Faceted_shapes_share_the_corners_of_flat_quads_and_keep_a_normal_per_face(string shape, int vertices, int triangles)
+    {
+        var mesh = Build(shape);
+        Assert.Equal(vertices, mesh.VertexCount);
+        Assert.Equal(triangles * 3, mesh.Triangles.Length);
+        var t = mesh.Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Normalize(Vector3.Cross(mesh.Vertices[t[i + 1]] - mesh.Vertices[t[i]], mesh.Vertices[t[i + 2]] - mesh.Vertices[t[i]]));
+            for (int k = 0; k < 3; k++)
+                Assert.True(Vector3.Dot(mesh.Normals[t[i + k]], face) > 0.99999f, $"{shape}: triangle {i / 3} corner {k} is not shaded as its face");
+        }
+    }
+
+    [Fact]
+    public void A_dome_is_the_top_half_of_a_globe_and_needs_an_even_band_count()
+    {
+        var dome = Build("dome");
+        Assert.Equal(2f, dome.Bounds.Min.Y, 5);
+        Assert.Equal(3.5f, dome.Bounds.Max.Y, 5);
+        Assert.Throws<ArgumentException>(() => new MeshBuilder().AddDome(Vector3.Zero, 1f, 8, 5));
+    }
 
     [Fact]
     public void A_box_has_its_bounds_flat_faces_and_unit_coordinates()

@@ -165,10 +165,11 @@ internal static class PropShapes
             b.AddFace([new(x - 0.25f, 1.62f, 0.15f), new(x - 0.05f, 1.62f, 0.15f), new(x + 0.25f, 2.38f, 0.15f), new(x + 0.05f, 2.38f, 0.15f)]);
     }
 
+    /// <summary>A trunk standing in the ground with its top inside the crown, so neither end shows.</summary>
     private static void Trunk(MeshBuilder b, float radius, float height, int segments = 7)
     {
         b.VertexColor = Bark;
-        b.AddCylinder(new Vector3(0f, height * 0.5f, 0f), radius, height, segments, smooth: false);
+        b.AddCylinder(new Vector3(0f, height * 0.5f, 0f), radius, height, segments, smooth: false, capped: false);
     }
 
     /// <summary>A broad-leaved tree's crown: a big clump and a lighter one above it, one facet coarser.</summary>
@@ -195,16 +196,17 @@ internal static class PropShapes
         }
     }
 
+    /// <summary>A trunk and two arms, each rounded on top; their ends sit in the ground, an elbow or a dome, so they have no caps.</summary>
     private static void Cactus(MeshBuilder b)
     {
         b.VertexColor = CactusGreen;
-        b.AddCylinder(new Vector3(0f, 1.8f, 0f), 0.32f, 3.6f, 8, smooth: false);
-        b.AddSphere(new Vector3(0f, 3.6f, 0f), 0.32f, 8, 4);
+        b.AddCylinder(new Vector3(0f, 1.8f, 0f), 0.32f, 3.6f, 8, smooth: false, capped: false);
+        b.AddDome(new Vector3(0f, 3.6f, 0f), 0.32f, 8, 4);
         foreach (var (side, low) in (ReadOnlySpan<(float, float)>)[(-1f, 1.5f), (1f, 2f)])
         {
             b.AddBox(new Vector3(side * 0.5f, low, 0f), new Vector3(0.6f, 0.34f, 0.34f));
-            b.AddCylinder(new Vector3(side * 0.78f, low + 0.6f, 0f), 0.2f, 1.2f, 7, smooth: false);
-            b.AddSphere(new Vector3(side * 0.78f, low + 1.2f, 0f), 0.2f, 7, 4);
+            b.AddCylinder(new Vector3(side * 0.78f, low + 0.6f, 0f), 0.2f, 1.2f, 7, smooth: false, capped: false);
+            b.AddDome(new Vector3(side * 0.78f, low + 1.2f, 0f), 0.2f, 7, 4);
         }
     }
 
