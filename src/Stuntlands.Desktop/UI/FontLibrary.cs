@@ -9,7 +9,7 @@ namespace Stuntlands.Desktop;
 /// Glyphs are rasterised large and mipmapped, so text stays smooth at any size it is drawn.
 /// Without a usable font the window library's own small font stands in.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable
 {
     private const int RasterSize = 96;
 
@@ -43,6 +43,7 @@ internal sealed class FontLibrary : IDisposable
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
+                DropGlyphPictures(font);
                 return font;
             }
         }
@@ -52,6 +53,16 @@ internal sealed class FontLibrary : IDisposable
             Log.Info($"No TrueType font for '{pattern}' (fontconfig's fc-match found {path ?? "nothing"}); UI text uses the built-in font");
         }
         return Raylib.GetFontDefault();
+    }
+
+    /// <summary>Text is drawn from the atlas alone, so each glyph's own copy of its picture is freed (unloading the font skips a freed one).</summary>
+    private static void DropGlyphPictures(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static void Unload(Font font)
