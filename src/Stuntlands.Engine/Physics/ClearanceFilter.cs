@@ -50,10 +50,8 @@ internal sealed class ClearanceFilter : IBroadPhaseFilter
         float gap = low > 0f ? low : -high;
         if (gap <= Margin) return false;
 
-        // How far any point of the shape can move towards the plane in this step, turning included:
-        // every point lies in the shape's world box, so none is farther from the body's centre than its far corner.
-        var box = moving.WorldBoundingBox;
-        float radius = ((box.Min + box.Max) * 0.5f - body.Position).Length() + ((box.Max - box.Min) * 0.5f).Length();
+        // How far any point of the shape can move towards the plane in this step, turning included.
+        float radius = MotionReach.Radius(moving.WorldBoundingBox, body.Position);
         float speed = MathF.Abs(JVector.Dot(body.Velocity, normal)) + body.AngularVelocity.Length() * radius;
         return gap > Margin + ReachSafety * speed * StepSeconds;
     }

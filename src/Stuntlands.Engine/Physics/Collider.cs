@@ -22,6 +22,8 @@ public abstract class Collider : Behaviour
     [NotCopied] internal bool IsRegistered;
     [NotCopied] internal bool NeedsRebuild;
     [NotCopied] internal ColliderAttachment? Attachment;
+    // The shapes this collider had on its body when it was switched off, to be taken up again unchanged.
+    [NotCopied] internal ColliderAttachment? Parked;
 
     public bool IsTrigger
     {
@@ -85,6 +87,7 @@ public abstract class Collider : Behaviour
 
     protected void ShapeChanged()
     {
+        Parked = null;
         if (IsRegistered) Engine.Physics.ColliderChanged(this, dropPairs: false);
     }
 

@@ -7,8 +7,9 @@ namespace Stuntlands.Engine;
 /// <summary>The physics shapes built for a collider and the physics body that carries them.</summary>
 internal sealed class ColliderAttachment
 {
-    public ColliderAttachment(Collider collider, RigidBody? body, JitterBody host, List<RigidBodyShape> shapes, Transform transform)
+    public ColliderAttachment(Collider collider, RigidBody? body, JitterBody host, List<RigidBodyShape> shapes, Transform transform, in ShapeFrame frame)
     {
+        Frame = frame;
         Collider = collider;
         Transform = transform;
         Body = body;
@@ -21,6 +22,9 @@ internal sealed class ColliderAttachment
     }
 
     public Collider Collider { get; }
+
+    /// <summary>Where the shapes were built in the host's space.</summary>
+    public ShapeFrame Frame { get; }
 
     public Transform Transform { get; }
 

@@ -56,7 +56,7 @@ internal sealed class ColliderSet
     public void DetachLeaving()
     {
         foreach (var collider in leaving)
-            if (!collider.IsRegistered) Detach(collider);
+            if (!collider.IsRegistered) Detach(collider, park: true);
         leaving.Clear();
     }
 
@@ -123,12 +123,18 @@ internal sealed class ColliderSet
 
     private void Attach(Collider collider, RigidBody? body)
     {
-        var shapes = new List<RigidBodyShape>();
         MakeHost(body, collider, out var host, out var frame);
-        collider.BuildShapes(frame, shapes);
-        host.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
-        foreach (var shape in shapes) owners[shape] = collider;
-        var attachment = new ColliderAttachment(collider, body, host, shapes, collider.Transform);
+        var parked = collider.Parked;
+        collider.Parked = null;
+        // A collider switched back on where it was takes up its old shapes: nothing new is made.
+        var attachment = parked != null && parked.Body == body && parked.Host == host && parked.Frame.Matches(frame)
+            ? parked
+            : new ColliderAttachment(collider, body, host, Build(collider, frame), collider.Transform, frame);
+        foreach (var shape in attachment.Shapes)
+        {
+            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            owners[shape] = collider;
+        }
         collider.Attachment = attachment;
         if (body == null)
         {
@@ -137,6 +143,13 @@ internal sealed class ColliderSet
             attachment.Transform.CountStaticHolder(+1);
         }
         body?.ShapesChanged();
+    }
+
+    private static List<RigidBodyShape> Build(Collider collider, in ShapeFrame frame)
+    {
+        var shapes = new List<RigidBodyShape>();
+        collider.BuildShapes(frame, shapes);
+        return shapes;
     }
 
     private void MakeHost(RigidBody? body, Collider collider, out Jitter2.Dynamics.RigidBody host, out ShapeFrame frame)
@@ -158,16 +171,18 @@ internal sealed class ColliderSet
         frame = ShapeFrame.Static(t);
     }
 
-    private void Detach(Collider collider)
+    private void Detach(Collider collider, bool park = false)
     {
         var a = collider.Attachment!;
         if (a.Body == null) world.Remove(a.Host);
         else
         {
-            a.Host.RemoveShapes(a.Shapes, MassInertiaUpdateMode.Preserve);
+            foreach (var shape in a.Shapes) a.Host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             a.Body.ShapesChanged();
         }
         Release(collider);
+        // Switched off on its body, it keeps its shapes for when it comes back, as traffic does off and on rails.
+        if (park && a.Body != null) collider.Parked = a;
     }
 
     private void Release(Collider collider)

@@ -12,6 +12,16 @@ internal readonly record struct ColliderPair(Collider First, Collider Second)
     public bool Contains(Collider collider) => First == collider || Second == collider;
 }
 
+/// <summary>Pairs by their two colliders' ids: the tracker looks its pairs up a few times a contact every step.</summary>
+internal sealed class ColliderPairComparer : IEqualityComparer<ColliderPair>
+{
+    public static readonly ColliderPairComparer Instance = new();
+
+    public bool Equals(ColliderPair x, ColliderPair y) => x.First == y.First && x.Second == y.Second;
+
+    public int GetHashCode(ColliderPair pair) => HashCode.Combine(pair.First.PhysicsId, pair.Second.PhysicsId);
+}
+
 /// <summary>A contact as seen from the pair's second collider: the normal points towards it.</summary>
 internal readonly record struct ContactSample(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)
 {

@@ -15,13 +15,16 @@ namespace Stuntlands.Engine;
 /// </summary>
 internal sealed class ContactTracker : INarrowPhaseFilter
 {
+    private const int ExpectedPairs = 256;
+
     private readonly World world;
     private readonly ColliderSet colliders;
     // Keeps cars from snagging on the inner edges of triangle meshes.
     private readonly TriangleEdgeCollisionFilter edges = new();
-    private readonly Dictionary<ColliderPair, ContactSample> seen = new();
-    private readonly Dictionary<ColliderPair, bool> ongoing = new();
-    private readonly List<ColliderPair> ended = new();
+    // Sized for a busy level from the start, so they do not grow (and allocate) in the middle of a run.
+    private readonly Dictionary<ColliderPair, ContactSample> seen = new(ExpectedPairs, ColliderPairComparer.Instance);
+    private readonly Dictionary<ColliderPair, bool> ongoing = new(ExpectedPairs, ColliderPairComparer.Instance);
+    private readonly List<ColliderPair> ended = new(ExpectedPairs);
     private readonly List<IDynamicTreeProxy> nearby = new();
 
     public ContactTracker(World world, ColliderSet colliders)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Stuntlands.Engine;
 
@@ -18,6 +19,12 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ContactTracker contacts;
     private readonly ContactDispatcher dispatcher = new();
     private readonly ClearanceFilter clearance = new();
+    private readonly RayBundle bundle = new();
+    private readonly SweepNeed sweepNeed = new();
+    // Kept for the next bundle of rays; they grow to the largest bundle cast.
+    private IDynamicTreeProxy?[] bundleProxies = [];
+    private JVector[] bundleNormals = [];
+    private float[] bundleDistances = [];
     private readonly List<ContactEvent> events = new();
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private RigidBody? rayIgnores;
@@ -77,9 +84,44 @@ public sealed class PhysicsWorld : IDisposable
         bool found = world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, rayFilter, null, out var proxy, out var normal, out float distance);
         rayIgnores = null;
         if (!found) return false;
-        var collider = colliders.OwnerOf((RigidBodyShape)proxy!)!;
-        hit = new RaycastHit(origin + unit * distance, normal.ToNumerics(), distance, collider, collider.Attachment!.Body);
+        hit = HitOn(proxy!, origin + unit * distance, normal, distance);
         return true;
+    }
+
+    /// <summary>
+    /// <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, RigidBody?, bool)"/> for a few short rays
+    /// that lie close together, such as a car's wheels, with unit directions: the same nearest hits
+    /// (triggers skipped) for about the cost of one ray. Where a ray meets nothing its
+    /// <paramref name="found"/> is false.
+    /// </summary>
+    public void Raycast(ReadOnlySpan<Ray> rays, float maxDistance, Span<RaycastHit> hits, Span<bool> found, RigidBody? ignore = null)
+    {
+        if (!stepping) RefreshMembership();
+        int count = rays.Length;
+        if (bundleProxies.Length < count)
+        {
+            bundleProxies = new IDynamicTreeProxy?[count];
+            bundleNormals = new JVector[count];
+            bundleDistances = new float[count];
+        }
+        rayIgnores = ignore;
+        rayHitsTriggers = false;
+        bundle.Cast(world.DynamicTree, rays, maxDistance, rayFilter, bundleProxies.AsSpan(0, count), bundleNormals.AsSpan(0, count), bundleDistances.AsSpan(0, count));
+        rayIgnores = null;
+        for (int i = 0; i < count; i++)
+        {
+            var proxy = bundleProxies[i];
+            found[i] = proxy != null;
+            float distance = bundleDistances[i];
+            hits[i] = proxy == null ? default : HitOn(proxy, rays[i].Origin + rays[i].Direction * distance, bundleNormals[i], distance);
+            bundleProxies[i] = null;
+        }
+    }
+
+    private RaycastHit HitOn(IDynamicTreeProxy proxy, Vector3 point, JVector normal, float distance)
+    {
+        var collider = colliders.OwnerOf((RigidBodyShape)proxy)!;
+        return new RaycastHit(point, normal.ToNumerics(), distance, collider, collider.Attachment!.Body);
     }
 
     public void Dispose() => world.Dispose();
@@ -116,7 +158,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         Prepare();
         var gravity = Gravity;
-        foreach (var body in bodies.All) body.BeginStep(seconds, gravity);
+        foreach (var body in bodies.All)
+        {
+            body.ChooseSweep(sweepNeed, world.DynamicTree, seconds);
+            body.BeginStep(seconds, gravity);
+        }
         clearance.StepSeconds = seconds;
         stepping = true;
         try

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
@@ -20,6 +21,7 @@ public sealed class RigidBody : Behaviour
     private float linearDamping;
     private float angularDamping;
     private bool continuousCollision;
+    private float sweptClosing;
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
@@ -259,6 +261,8 @@ public sealed class RigidBody : Behaviour
     /// <summary>
     /// Sweeps the body's shapes along its motion each step, so a fast body meets thin things
     /// instead of passing into or through them. Costs extra collision work: for fast movers only.
+    /// With <see cref="SweptClosing"/> set, only in steps where the body could close on something
+    /// near it by more than that.
     /// </summary>
     public bool ContinuousCollision
     {
@@ -269,6 +273,17 @@ public sealed class RigidBody : Behaviour
             continuousCollision = value;
             if (native != null) native.EnableCcd = value;
         }
+    }
+
+    /// <summary>
+    /// Metres the body may close on a thing within one step before it needs sweeping, as plain
+    /// contacts hold it that far; 0 sweeps every step while <see cref="ContinuousCollision"/> is on.
+    /// A car on the road moves fast along the ground but hardly towards it, so the ground needs no sweep.
+    /// </summary>
+    public float SweptClosing
+    {
+        get => sweptClosing;
+        set => sweptClosing = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the closing distance must be zero or more");
     }
 
     /// <summary>
@@ -351,6 +366,15 @@ public sealed class RigidBody : Behaviour
         body.Orientation = rotation.ToJitter();
         currentPosition = position;
         currentRotation = rotation;
+    }
+
+    /// <summary>Before a step: whether the library sweeps the body in it.</summary>
+    internal void ChooseSweep(SweepNeed need, DynamicTree tree, float seconds)
+    {
+        var body = native!;
+        bool sweep = continuousCollision
+            && (sweptClosing <= 0f || !body.IsActive || body.MotionType != MotionType.Dynamic || need.Needed(tree, body, sweptClosing, seconds));
+        if (body.EnableCcd != sweep) body.EnableCcd = sweep;
     }
 
     internal void BeginStep(float seconds, Vector3 gravity)

@@ -13,6 +13,10 @@ internal readonly struct ShapeFrame
     /// <summary>Smallest box side or sphere radius built, so a zero scale cannot make a shape without volume.</summary>
     public const float MinimumExtent = 1e-3f;
 
+    // Far below anything a shape's placement could show: a hundredth of a millimetre, and the turn to match.
+    private const float SameSquared = 1e-10f;
+    private const float SameTurn = 1e-9f;
+
     private ShapeFrame(Vector3 translation, Quaternion rotation, Vector3 scale, bool onRigidBody)
     {
         Translation = translation;
@@ -42,6 +46,16 @@ internal readonly struct ShapeFrame
             collider.LossyScale,
             onRigidBody: true);
     }
+
+    /// <summary>
+    /// The same placement but for rounding: a child's pose relative to its body, worked out again
+    /// after the body has moved, differs only in its last bits.
+    /// </summary>
+    public bool Matches(in ShapeFrame other) =>
+        OnRigidBody == other.OnRigidBody
+        && Vector3.DistanceSquared(Translation, other.Translation) <= SameSquared
+        && Vector3.DistanceSquared(Scale, other.Scale) <= SameSquared
+        && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) >= 1f - SameTurn;
 
     public Vector3 Map(Vector3 local) => Translation + Vector3.Transform(local * Scale, Rotation);
 

@@ -1,8 +1,16 @@
+using System.Collections.Concurrent;
+
 namespace Stuntlands.Engine;
 
 /// <summary>What a timed sequence waits for before its next step.</summary>
 public abstract class Wait
 {
+    // A wait of seconds holds nothing but its length, so one per length serves every sequence and a
+    // level's usual waits make no garbage; lengths past this many are made afresh each time.
+    private const int KeptLengths = 64;
+    private static readonly ConcurrentDictionary<float, Wait> KeptScaled = new();
+    private static readonly ConcurrentDictionary<float, Wait> KeptReal = new();
+
     /// <summary>Resume on the next frame (yielding null does the same).</summary>
     public static readonly Wait NextFrame = new FrameWait();
 
@@ -10,10 +18,10 @@ public abstract class Wait
     public static readonly Wait EndOfFrame = new EndOfFrameWait();
 
     /// <summary>Seconds of scaled time: held while the time scale is tiny.</summary>
-    public static Wait Seconds(float seconds) => new ScaledWait(seconds);
+    public static Wait Seconds(float seconds) => Kept(KeptScaled, seconds, static s => new ScaledWait(s));
 
     /// <summary>Seconds of real time, whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new RealWait(seconds);
+    public static Wait RealSeconds(float seconds) => Kept(KeptReal, seconds, static s => new RealWait(s));
 
     /// <summary>Resume on the first frame the condition holds; tested once per frame.</summary>
     public static Wait Until(Func<bool> condition) => new ConditionWait(condition);
@@ -22,6 +30,14 @@ public abstract class Wait
     public static Wait For(Sequence other) => new SequenceWait(other);
 
     internal virtual bool IsEndOfFrame => false;
+
+    private static Wait Kept(ConcurrentDictionary<float, Wait> kept, float seconds, Func<float, Wait> make)
+    {
+        if (kept.TryGetValue(seconds, out var wait)) return wait;
+        wait = make(seconds);
+        if (kept.Count < KeptLengths) kept.TryAdd(seconds, wait);
+        return wait;
+    }
 
     /// <summary>Whether the sequence may go on, given when the wait began.</summary>
     internal abstract bool IsOver(GameClock clock, in WaitStart start);

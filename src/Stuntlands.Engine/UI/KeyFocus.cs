@@ -65,7 +65,7 @@ public sealed class KeyFocus
     {
         var input = engine.Input;
         var ui = engine.Ui;
-        var nodes = ui.VisibleNodes();
+        var nodes = ui.NodesAfterRouting();
         var screen = new UiRect(0f, 0f, engine.Screen.Width, engine.Screen.Height);
         CollectTargets(nodes, screen);
         var kind = input.InUse.Current;
@@ -120,7 +120,6 @@ public sealed class KeyFocus
     {
         targets.Clear();
         drawIndex.Clear();
-        for (int i = 0; i < nodes.Count; i++) drawIndex[nodes[i].Object] = i;
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
@@ -128,13 +127,16 @@ public sealed class KeyFocus
             var centre = node.Frame.Rect.Center;
             if (!screen.Contains(centre) || control.GetComponentInParent<PointerOnly>() != null) continue;
             if (UiSystem.ControlAt(nodes, centre) != control) continue;
-            targets.Add(new FocusTarget(control, node.Frame.Rect, i, PanelIndex(control)));
+            targets.Add(new FocusTarget(control, node.Frame.Rect, i, PanelIndex(control, nodes)));
         }
         FocusOrder.SortReading(targets);
     }
 
-    private int PanelIndex(Selectable control)
+    private int PanelIndex(Selectable control, IReadOnlyList<UiNode> nodes)
     {
+        // Filled for the first control only: most frames of a level have none to focus.
+        if (drawIndex.Count == 0)
+            for (int i = 0; i < nodes.Count; i++) drawIndex[nodes[i].Object] = i;
         for (var t = control.Transform.Parent; t != null; t = t.Parent)
         {
             var o = t.Owner;

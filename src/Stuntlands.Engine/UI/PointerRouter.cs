@@ -14,7 +14,8 @@ internal sealed class PointerRouter
     public Selectable? Pressed { get; private set; }
 
     /// <param name="under">The control the pointer is over now, if it can take the pointer.</param>
-    public void Route(InputState input, Selectable? under)
+    /// <returns>Whether a control was told of the pointer (and so may have changed the UI).</returns>
+    public bool Route(InputState input, Selectable? under)
     {
         // A control hidden or disabled mid-press lets go without a click.
         if (Pressed is { IsUsable: false }) Pressed = null;
@@ -24,15 +25,16 @@ internal sealed class PointerRouter
         {
             Pressed = under;
             under?.PointerDown(at);
+            return under != null;
         }
-        else if (input.IsPointerHeld(0))
+        if (input.IsPointerHeld(0))
         {
             Pressed?.PointerDrag(at);
+            return Pressed != null;
         }
-        else if (Pressed is { } released)
-        {
-            Pressed = null;
-            released.PointerUp(over: under == released);
-        }
+        if (Pressed is not { } released) return false;
+        Pressed = null;
+        released.PointerUp(over: under == released);
+        return true;
     }
 }

@@ -23,6 +23,8 @@ public sealed class UiSystem
     private readonly List<UiNode> nodes = new();
     private readonly PointerRouter router = new();
     private long tickets;
+    // The pointer's routing walked the UI and reached no control since, so the walk still holds.
+    private bool routedWalkHolds;
 
     public ImmediateGui Gui { get; } = new();
 
@@ -54,6 +56,7 @@ public sealed class UiSystem
     /// </summary>
     public IReadOnlyList<UiNode> VisibleNodes()
     {
+        routedWalkHolds = false;
         nodes.Clear();
         // Index loops: enumerating through the read-only list interfaces would allocate every frame.
         var inOrder = Canvases;
@@ -118,7 +121,19 @@ public sealed class UiSystem
     {
         var engine = GameEngine.Current;
         RunGuiPass(engine, input);
-        router.Route(input, Gui.HasPointer ? null : ControlAt(input.PointerPosition));
+        var shown = VisibleNodes();
+        routedWalkHolds = !router.Route(input, Gui.HasPointer ? null : ControlAt(shown, input.PointerPosition));
+    }
+
+    /// <summary>
+    /// <see cref="VisibleNodes"/> right after <see cref="RoutePointer"/>: the routing's own walk
+    /// when no control was reached through it, as nothing can have changed the UI then.
+    /// </summary>
+    internal IReadOnlyList<UiNode> NodesAfterRouting()
+    {
+        bool holds = routedWalkHolds;
+        routedWalkHolds = false;
+        return holds ? nodes : VisibleNodes();
     }
 
     /// <summary>While the game is held: no immediate GUI pass, the canvases alone get the pointer.</summary>

@@ -69,12 +69,25 @@ public sealed class RoadLine
     /// <summary>Where the centre line passes closest to <paramref name="point"/>, and where the point lies from there.</summary>
     public RoadPlace Nearest(Vector3 point)
     {
+        int segment = -1;
+        return Nearest(point, ref segment);
+    }
+
+    /// <summary>
+    /// <see cref="Nearest(Vector3)"/> for a point that moves a little between calls: the segment
+    /// found last time (kept in <paramref name="segment"/>, -1 at first) bounds the search, so runs
+    /// that lie further than it are passed over at once. The place found is the same.
+    /// </summary>
+    public RoadPlace Nearest(Vector3 point, ref int segment)
+    {
+        // Any segment's gap bounds the nearest one; only runs that could hold it or one as near are searched.
+        float bound = segment >= 0 && segment < SegmentCount ? Vector3.DistanceSquared(point, Closest(point, segment, flat: false).Point) : float.MaxValue;
         float best = float.MaxValue, bestDistance = 0f;
         for (int run = 0; run < runs.Length; run++)
         {
             // No segment of the run comes nearer than its sphere, and only a nearer one counts.
             float outside = Vector3.Distance(point, runs[run].Centre) - runs[run].Radius;
-            if (outside > 0f && outside * outside >= best) continue;
+            if (outside > 0f && (outside * outside >= best || outside * outside > bound)) continue;
             int end = Math.Min((run + 1) * RunLength, SegmentCount);
             for (int i = run * RunLength; i < end; i++)
             {
@@ -83,6 +96,7 @@ public sealed class RoadLine
                 if (gap >= best) continue;
                 best = gap;
                 bestDistance = samples[i].Distance + t * step;
+                segment = i;
             }
         }
         var at = SampleAt(bestDistance);

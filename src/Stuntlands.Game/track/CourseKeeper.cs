@@ -40,6 +40,8 @@ public sealed class CourseKeeper : Behaviour
     public Text? Words;
 
     private float farFor, overturnedFor, wrongFor;
+    // The road's segment nearest the car last frame, which bounds the next search.
+    private int nearSegment = -1;
 
     /// <summary>Times the car has been put back on the road.</summary>
     public int PutBack { get; private set; }
@@ -55,7 +57,7 @@ public sealed class CourseKeeper : Behaviour
         }
         float seconds = Engine.Clock.DeltaTime;
         var position = car.Transform.Position;
-        var place = Line.Nearest(position);
+        var place = Line.Nearest(position, ref nearSegment);
         var at = Line.SampleAt(place.Distance);
         float beyond = MathF.Abs(place.Offset) - at.HalfWidth;
         var heading = Flat(car.Transform.Forward);

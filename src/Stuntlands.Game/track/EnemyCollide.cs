@@ -20,6 +20,11 @@ public sealed class EnemyCollide : Behaviour
     public SceneObject? health;
     public float zScele;
 
+    // The mode is chosen before the level loads; read once, as each read from the save allocates.
+    private bool race;
+
+    protected override void OnStart() => race = Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.Other.Owner;
@@ -27,7 +32,7 @@ public sealed class EnemyCollide : Behaviour
         Log.Info(other.Name);
         if (other.Tag != VehicleTags.Player) return;
         Log.Info("ABC is in player");
-        if (Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0) return;
+        if (race) return;
         Log.Info("ABC is in mode pref check");
         if (health == null || collision.ImpactSpeed < RamSpeed) return;
         var scale = health.Transform.LocalScale;

@@ -25,8 +25,13 @@ public sealed class Game_Finish_Line : Behaviour
 
     public SceneObject? rcccamera;
 
+    // The mode is chosen before the level loads; read once, as each read from the save allocates.
+    private bool race;
+
     // Every load of the gameplay scene builds its finish line afresh, so a new race starts here.
     protected override void OnCreate() => once = false;
+
+    protected override void OnStart() => race = Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -34,7 +39,6 @@ public sealed class Game_Finish_Line : Behaviour
         if (gsh == null) return;
         bool player = other.Owner.Tag == VehicleTags.Player;
         bool enemy = other.Owner.Tag == VehicleTags.Enemy;
-        bool race = Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) != 0;
         if (player) gsh.PlayerCrossedFinish();
         if (race)
         {
@@ -84,7 +88,7 @@ public sealed class Game_Finish_Line : Behaviour
         SlowMotion.End(clock);
         yield return Wait.Seconds(AfterFinishSeconds);
 
-        if (Engine.Preferences.GetInt(Car_Game_Constant.ModePref, 0) == 0) gsh?.level_complete_dailoug();
+        if (!race) gsh?.level_complete_dailoug();
         else gsh?.level_complete_dailoug_Multiple();
     }
 

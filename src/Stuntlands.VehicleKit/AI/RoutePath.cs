@@ -12,6 +12,12 @@ public sealed class RoutePath
     private readonly Vector3[] points;
     // cumulative[i] is the distance from point 0 to point i; the last entry is the whole length.
     private readonly float[] cumulative;
+    // Each segment's unit direction, worked out once: drivers ask for directions many times a step.
+    private readonly Vector3[] directions;
+    // starts[b] is the last segment that starts at or before b buckets along, so a distance is found
+    // in a step or two from there rather than by halving the whole list.
+    private readonly int[] starts;
+    private readonly float bucket;
 
     public RoutePath(IReadOnlyList<Vector3> points, bool loop)
     {
@@ -22,6 +28,15 @@ public sealed class RoutePath
         cumulative = new float[segments + 1];
         for (int i = 0; i < segments; i++) cumulative[i + 1] = cumulative[i] + Vector3.Distance(Start(i), End(i));
         if (!(Length > 0f)) throw new ArgumentException("the route's points all coincide", nameof(points));
+        directions = new Vector3[segments];
+        for (int i = 0; i < segments; i++) directions[i] = Vector3.Normalize(End(i) - Start(i));
+        bucket = Length / segments;
+        starts = new int[segments + 2];
+        for (int b = 0, k = 0; b < starts.Length; b++)
+        {
+            while (k + 1 < cumulative.Length && cumulative[k + 1] <= b * bucket) k++;
+            starts[b] = k;
+        }
     }
 
     public bool Loop { get; }
@@ -45,11 +60,7 @@ public sealed class RoutePath
     }
 
     /// <summary>The unit direction of travel at <paramref name="distance"/>.</summary>
-    public Vector3 DirectionAt(float distance)
-    {
-        var (segment, _) = Locate(distance);
-        return Vector3.Normalize(End(segment) - Start(segment));
-    }
+    public Vector3 DirectionAt(float distance) => directions[Locate(distance).Segment];
 
     /// <summary>The distance along the path of the point on it nearest to <paramref name="position"/>.</summary>
     public float Nearest(Vector3 position) => NearestWithin(position, 0, SegmentCount);
@@ -112,11 +123,18 @@ public sealed class RoutePath
     private (int Segment, float T) Locate(float distance)
     {
         float d = Wrap(distance);
-        int segment = Array.BinarySearch(cumulative, d);
-        if (segment < 0) segment = ~segment - 1;
-        segment = Math.Clamp(segment, 0, SegmentCount - 1);
+        int segment = Math.Min(SegmentAtOrBefore(d), SegmentCount - 1);
         float span = cumulative[segment + 1] - cumulative[segment];
         return (segment, span > 0f ? Math.Clamp((d - cumulative[segment]) / span, 0f, 1f) : 0f);
+    }
+
+    /// <summary>The last point whose distance along is at or before <paramref name="d"/> (0 to the whole length).</summary>
+    private int SegmentAtOrBefore(float d)
+    {
+        int k = starts[Math.Clamp((int)(d / bucket), 0, starts.Length - 1)];
+        while (k > 0 && cumulative[k] > d) k--;
+        while (k + 1 < cumulative.Length && cumulative[k + 1] <= d) k++;
+        return k;
     }
 
     private Vector3 Start(int segment) => points[segment];

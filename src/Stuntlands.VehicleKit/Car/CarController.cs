@@ -122,6 +122,8 @@ public sealed class CarController : Behaviour
     protected override void OnEnable()
     {
         body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"'{Name}' needs a RigidBody beside its CarController");
+        // Fast along the road, hardly towards it: the car is swept only for what it closes on quickly.
+        body.SweptClosing = SweptStepTravel;
         onSubStep ??= OnSubStep;
         Engine.Physics.BeforeSubStep += onSubStep;
     }

@@ -24,6 +24,8 @@ internal sealed class Chassis
     private readonly float[] stops = new float[4];
     // Each contact point's velocity over the ground, worked out once a substep.
     private readonly Vector3[] contactVelocities = new Vector3[4];
+    private readonly RaycastHit[] probeHits = new RaycastHit[4];
+    private readonly bool[] probesFound = new bool[4];
     private CarTuning tuning;
     private bool lyingDown;
 
@@ -68,11 +70,14 @@ internal sealed class Chassis
     public void Probe(PhysicsWorld physics, RigidBody body)
     {
         var state = body.Motion;
+        Span<Ray> rays = stackalloc Ray[4];
+        for (int i = 0; i < wheels.Length; i++) rays[i] = wheels[i].ProbeRay(state);
+        physics.Raycast(rays, Wheel.ProbeLength(Reach), probeHits, probesFound, body);
         bool anySurface = false;
-        foreach (var wheel in wheels)
+        for (int i = 0; i < wheels.Length; i++)
         {
-            wheel.Probe(physics, state, body, Reach);
-            anySurface |= wheel.HasSurface;
+            wheels[i].TakeProbe(probesFound[i], probeHits[i]);
+            anySurface |= probesFound[i];
         }
         lyingDown = !anySurface && physics.Raycast(state.Position, -WorldAxes.Up, FlyingClearance, out _, body);
     }
@@ -104,10 +109,11 @@ internal sealed class Chassis
         // The wheels' pushes and the air's, summed into one push and one turn on the body.
         var push = HoldBack(state, command.AirDrag, dt);
         var turn = Vector3.Zero;
+        float loadLimit = state.Mass * 0.25f * gravity.Length() * TyreLoadLimit;
         for (int i = 0; i < wheels.Length; i++)
         {
             if (!wheels[i].IsGrounded) continue;
-            var (contact, sideways) = TyreImpulse(i, state, command, gravity, driveWeights, dt);
+            var (contact, sideways) = TyreImpulse(i, state, command, gravity, driveWeights, loadLimit, dt);
             var point = wheels[i].ContactPoint;
             var arm = point - state.Position;
             push += contact + sideways;
@@ -186,7 +192,7 @@ internal sealed class Chassis
     /// so a car at rest stays exactly still; on the move the sideways grip follows the slip angle;
     /// everything is capped by the friction circle.
     /// </summary>
-    private (Vector3 Contact, Vector3 Sideways) TyreImpulse(int i, in BodyMotion state, in DriveCommand command, Vector3 gravity, float driveWeights, float dt)
+    private (Vector3 Contact, Vector3 Sideways) TyreImpulse(int i, in BodyMotion state, in DriveCommand command, Vector3 gravity, float driveWeights, float loadLimit, float dt)
     {
         var wheel = wheels[i];
         var normal = wheel.ContactNormal;
@@ -199,7 +205,7 @@ internal sealed class Chassis
         float sideSpeed = Vector3.Dot(slip, side);
         float share = state.Mass / Grounded;
         // A tyre's grip stops growing with its load well short of a landing's: it cannot kick the car round then.
-        float load = MathF.Min(loads[i], state.Mass * 0.25f * gravity.Length() * TyreLoadLimit);
+        float load = MathF.Min(loads[i], loadLimit);
 
         // The slip angle's tangent: the same as the angle while the tyre grips; past that the friction limit rules.
         float slipAngle = MathF.Abs(sideSpeed) / MathF.Max(MathF.Abs(alongSpeed), 0.01f);

@@ -55,12 +55,17 @@ public sealed class Wheel
     /// <summary>Rolling speed in radians per second.</summary>
     public float SpinRate { get; internal set; }
 
-    internal void Probe(PhysicsWorld physics, in BodyMotion body, RigidBody self, float reach)
+    /// <summary>The wheel's probe: from its mount down the strut, as far as <see cref="ProbeLength"/>.</summary>
+    internal Ray ProbeRay(in BodyMotion body) => new(body.ToWorld(Mount), Vector3.Normalize(-body.Up));
+
+    internal static float ProbeLength(float reach) => reach + ProbeMargin;
+
+    /// <summary>Takes what the wheel's probe found below it.</summary>
+    internal void TakeProbe(bool found, in RaycastHit hit)
     {
-        var origin = body.ToWorld(Mount);
-        HasSurface = physics.Raycast(origin, -body.Up, reach + ProbeMargin, out var hit, self);
-        Surface = HasSurface ? hit.Collider : null;
-        if (!HasSurface) return;
+        HasSurface = found;
+        Surface = found ? hit.Collider : null;
+        if (!found) return;
         surfacePoint = hit.Point;
         surfaceNormal = hit.Normal;
         SurfaceFriction = hit.Collider.Friction;

@@ -37,6 +37,61 @@ public sealed class RaycastTests : IDisposable
         Assert.Same(expected == "crate" ? crate : null, hit.Body);
     }
 
+    // Rays cast together, as a car's wheels are, must find just what each finds alone: over
+    // triangles of two heights, through a trigger, past a crate's box into the ground below, onto a
+    // block over a ramp whose box the ray enters first, and off the edge of everything, with and
+    // without the crate ignored.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rays_cast_together_find_what_each_finds_alone(bool ignoreCrate)
+    {
+        var ground = new SceneObject("ground");
+        ground.AddComponent<MeshCollider>().SetTriangles(
+            [new(-4f, 0f, -4f), new(-4f, 0f, 4f), new(0f, 0f, 4f), new(0f, 0f, -4f), new(0f, 0.6f, -4f), new(0f, 0.6f, 4f), new(4f, 0.9f, 4f), new(4f, 0.9f, -4f)],
+            [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7]);
+        var ramp = new SceneObject("ramp");
+        ramp.AddComponent<MeshCollider>().SetTriangles(
+            [new(4f, 0f, -4f), new(4f, 0f, 4f), new(8f, 3f, 4f), new(8f, 3f, -4f)], [0, 1, 2, 0, 2, 3]);
+        Props.Crate("block", new Vector3(5f, 1.4f, 0f)).IsKinematic = true;
+        Props.Zone(new Vector3(-2f, 1.5f, 2f), new Vector3(2f, 1f, 2f));
+        var crate = Props.Crate("crate", new Vector3(2f, 1.6f, -2f));
+        crate.IsKinematic = true;
+        game.Host.RunFrames(1);
+        var tilted = Vector3.Normalize(new Vector3(0.3f, -1f, 0.2f));
+        Ray[] rays =
+        [
+            new(new Vector3(-2f, 2.5f, -2f), -WorldAxes.Up),
+            new(new Vector3(-2f, 2.5f, 2f), -WorldAxes.Up),
+            new(new Vector3(2f, 2.5f, 2f), tilted),
+            new(new Vector3(2f, 1.6f, -2f), -WorldAxes.Up),
+            new(new Vector3(2.4f, 2.5f, -1.7f), -WorldAxes.Up),
+            new(new Vector3(0f, 2.5f, 0f), -WorldAxes.Up),
+            new(new Vector3(5f, 2.5f, 0f), -WorldAxes.Up),
+            new(new Vector3(6f, 2.5f, 3f), -WorldAxes.Up),
+            new(new Vector3(9f, 2.5f, 0f), -WorldAxes.Up),
+        ];
+        var ignore = ignoreCrate ? crate : null;
+        var hits = new RaycastHit[rays.Length];
+        var found = new bool[rays.Length];
+
+        game.Engine.Physics.Raycast(rays, 3f, hits, found, ignore);
+
+        Assert.Contains(true, found);
+        Assert.Contains(false, found);
+        for (int i = 0; i < rays.Length; i++)
+        {
+            bool alone = game.Engine.Physics.Raycast(rays[i].Origin, rays[i].Direction, 3f, out var hit, ignore);
+            Assert.True(alone == found[i], $"ray {i}: alone {alone}, together {found[i]}");
+            if (!alone) continue;
+            Assert.Same(hit.Collider, hits[i].Collider);
+            Assert.Same(hit.Body, hits[i].Body);
+            Assert.Equal(hit.Distance, hits[i].Distance, 1e-5f);
+            VectorAssert.Near(hit.Point, hits[i].Point, 1e-5f);
+            VectorAssert.Near(hit.Normal, hits[i].Normal, 1e-5f);
+        }
+    }
+
     [Theory]
     [InlineData(10f, true)]
     [InlineData(-10f, false)]

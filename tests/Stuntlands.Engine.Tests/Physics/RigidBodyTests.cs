@@ -134,6 +134,36 @@ public sealed class RigidBodyTests : IDisposable
         Assert.Equal(4f, hit.Distance, 0.03f);
     }
 
+    // A collider switched off and on again on its body (traffic going off and on rails) takes up
+    // the shapes it had, unless it was resized or moved on the body while off: then it is built anew.
+    [Theory]
+    [InlineData("unchanged", 1f, 0f, true)]
+    [InlineData("resized", 2f, 0f, false)]
+    [InlineData("moved on the body", 1f, 3f, false)]
+    public void A_collider_switched_back_on_keeps_its_shapes_unless_it_changed_while_off(string change, float side, float shift, bool same)
+    {
+        var cart = new SceneObject("cart");
+        cart.Transform.Position = new Vector3(0f, 3f, 0f);
+        var body = cart.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        var block = new SceneObject("block", cart.Transform).AddComponent<BoxCollider>();
+        game.Host.RunSeconds(0.05);
+        var before = block.Attachment!.Shapes[0];
+
+        block.Enabled = false;
+        game.Host.RunSeconds(0.05);
+        Assert.False(game.Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -WorldAxes.Up, 20f, out _), $"{change}: still met while off");
+        if (side != 1f) block.Size = new Vector3(side);
+        block.Transform.LocalPosition = new Vector3(shift, 0f, 0f);
+        block.Enabled = true;
+        game.Host.RunSeconds(0.05);
+
+        Assert.Equal(same, ReferenceEquals(before, block.Attachment!.Shapes[0]));
+        Assert.True(game.Engine.Physics.Raycast(new Vector3(shift, 10f, 0f), -WorldAxes.Up, 20f, out var hit), $"{change}: not met once back on");
+        Assert.Same(block, hit.Collider);
+        Assert.Equal(7f - side * 0.5f, hit.Distance, 1e-4f);
+    }
+
     [Fact]
     public void Moving_a_body_from_game_code_teleports_it_and_keeps_its_velocity()
     {
@@ -202,10 +232,12 @@ public sealed class RigidBodyTests : IDisposable
         Assert.Equal(crate.Mass, crate.Motion.Mass);
     }
 
+    // Swept in every step, or only in steps where it closes on something faster than plain contacts hold.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_swept_body_meets_a_thin_wall_that_a_plain_one_passes_through(bool swept)
+    [InlineData(true, 0f)]
+    [InlineData(true, 0.4f)]
+    [InlineData(false, 0f)]
+    public void A_swept_body_meets_a_thin_wall_that_a_plain_one_passes_through(bool swept, float closing)
     {
         var wall = new SceneObject("wall").AddComponent<BoxCollider>();
         wall.Transform.Position = new Vector3(0f, 5f, -10f);
@@ -213,6 +245,7 @@ public sealed class RigidBodyTests : IDisposable
         var bullet = Props.Crate("bullet", new Vector3(0f, 5f, 0f), side: 0.2f);
         bullet.UseGravity = false;
         bullet.ContinuousCollision = swept;
+        bullet.SweptClosing = closing;
         bullet.Velocity = new Vector3(0f, 0f, -150f);
 
         game.Host.RunSeconds(0.5);
@@ -224,10 +257,13 @@ public sealed class RigidBodyTests : IDisposable
     // Ground triangles a body is clear of are passed over in the broad phase; whatever the way in,
     // one that reaches them within the step must still be met.
     [Theory]
-    [InlineData("dropped", 0f, -150f, 0f)]
-    [InlineData("skimming down", 120f, -25f, 0f)]
-    [InlineData("tumbling down", 20f, -60f, 40f)]
-    public void A_swept_body_meets_ground_triangles_it_reaches_within_a_step(string way, float ahead, float down, float spin)
+    [InlineData("dropped", 0f, -150f, 0f, 0f)]
+    [InlineData("skimming down", 120f, -25f, 0f, 0f)]
+    [InlineData("tumbling down", 20f, -60f, 40f, 0f)]
+    [InlineData("dropped", 0f, -150f, 0f, 0.4f)]
+    [InlineData("skimming down", 120f, -25f, 0f, 0.4f)]
+    [InlineData("tumbling down", 20f, -60f, 40f, 0.4f)]
+    public void A_swept_body_meets_ground_triangles_it_reaches_within_a_step(string way, float ahead, float down, float spin, float closing)
     {
         // Two triangles, counter-clockwise seen from above, their top at y = 0.
         var ground = new SceneObject("ground");
@@ -237,6 +273,7 @@ public sealed class RigidBodyTests : IDisposable
             [0, 1, 2, 0, 2, 3]);
         var crate = Props.Crate("crate", new Vector3(0f, 6f, 0f), side: 0.4f);
         crate.ContinuousCollision = true;
+        crate.SweptClosing = closing;
         crate.Velocity = new Vector3(0f, down, -ahead);
         crate.AngularVelocity = new Vector3(spin, 0f, 0f);
         var contacts = Props.Log(crate);
@@ -245,6 +282,40 @@ public sealed class RigidBodyTests : IDisposable
 
         Assert.True(crate.Transform.Position.Y > -0.1f, $"{way}: the body went through the ground to {crate.Transform.Position}");
         Assert.Contains(contacts.Collisions, c => c.Other.Owner == ground);
+    }
+
+    // A body that closes on nothing faster than plain contacts hold needs no sweep, however fast it
+    // goes: gliding just over a floor slab or a floor of triangles, and through a zone that holds
+    // its whole path. Once a wall stands across its way it is swept again.
+    [Theory]
+    [InlineData("slab")]
+    [InlineData("triangles")]
+    [InlineData("zone")]
+    public void A_fast_body_is_swept_only_while_it_closes_on_something_quickly(string under)
+    {
+        if (under == "triangles")
+            new SceneObject("floor").AddComponent<MeshCollider>().SetTriangles(
+                [new(-20f, 0f, -20f), new(-20f, 0f, 20f), new(20f, 0f, 20f), new(20f, 0f, -20f)], [0, 1, 2, 0, 2, 3]);
+        else Props.Floor();
+        if (under == "zone") Props.Zone(new Vector3(0f, 1f, 0f), new Vector3(30f, 8f, 36f));
+        var glider = Props.Crate("glider", new Vector3(0f, 0.6f, 12f));
+        glider.UseGravity = false;
+        glider.ContinuousCollision = true;
+        glider.SweptClosing = 0.4f;
+        glider.Velocity = new Vector3(0f, 0f, -40f);
+        int sweptSteps = 0;
+        game.Engine.Physics.BeforeSubStep += _ => sweptSteps += glider.NativeBody!.EnableCcd ? 1 : 0;
+        game.Host.RunSeconds(0.1);
+
+        Assert.True(sweptSteps == 0, $"{under}: swept while only gliding, to {glider.Transform.Position}");
+
+        var wall = new SceneObject("wall").AddComponent<BoxCollider>();
+        wall.Transform.Position = new Vector3(0f, 1f, glider.Transform.Position.Z - 2f);
+        wall.Size = new Vector3(6f, 2f, 0.1f);
+        game.Host.RunSeconds(0.2);
+
+        Assert.True(sweptSteps > 0, $"{under}: not swept with a wall ahead");
+        Assert.True(glider.Transform.Position.Z > wall.Transform.Position.Z, $"{under}: the body passed the wall to {glider.Transform.Position}");
     }
 
     public sealed class SteadyPush : Behaviour
