@@ -7,6 +7,7 @@ namespace Stuntlands.Game.Scenes.Track;
 /// The ground: the terrain's grid drawn in square pieces (so cameras skip those out of view) on a
 /// solid level slab that grips less than asphalt, with the slopes a car can reach from the road
 /// solid too. Further out the hills are only seen: the car is put back on the road long before it gets there.
+/// The drawn pieces are made from the terrain, so they can be made again and need not keep their arrays.
 /// </summary>
 internal static class GroundBuilder
 {
@@ -40,10 +41,13 @@ internal static class GroundBuilder
         var size = terrain.Size;
         var piece = new SceneObject("Ground 1,1", parent) { Tag = TrackTags.Ground };
         piece.Transform.LocalPosition = new Vector3(terrain.Origin.X + size.X * 0.5f, 0f, terrain.Origin.Y + size.Y * 0.5f);
-        var builder = new MeshBuilder();
-        builder.AddGrid(size, cells, cells);
         var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.ToMesh("ground");
+        renderer.Mesh = Mesh.Rebuildable("ground", () =>
+        {
+            var builder = new MeshBuilder();
+            builder.AddGrid(size, cells, cells);
+            return builder;
+        });
         renderer.SharedMaterial = new Material(materials.Ground) { MainTextureScale = size / TileSize };
         renderer.CastShadows = false;
     }
@@ -64,10 +68,13 @@ internal static class GroundBuilder
         var centre = corner + size * 0.5f;
         var piece = new SceneObject($"Ground {column / PieceCells + 1},{row / PieceCells + 1}", parent) { Tag = TrackTags.Ground };
         piece.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Y);
-        var builder = new MeshBuilder();
-        builder.AddGrid(size, cellsX, cellsZ, height: (x, z) => terrain.HeightAt(centre.X + x, centre.Y + z));
         var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.ToMesh("ground");
+        renderer.Mesh = Mesh.Rebuildable("ground", () =>
+        {
+            var builder = new MeshBuilder();
+            builder.AddGrid(size, cellsX, cellsZ, height: (x, z) => terrain.HeightAt(centre.X + x, centre.Y + z));
+            return builder;
+        });
         // A whole piece's texture runs PieceCells cells; a short piece at the edge shows its share of it.
         renderer.SharedMaterial = cellsX == PieceCells && cellsZ == PieceCells
             ? look
