@@ -17,7 +17,7 @@ internal sealed class LoadLeftovers
     /// objectives and a menu on the player, so the pause falls on a still screen, and a title card
     /// skipped at once costs the start-up nothing.
     /// </summary>
-    public const double Delay = 1.0;
+    private const double Delay = 1.0;
 
     private string? scene;
     private double shownSince;
